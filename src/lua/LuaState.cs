@@ -1,0 +1,3 @@
+namespace Scripting;
+
+public sealed class LuaState;

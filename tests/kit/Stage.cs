@@ -1,0 +1,3 @@
+namespace TestKit;
+
+public sealed partial class Stage;
