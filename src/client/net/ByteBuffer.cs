@@ -1,0 +1,163 @@
+using System.Buffers.Binary;
+using System.Text;
+
+namespace Tessaline;
+
+/// <summary>A growable run of bytes with one position for reading and writing, shared with the scripts.</summary>
+/// <remarks>
+/// The byte order is part of the wire protocol: integers are little-endian; floats, doubles and the "network"
+/// integers are big-endian.
+/// </remarks>
+public sealed class ByteBuffer
+{
+    private const int InitialCapacity = 1024;
+
+    private MemoryStream? stream;
+    private BinaryWriter? writer;
+    private BinaryReader? reader;
+
+    public ByteBuffer()
+    {
+        stream = new MemoryStream(InitialCapacity);
+        writer = new BinaryWriter(stream);
+        reader = new BinaryReader(stream);
+    }
+
+    /// <summary>A read-only buffer over the given bytes, or a write-only one when there are none.</summary>
+    public ByteBuffer(byte[]? data)
+    {
+        if (data is null)
+        {
+            stream = new MemoryStream();
+            writer = new BinaryWriter(stream);
+        }
+        else
+        {
+            stream = new MemoryStream(data);
+            reader = new BinaryReader(stream);
+        }
+    }
+
+    private MemoryStream Stream => stream ?? throw Unusable("used");
+    private BinaryWriter Writer => writer ?? throw Unusable("written");
+    private BinaryReader Reader => reader ?? throw Unusable("read");
+
+    public void Close()
+    {
+        writer?.Close();
+        reader?.Close();
+        stream?.Close();
+        (writer, reader, stream) = (null, null, null);
+    }
+
+    /// <summary>Empties the buffer and keeps its storage.</summary>
+    public void Reset() => Stream.SetLength(0);
+
+    public int GetCapacity() => Stream.Capacity;
+
+    public int GetPosition() => (int)Stream.Position;
+
+    public int GetLength() => (int)Stream.Length;
+
+    /// <summary>The size of an outgoing message: the position, or the length of a read-only buffer.</summary>
+    public int GetContentLength() => writer is null ? GetLength() : GetPosition();
+
+    public void SeekFromBegin(int offset) => Stream.Position = offset;
+
+    public void Flush() => Writer.Flush();
+
+    public MemoryStream GetStream() => Stream;
+
+    /// <summary>A copy of the whole content, wherever the position is.</summary>
+    public byte[] ToBytes()
+    {
+        Flush();
+        return Stream.ToArray();
+    }
+
+    /// <summary>The storage itself, which is longer than the content.</summary>
+    public byte[] GetBuffer()
+    {
+        Flush();
+        return Stream.GetBuffer();
+    }
+
+    public void WriteByte(byte v) => Writer.Write(v);
+
+    public void WriteShort(ushort v) => Writer.Write(v);
+
+    public void WriteInt(int v) => Writer.Write(v);
+
+    public void WriteUint(uint v) => Writer.Write(v);
+
+    public void WriteLong(long v) => Writer.Write(v);
+
+    public void WriteFloat(float v) => WriteIntToNetwork(BitConverter.SingleToInt32Bits(v));
+
+    public void WriteDouble(double v) => WriteLongToNetwork(BitConverter.DoubleToInt64Bits(v));
+
+    public void WriteShortToNetwork(short v) => Writer.Write(BinaryPrimitives.ReverseEndianness(v));
+
+    public void WriteIntToNetwork(int v) => Writer.Write(BinaryPrimitives.ReverseEndianness(v));
+
+    public void WriteLongToNetwork(long v) => Writer.Write(BinaryPrimitives.ReverseEndianness(v));
+
+    /// <summary>Writes a two-byte count and the UTF-8 bytes; a text that the count cannot hold is refused.</summary>
+    public void WriteString(string v)
+    {
+        var bytes = Encoding.UTF8.GetBytes(v);
+        if (bytes.Length > ushort.MaxValue)
+            throw new ArgumentException($"A text of {bytes.Length} bytes is longer than {ushort.MaxValue}.");
+        WriteShort((ushort)bytes.Length);
+        Writer.Write(bytes);
+    }
+
+    public void WriteBytes(byte[] v)
+    {
+        WriteInt(v.Length);
+        Writer.Write(v);
+    }
+
+    public void WriteRawBytes(byte[] v) => Writer.Write(v);
+
+    public void WriteRawBytes(byte[] v, int offset, int count) => Writer.Write(v, offset, count);
+
+    public byte ReadByte() => Reader.ReadByte();
+
+    public ushort ReadShort() => Reader.ReadUInt16();
+
+    public int ReadInt() => Reader.ReadInt32();
+
+    public uint ReadUint() => Reader.ReadUInt32();
+
+    public long ReadLong() => Reader.ReadInt64();
+
+    public float ReadFloat() => BitConverter.Int32BitsToSingle(ReadIntFromNetwork());
+
+    public double ReadDouble() => BitConverter.Int64BitsToDouble(ReadLongFromNetwork());
+
+    public short ReadShortFromNetwork() => BinaryPrimitives.ReverseEndianness(Reader.ReadInt16());
+
+    public int ReadIntFromNetwork() => BinaryPrimitives.ReverseEndianness(ReadInt());
+
+    public long ReadLongFromNetwork() => BinaryPrimitives.ReverseEndianness(ReadLong());
+
+    public string ReadString() => Encoding.UTF8.GetString(ReadRawBytes(ReadShort()));
+
+    public byte[] ReadBytes() => ReadRawBytes(ReadInt());
+
+    /// <summary>The next bytes; fewer when the content ends early.</summary>
+    public byte[] ReadRawBytes(int readLen)
+    {
+        // The count often comes from the peer, so it must not decide how much is allocated.
+        var remaining = Math.Max(0, GetLength() - GetPosition());
+        return Reader.ReadBytes(Math.Min(readLen, remaining));
+    }
+
+    public void ReadRawBytes(byte[] dst, int readLen) => _ = Reader.Read(dst, 0, readLen);
+
+    public void ReadRawBufferNoGC(byte[] bytes, int readLen) => ReadRawBytes(bytes, readLen);
+
+    private InvalidOperationException Unusable(string how) =>
+        new(stream is null ? "The byte buffer is closed." : $"This byte buffer cannot be {how}.");
+}
