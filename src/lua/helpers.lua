@@ -1,0 +1,97 @@
+-- Runs first in every state: routes printing and script loading to the host, and gives C# its protected operations.
+local hostPrint, hostLoad = ...
+local error, pcall, select, tostring, type = error, pcall, select, tostring, type
+local traceback, concat, globals = debug.traceback, table.concat, _G
+
+-- Plain Lua counts a tail call as a level of the stack; LuaJIT does not.
+local caller = jit and 2 or 3
+
+-- A host function returns a status first, because C# must not raise a Lua error itself.
+local function check(ok, ...)
+    if ok then
+        return ...
+    end
+    error((...), caller)
+end
+
+local function raising(host)
+    return function(...)
+        return check(host(...))
+    end
+end
+
+local load = raising(hostLoad)
+
+function print(...)
+    local texts = { ... }
+    for i = 1, select("#", ...) do
+        texts[i] = tostring(texts[i])
+    end
+    return check(hostPrint(concat(texts, "\t")))
+end
+
+function loadfile(name)
+    local ok, result = pcall(load, name)
+    if ok and result then
+        return result
+    end
+    return nil, result or "cannot find the script " .. name
+end
+
+function dofile(name)
+    return assert(loadfile(name))()
+end
+
+table.insert(package.loaders, 2, function(name)
+    local path = name:gsub("%.lua$", ""):gsub("%.", "/")
+    return load(path) or "\n\tno script '" .. path .. "'"
+end)
+
+local paths = setmetatable({}, { __mode = "v" })
+
+local function find(name)
+    local path = paths[name]
+    if not path then
+        path = {}
+        for key in name:gmatch("[^.]+") do
+            path[#path + 1] = key
+        end
+        paths[name] = path
+    end
+    local value = globals
+    for i = 1, #path do
+        if type(value) ~= "table" then
+            return nil
+        end
+        value = value[path[i]]
+    end
+    return value
+end
+
+return {
+    globals = globals,
+    raising = raising,
+    find = find,
+    dofile = dofile,
+    collect = collectgarbage,
+    traceback = function(problem)
+        local text = tostring(problem)
+        return text:find("\nstack traceback:", 1, true) and text or traceback(text, 2)
+    end,
+    -- Looked up on each call, since scripts may wrap it.
+    require = function(name)
+        require(name)
+    end,
+    identity = function(value)
+        return value
+    end,
+    get = function(t, key)
+        return t[key]
+    end,
+    set = function(t, key, value)
+        t[key] = value
+    end,
+    length = function(t)
+        return #t
+    end,
+}
