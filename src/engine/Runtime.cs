@@ -1,3 +1,84 @@
 namespace Engine;
 
-public static class Runtime;
+/// <summary>Starts the engine, runs its frames and stops it. There is one engine in a process at a time.</summary>
+public static class Runtime
+{
+    private static Window? window;
+    private static bool paused;
+
+    public static void Start(RuntimeOptions options)
+    {
+        if (Application.IsRunning)
+            throw new InvalidOperationException("The engine is already running.");
+        (window, paused) = (options.Window, false);
+        MainThread.Adopt();
+        Application.Start(options.Platform, options.PackagePath, options.PersistentPath);
+        Preferences.Load();
+        Time.Start(options.Clock);
+        Assets.Mount(typeof(Runtime).Assembly);
+        Scenes.Start();
+    }
+
+    public static void Frame()
+    {
+        window?.PumpEvents();
+        FollowPause(window?.IsMinimised ?? false);
+        if (paused && !Application.RunsInBackground)
+            return;
+
+        Time.BeginFrame();
+        MainThread.RunPosted();
+        Scenes.FinishPending();
+        Input.BeginFrame();
+
+        while (Time.BeginPhysicsStep())
+        {
+            PhaseList.PhysicsStep.Run();
+        }
+
+        PhaseList.Frame.Run();
+        DelayedCall.RunDue();
+        FrameTask.ResumeAll();
+
+        PhaseList.LateFrame.Run();
+
+        FrameTask.ResumeAtEndOfFrame();
+        EngineObject.DestroyDoomed();
+    }
+
+    /// <summary>Tells every component that the application quits, destroys everything and saves the preferences.</summary>
+    public static void Stop()
+    {
+        if (!Application.IsRunning)
+            return;
+        Application.Quit();
+        NotifyAll(Notice.Quit);
+        Scenes.Stop();
+        EngineObject.DestroyDoomed(evenDelayed: true);
+        Application.Stop();
+        Scenes.Stop();
+        Assets.UnloadAll();
+        PhaseList.ClearAll();
+        Input.Reset();
+        Preferences.Save();
+        Log.DropListeners();
+        window = null;
+    }
+
+    private static void FollowPause(bool minimised)
+    {
+        if (paused == minimised)
+            return;
+        paused = minimised;
+        NotifyAll(paused ? Notice.Paused : Notice.Resumed);
+    }
+
+    private static void NotifyAll(Notice notice)
+    {
+        foreach (var component in SceneObject.FindAllAnywhere<Component>())
+        {
+            if (component.HasWoken && component.IsAlive())
+                component.Notify(notice);
+        }
+    }
+}

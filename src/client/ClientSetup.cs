@@ -1,0 +1,26 @@
+/// <summary>What the client tells a freshly started engine about itself.</summary>
+public static class ClientSetup
+{
+    private static readonly (int Number, string Name)[] LayerNames =
+    [
+        (4, "Water"),
+        (8, "Player"),
+        (9, "NavMesh"),
+        (10, "RideFlyNavMesh"),
+        (11, "SCENE"),
+        (12, "ShadowReceive"),
+        (13, "CG"),
+        (14, "HUD"),
+        (15, "Effect"),
+        (16, "UIModel"),
+        (17, "UIEffect"),
+    ];
+
+    /// <summary>Makes the client's layers, classes and built-in files known, which is all that loading content needs.</summary>
+    public static void Install()
+    {
+        foreach (var (number, name) in LayerNames)
+            Layers.Define(number, name);
+        Assets.Mount(typeof(ClientSetup).Assembly);
+    }
+}

@@ -1,0 +1,37 @@
+using System.Runtime.InteropServices;
+
+namespace Engine;
+
+/// <summary>Facts about the machine.</summary>
+public static class DeviceInfo
+{
+    private const string IdentifierKey = "engine.device";
+
+    public static string OperatingSystem => RuntimeInformation.OSDescription;
+    public static string Name => Environment.MachineName;
+    public static string Model => $"Desktop {RuntimeInformation.OSArchitecture}";
+    public static int ProcessorCount => Environment.ProcessorCount;
+    public static int MemoryMegabytes => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20);
+
+    /// <summary>The name of the graphics card; empty without a graphics device.</summary>
+    public static string GraphicsName { get; internal set; } = "";
+
+    /// <summary>The charge from 0 to 1, or -1 when there is no battery.</summary>
+    public static float BatteryLevel => ReadBattery?.Invoke() ?? -1;
+
+    /// <summary>Thirty-two hexadecimal digits that stay the same as long as the data folder lives.</summary>
+    public static string Identifier
+    {
+        get
+        {
+            if (!Preferences.Has(IdentifierKey))
+            {
+                Preferences.SetString(IdentifierKey, Guid.NewGuid().ToString("N"));
+                Preferences.Save();
+            }
+            return Preferences.GetString(IdentifierKey);
+        }
+    }
+
+    internal static Func<float>? ReadBattery { get; set; }
+}

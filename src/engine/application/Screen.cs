@@ -1,0 +1,23 @@
+namespace Engine;
+
+/// <summary>The surface that the application draws on, measured in pixels from the bottom left.</summary>
+public static class Screen
+{
+    public static event Action? Resized;
+
+    public static int Width { get; private set; }
+    public static int Height { get; private set; }
+    public static Vector2 Size => new(Width, Height);
+    public static float Dpi { get; internal set; } = 96;
+    public static bool KeepAwake { get; set; }
+
+    /// <summary>Tells the engine that the surface has a new size.</summary>
+    public static void Resize(int width, int height)
+    {
+        (width, height) = (Math.Max(1, width), Math.Max(1, height));
+        if (width == Width && height == Height)
+            return;
+        (Width, Height) = (width, height);
+        Resized.RaiseEach();
+    }
+}

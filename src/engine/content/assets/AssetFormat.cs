@@ -1,0 +1,17 @@
+namespace Engine;
+
+/// <summary>Makes an asset of a decoded file; runs on the main thread.</summary>
+public delegate EngineObject AssetMaker(AssetContext context);
+
+/// <summary>A kind of content file. Every subclass in a registered assembly is found and used.</summary>
+public abstract class AssetFormat
+{
+    /// <summary>The ends of the file names that it reads, such as ".png".</summary>
+    public abstract string[] Endings { get; }
+
+    /// <summary>
+    /// Does the slow work, on any thread, and gives what is left for the main thread. Whatever either throws is
+    /// reported with the file's name.
+    /// </summary>
+    public abstract AssetMaker Decode(AssetFile file);
+}

@@ -1,0 +1,9 @@
+namespace Engine;
+
+/// <summary>What a curve gives outside its keys.</summary>
+public enum CurveWrap
+{
+    Clamp,
+    Loop,
+    Bounce,
+}
