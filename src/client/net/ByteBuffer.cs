@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using GamePatcher;
 
 namespace Tessaline;
 
@@ -11,6 +12,7 @@ namespace Tessaline;
 public sealed class ByteBuffer
 {
     private const int InitialCapacity = 1024;
+    private const string ZipEntryName = "Recordings";
 
     private MemoryStream? stream;
     private BinaryWriter? writer;
@@ -37,6 +39,8 @@ public sealed class ByteBuffer
             reader = new BinaryReader(stream);
         }
     }
+
+    internal bool IsReusable => writer != null && reader != null;
 
     private MemoryStream Stream => stream ?? throw Unusable("used");
     private BinaryWriter Writer => writer ?? throw Unusable("written");
@@ -122,6 +126,14 @@ public sealed class ByteBuffer
 
     public void WriteRawBytes(byte[] v, int offset, int count) => Writer.Write(v, offset, count);
 
+    public void WriteBuffer(LuaBytes v)
+    {
+        WriteInt(v.Length);
+        WriteRawBuffer(v);
+    }
+
+    public void WriteRawBuffer(LuaBytes v) => Writer.Write(v.Span);
+
     public byte ReadByte() => Reader.ReadByte();
 
     public ushort ReadShort() => Reader.ReadUInt16();
@@ -157,6 +169,41 @@ public sealed class ByteBuffer
     public void ReadRawBytes(byte[] dst, int readLen) => _ = Reader.Read(dst, 0, readLen);
 
     public void ReadRawBufferNoGC(byte[] bytes, int readLen) => ReadRawBytes(bytes, readLen);
+
+    public LuaBytes ReadBuffer() => new(ReadBytes());
+
+    public LuaBytes ReadRawBuffer(int readLen) => new(ReadRawBytes(readLen));
+
+    /// <summary>The whole content as a zip archive of one entry; empty, with an error logged, on failure.</summary>
+    public byte[] EncodeData()
+    {
+        try
+        {
+            GP_Coder.Get(GP_CodeType.SingleZip)!.Encode(Stream.ToArray(), out var archive, ZipEntryName);
+            return archive;
+        }
+        catch (Exception failure)
+        {
+            Log.Error($"[CS]ByteBuffer EncodeData Errror! Exception = {failure}");
+            return [];
+        }
+    }
+
+    /// <summary>Unpacks an archive's first entry over the start of the content, which is not cut to fit.</summary>
+    public void DecodeData(byte[] encodedBuffer)
+    {
+        try
+        {
+            SeekFromBegin(0);
+            using var archive = new MemoryStream(encodedBuffer);
+            GP_Coder.Get(GP_CodeType.SingleZip)!.Decode(archive, Stream, archive.Length, 0);
+            SeekFromBegin(0);
+        }
+        catch (Exception failure)
+        {
+            Log.Error($"[CS]ByteBuffer DecodeData Errror! Exception = {failure.Message}");
+        }
+    }
 
     private InvalidOperationException Unusable(string how) =>
         new(stream is null ? "The byte buffer is closed." : $"This byte buffer cannot be {how}.");

@@ -13,8 +13,10 @@ public static class HostClasses
     /// </summary>
     public static void Register(string name, object statics) => Classes[name] = new HostObject(statics);
 
+    public static HostObject? Find(string name) => Classes.GetValueOrDefault(name);
+
     public static HostObject Get(string name) =>
-        Classes.GetValueOrDefault(name) ?? throw new MissingMemberException($"There is no host class \"{name}\".");
+        Find(name) ?? throw new MissingMemberException($"There is no host class \"{name}\".");
 
     public static HostObject New(string name, params object?[] arguments) =>
         Get(name).Call<HostObject>("New", arguments);
