@@ -1,6 +1,9 @@
 /// <summary>What the client tells a freshly started engine about itself.</summary>
 public static class ClientSetup
 {
+    /// <summary>The folder of the application package whose content needs no bundle, as the first game scene does.</summary>
+    public const string PackagedContentFolder = "content";
+
     private static readonly (int Number, string Name)[] LayerNames =
     [
         (4, "Water"),
@@ -22,5 +25,9 @@ public static class ClientSetup
         foreach (var (number, name) in LayerNames)
             Layers.Define(number, name);
         Assets.Mount(typeof(ClientSetup).Assembly);
+
+        string packaged = Path.Join(Application.PackagePath, PackagedContentFolder);
+        if (Directory.Exists(packaged))
+            Assets.Mount(new FolderStore(packaged));
     }
 }

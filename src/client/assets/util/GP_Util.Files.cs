@@ -152,6 +152,25 @@ public static partial class GP_Util
         return collection;
     }
 
+    public static void CopyFile(string source, string target)
+    {
+        if (!File.Exists(source))
+        {
+            Log.Error($"找不到待拷贝的文件。{source}");
+        }
+        else if (GetFullPath(source) != GetFullPath(target))
+        {
+            AutoCreateFolder(target);
+            File.Copy(source, target, overwrite: true);
+        }
+    }
+
+    public static void CopyDirectory(string source, string target)
+    {
+        foreach (string file in GetFiles(source, "*", SearchOption.AllDirectories))
+            CopyFile(file, ExchangeDirectoryPath(file, source, target));
+    }
+
     /// <summary>Keeps a downloaded file out of the device's backups, which no supported platform needs.</summary>
     public static void SetNoBackupFlag(string path) { }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace GamePatcher;
 
 /// <summary>The names of the patcher's files, and the small operations that the launcher and the registries share.</summary>
@@ -48,6 +50,31 @@ public static partial class GP_Util
         return 0;
 
         static long Number(string part) => int.TryParse(part, out int number) ? number : 0;
+    }
+
+    /// <summary>Runs a program, without a shell, to its end; true when it exits with 0 and writes no error.</summary>
+    public static bool RunCmd(string fileName, string args, string? dir, bool noWindows)
+    {
+        var start = new ProcessStartInfo(fileName, args)
+        {
+            WorkingDirectory = dir ?? "",
+            CreateNoWindow = noWindows,
+            RedirectStandardError = true,
+        };
+        try
+        {
+            using var process = Process.Start(start)!;
+            string errors = process.StandardError.ReadToEnd();
+            process.WaitForExit();
+            if (errors.Length == 0 && process.ExitCode == 0)
+                return true;
+            Log.Error(errors.Length > 0 ? errors : $"{fileName} ended with the exit code {process.ExitCode}.");
+        }
+        catch (Exception failure)
+        {
+            Log.Error(failure.Message);
+        }
+        return false;
     }
 
     /// <summary>The full text of an exception; of an aggregate, that of its first cause.</summary>

@@ -80,7 +80,7 @@ public abstract class AssetStore
         }
     }
 
-    private void DecodeAhead(string path, List<Task> work, HashSet<string> seen)
+    private protected void DecodeAhead(string path, List<Task> work, HashSet<string> seen)
     {
         if (loaded.ContainsKey(path) || !seen.Add(path))
             return;

@@ -1,0 +1,138 @@
+namespace App.Network;
+
+/// <summary>Starts HTTP downloads and hands each back at once as a message to poll; starting never throws.</summary>
+public sealed class HttpConnection : ConnectionBase, IDisposable
+{
+    private const string KeepAliveToken = "keep-alive";
+    private static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(100);
+
+    public static readonly HttpConnection Default = new("", keepAlive: true);
+
+    private CancellationTokenSource pending = new();
+
+    static HttpConnection() =>
+        Application.Stopped += () =>
+        {
+            Default.CancelPendingRequests();
+            Default.Timeout = DefaultTimeout;
+        };
+
+    public HttpConnection(string baseUri, bool keepAlive)
+    {
+        BaseUri = baseUri;
+        var handler = new SocketsHttpHandler { MaxConnectionsPerServer = NetworkManager.ConnectionLimit };
+        HttpClient = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+        KeepAlive(keepAlive);
+    }
+
+    /// <summary>The prefix of every address; when empty, addresses are used as given.</summary>
+    public string BaseUri { get; }
+
+    public HttpClient? HttpClient { get; private set; }
+
+    /// <summary>How long the server may stay silent, before its answer or in the middle of it.</summary>
+    public TimeSpan Timeout { get; set; } = DefaultTimeout;
+
+    public static HttpMessage Download(string remoteUrl, CancellationTokenSource? tokenSource) =>
+        Default.DownloadStream(remoteUrl, null, tokenSource);
+
+    public static HttpMessage Download(string remoteUrl, string savePath, CancellationTokenSource? tokenSource) =>
+        Default.DownloadFile(remoteUrl, savePath, false, tokenSource);
+
+    public HttpMessage DownloadStream(string uri, Stream? stream = null, CancellationTokenSource? source = null) =>
+        Start(
+            uri,
+            source,
+            (request, transfer) =>
+            {
+                request.Stream = stream ?? new MemoryStream();
+                return transfer.Download;
+            }
+        );
+
+    public HttpMessage DownloadFile(
+        string uri,
+        string savePath,
+        bool continueDownload,
+        CancellationTokenSource? source = null
+    ) =>
+        Start(
+            uri,
+            source,
+            (request, transfer) =>
+            {
+                bool existed = File.Exists(savePath);
+                request.ContinueDownload = continueDownload && existed;
+                request.Stream = new FileStream(
+                    savePath,
+                    FileMode.OpenOrCreate,
+                    FileAccess.ReadWrite,
+                    FileShare.ReadWrite,
+                    bufferSize: 0
+                );
+                request.FilePath = savePath;
+                return () => transfer.DownloadToFile(isNewFile: !existed);
+            }
+        );
+
+    /// <summary>Asks for the server's length (ProgressY) and how much of the local file is usable (ProgressX).</summary>
+    public HttpMessage GetDownloadSize(
+        string uri,
+        string savePath,
+        bool continueDownload,
+        CancellationTokenSource? source = null
+    ) =>
+        Start(
+            uri,
+            source,
+            (request, transfer) =>
+            {
+                (request.FilePath, request.ContinueDownload) = (savePath, continueDownload);
+                return transfer.QueryHeaders;
+            }
+        );
+
+    public bool KeepAlive(bool state)
+    {
+        var tokens = Client.DefaultRequestHeaders.Connection;
+        tokens.Remove(KeepAliveToken);
+        if (state)
+            tokens.Add(KeepAliveToken);
+        return true;
+    }
+
+    public void CancelPendingRequests() => Interlocked.Exchange(ref pending, new()).Cancel();
+
+    /// <summary>Does nothing: connections are opened by the first request.</summary>
+    public void Preheat() { }
+
+    public void Dispose()
+    {
+        CancelPendingRequests();
+        HttpClient?.Dispose();
+        HttpClient = null;
+    }
+
+    private HttpClient Client => HttpClient ?? throw new ObjectDisposedException(nameof(HttpConnection));
+
+    private HttpMessage Start(
+        string uri,
+        CancellationTokenSource? source,
+        Func<HttpRequest, HttpTransfer, Func<Task>> prepare
+    )
+    {
+        var message = new HttpMessage(source);
+        message.req.Uri = string.IsNullOrEmpty(BaseUri) ? uri : $"{BaseUri}/{uri}";
+        try
+        {
+            var transfer = new HttpTransfer(Client, message, BufferSize, Timeout, pending.Token);
+            var work = prepare(message.req, transfer);
+            message.Task = Task.Run(() => transfer.Run(work));
+        }
+        catch (Exception failure)
+        {
+            message.Fail(failure.Message);
+        }
+        return message;
+    }
+}

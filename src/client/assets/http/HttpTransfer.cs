@@ -1,0 +1,130 @@
+using System.Buffers;
+using System.Net;
+using System.Net.Http.Headers;
+
+namespace App.Network;
+
+/// <summary>The asynchronous side of one <see cref="HttpMessage"/>.</summary>
+internal sealed class HttpTransfer(
+    HttpClient client,
+    HttpMessage message,
+    int bufferSize,
+    TimeSpan timeout,
+    CancellationToken connectionToken
+)
+{
+    private readonly HttpRequest req = message.req;
+    private readonly HttpResponse rsp = message.rsp;
+    private readonly CancellationToken callerToken = message.Source!.Token;
+    private readonly CancellationTokenSource abort = CancellationTokenSource.CreateLinkedTokenSource(
+        message.Source.Token,
+        connectionToken
+    );
+
+    private bool IsCancelled => callerToken.IsCancellationRequested || connectionToken.IsCancellationRequested;
+
+    /// <summary>Runs the work so that the task ends as cancelled only when somebody asked for that.</summary>
+    public async Task Run(Func<Task> work)
+    {
+        try
+        {
+            await work();
+        }
+        catch (Exception) when (IsCancelled)
+        {
+            throw new OperationCanceledException();
+        }
+        catch (OperationCanceledException)
+        {
+            throw new TimeoutException($"The server was silent for {timeout.TotalSeconds} seconds.");
+        }
+        finally
+        {
+            abort.Dispose();
+        }
+    }
+
+    public async Task QueryHeaders()
+    {
+        using var query = new HttpRequestMessage(HttpMethod.Head, req.Uri);
+        using var answer = await client.SendAsync(query, RenewedDeadline());
+        var headers = answer.EnsureSuccessStatusCode().Content.Headers;
+        rsp.ProgressY = headers.ContentLength ?? 0;
+
+        if (!req.ContinueDownload || !File.Exists(req.FilePath))
+            return;
+        var file = new FileInfo(req.FilePath);
+        bool isOutdated = headers.LastModified >= file.LastWriteTimeUtc;
+        bool isTooLong = file.Length > headers.ContentLength;
+        rsp.ProgressX = isOutdated || isTooLong ? 0 : file.Length;
+    }
+
+    public async Task DownloadToFile(bool isNewFile)
+    {
+        try
+        {
+            using (req)
+                await Download();
+        }
+        catch when (isNewFile && rsp.ProgressX == 0)
+        {
+            // Left behind, the empty file would pass for a cached copy.
+            File.Delete(req.FilePath!);
+            throw;
+        }
+    }
+
+    public async Task Download()
+    {
+        var target = req.Stream ?? throw new ObjectDisposedException(nameof(HttpMessage));
+        if (req.ContinueDownload)
+        {
+            await QueryHeaders();
+            if (rsp.ProgressY > 0 && rsp.ProgressX == rsp.ProgressY)
+                return;
+        }
+
+        using var query = new HttpRequestMessage(HttpMethod.Get, req.Uri);
+        query.Headers.Range = new RangeHeaderValue(rsp.ProgressX, null);
+        using var answer = await client.SendAsync(query, HttpCompletionOption.ResponseHeadersRead, RenewedDeadline());
+
+        // An empty file has no byte 0 for the range to begin at.
+        if (answer.StatusCode == HttpStatusCode.RequestedRangeNotSatisfiable && rsp.ProgressX == 0)
+        {
+            target.SetLength(0);
+            return;
+        }
+        answer.EnsureSuccessStatusCode();
+        if (!req.ContinueDownload)
+            rsp.ProgressY = answer.Content.Headers.ContentLength ?? 0;
+        if (answer.StatusCode != HttpStatusCode.PartialContent)
+            rsp.ProgressX = 0;
+
+        target.SetLength(rsp.ProgressX);
+        target.Position = rsp.ProgressX;
+        await CopyBody(await answer.Content.ReadAsStreamAsync(abort.Token), target);
+    }
+
+    private async Task CopyBody(Stream body, Stream target)
+    {
+        byte[] buffer = ArrayPool<byte>.Shared.Rent(bufferSize);
+        try
+        {
+            while (await body.ReadAsync(buffer.AsMemory(0, bufferSize), RenewedDeadline()) is > 0 and var count)
+            {
+                target.Write(buffer, 0, count);
+                rsp.ProgressX += count;
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    private CancellationToken RenewedDeadline()
+    {
+        abort.CancelAfter(timeout);
+        return abort.Token;
+    }
+}

@@ -1,0 +1,24 @@
+using System.Text;
+
+namespace GamePatcher;
+
+/// <summary>Where one stream of the patcher's log lines goes.</summary>
+internal sealed class LogSettings(bool isMainThread, string outPath)
+{
+    /// <summary>Only the main log is echoed to the engine's.</summary>
+    public readonly bool isMainThread = isMainThread;
+
+    private readonly StringBuilder stringBuilder = new();
+
+    /// <summary>Appends one time-stamped line; lines of different threads never mix.</summary>
+    public void Append(string title, string message)
+    {
+        if (outPath.Length == 0)
+            return;
+        lock (stringBuilder)
+        {
+            stringBuilder.Clear().Append(DateTime.Now).Append(' ').Append(title).AppendLine(message);
+            File.AppendAllText(outPath, stringBuilder.ToString());
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using App.Network;
+
+namespace GamePatcher;
+
+/// <summary>One file that the small client still has to download.</summary>
+public sealed class GP_BackDownloadRequest(GP_FileListItem listItem)
+{
+    internal const int Unclaimed = -1;
+
+    /// <summary>Bit n is set once the request has been pushed onto priority stack n.</summary>
+    internal int TaskState;
+
+    /// <summary>The worker that has claimed the request.</summary>
+    internal int ThreadIndex = Unclaimed;
+
+    /// <summary>The progress of the transfer under way.</summary>
+    internal volatile HttpResponse? Transfer;
+
+    public GP_FileListItem FileListItem { get; } = listItem;
+
+    public bool IsDone => FileListItem.Existed;
+
+    /// <summary>The bytes on disk so far.</summary>
+    public long DownloadSize => IsDone ? FileListItem.L : Transfer?.ProgressX ?? 0;
+}

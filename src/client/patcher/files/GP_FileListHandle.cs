@@ -1,0 +1,146 @@
+using System.Text;
+
+namespace GamePatcher;
+
+/// <summary>"filelist.json": the inventory of a resource version, binary despite its name.</summary>
+/// <remarks>
+/// A record is the byte lengths of V and R, the flags (one byte each), the priority (two), the length and the CRC-32
+/// (four each), then V and R in UTF-8. There is no header.
+/// </remarks>
+public sealed class GP_FileListHandle : GP_BaseFileHandle<Dictionary<string, GP_FileListItem>>
+{
+    private const int FixedLength = 13;
+    private const int FlagsOffset = 2;
+
+    // The background downloader saves the flags from its own thread.
+    private readonly Lock saving = new();
+    private GP_FileListItem[] entriesOfContentBytes = [];
+
+    public GP_FileListHandle() { }
+
+    public GP_FileListHandle(bool editormode) => EditorMode = editormode;
+
+    public GP_FileListHandle(string path, bool editormode)
+        : this(editormode) => LoadFromFile(path);
+
+    /// <summary>The list is read and written as JSON.</summary>
+    public bool EditorMode { get; set; }
+
+    /// <summary>The binary form last loaded or saved.</summary>
+    public byte[] ContentBytes { get; private set; } = [];
+
+    public override FileDataType DataType => EditorMode ? FileDataType.Text : FileDataType.Bytes;
+
+    protected override Dictionary<string, GP_FileListItem> Default => [];
+
+    /// <summary>A cut list, a repeated path or one that leaves its folder gives false and changes nothing.</summary>
+    public override bool LoadFromBytes(byte[] bytes)
+    {
+        Dictionary<string, GP_FileListItem> entries = [];
+        using var reader = new BinaryReader(new MemoryStream(bytes));
+        while (reader.BaseStream.Position < bytes.Length)
+        {
+            int at = (int)reader.BaseStream.Position;
+            if (bytes.Length - at < FixedLength || bytes.Length - at < RecordLength(bytes, at))
+                return Refuse($"the record at byte {at} is cut short");
+
+            var entry = ReadRecord(reader);
+            if (entry.R.Length == 0 || !StaysInside(entry.R) || !StaysInside(entry.V))
+                return Refuse($"'{entry.V}/{entry.R}' is not a path inside its folder");
+            if (!entries.TryAdd(entry.R, entry))
+                return Refuse($"'{entry.R}' is listed twice");
+        }
+        lock (saving)
+            (_Content, ContentBytes, entriesOfContentBytes) = (entries, bytes, [.. entries.Values]);
+        return true;
+    }
+
+    /// <exception cref="InvalidDataException">A path or version folder is longer than 255 bytes.</exception>
+    public override byte[] SaveToBytes()
+    {
+        lock (saving)
+        {
+            GP_FileListItem[] entries = [.. Content.Values];
+            var buffer = new MemoryStream();
+            using var writer = new BinaryWriter(buffer);
+            foreach (var entry in entries)
+                WriteRecord(writer, entry);
+            entriesOfContentBytes = entries;
+            return ContentBytes = buffer.ToArray();
+        }
+    }
+
+    public override bool LoadFromString(string content) => GP_Util.DecodeJson(content, Content);
+
+    public override string SaveToString() => GP_Util.EncodeJson(Content, true);
+
+    public override void SaveToFile(string? path = null, bool autoCreateDirectory = true)
+    {
+        lock (saving)
+            base.SaveToFile(path, autoCreateDirectory);
+    }
+
+    /// <summary>Saves the entries' current flags without encoding the records again.</summary>
+    public void UpdateStateAndSave()
+    {
+        lock (saving)
+        {
+            if (!Content.Values.SequenceEqual(entriesOfContentBytes))
+                SaveToBytes();
+
+            int at = 0;
+            foreach (var entry in entriesOfContentBytes)
+            {
+                ContentBytes[at + FlagsOffset] = (byte)entry.S;
+                at += RecordLength(ContentBytes, at);
+            }
+            if (!string.IsNullOrEmpty(SavePath))
+                AtomicFile.Write(SavePath, ContentBytes);
+        }
+    }
+
+    private static int RecordLength(byte[] bytes, int at) => FixedLength + bytes[at] + bytes[at + 1];
+
+    private static GP_FileListItem ReadRecord(BinaryReader reader)
+    {
+        int versionLength = reader.ReadByte();
+        int pathLength = reader.ReadByte();
+        return new GP_FileListItem
+        {
+            S = reader.ReadByte(),
+            P = reader.ReadUInt16(),
+            L = reader.ReadUInt32(),
+            C = reader.ReadUInt32(),
+            V = Encoding.UTF8.GetString(reader.ReadBytes(versionLength)),
+            R = Encoding.UTF8.GetString(reader.ReadBytes(pathLength)),
+        };
+    }
+
+    private static void WriteRecord(BinaryWriter writer, GP_FileListItem entry)
+    {
+        byte[] version = Encoding.UTF8.GetBytes(entry.V);
+        byte[] path = Encoding.UTF8.GetBytes(entry.R);
+        if (version.Length > byte.MaxValue || path.Length > byte.MaxValue)
+            throw new InvalidDataException($"{entry.V}/{entry.R}: a file list holds names of at most 255 bytes.");
+
+        writer.Write((byte)version.Length);
+        writer.Write((byte)path.Length);
+        writer.Write((byte)entry.S);
+        writer.Write(entry.P);
+        writer.Write(entry.L);
+        writer.Write(entry.C);
+        writer.Write(version);
+        writer.Write(path);
+    }
+
+    private static bool StaysInside(string path) =>
+        !Path.IsPathRooted(path)
+        && !path.AsSpan().ContainsAny('\\', '\0')
+        && !(path.Contains("..") && path.Split('/').Contains(".."));
+
+    private static bool Refuse(string reason)
+    {
+        GP_Debug.LogError("GP_FileListHandle>> LoadFromBytes>> {0}", reason);
+        return false;
+    }
+}
