@@ -1,1 +1,28 @@
-return 0;
+using System.Reflection;
+using Bench;
+
+// Runs every benchmark whose "Class.Method" contains the filter, and prints each figure beside its baseline.
+var filter = args.FirstOrDefault() ?? "";
+var failed = false;
+var benchmarks = typeof(Report)
+    .Assembly.GetTypes()
+    .OrderBy(type => type.Name)
+    .SelectMany(type => type.GetMethods(BindingFlags.Public | BindingFlags.Static))
+    .Where(method => method.IsDefined(typeof(BenchmarkAttribute)))
+    .Select(method => (Name: $"{method.DeclaringType!.Name}.{method.Name}", Run: method.CreateDelegate<Action>()))
+    .Where(benchmark => benchmark.Name.Contains(filter, StringComparison.OrdinalIgnoreCase));
+
+foreach (var (name, run) in benchmarks)
+{
+    Console.WriteLine(name);
+    try
+    {
+        run();
+    }
+    catch (Exception error)
+    {
+        Console.WriteLine($"  failed: {error}");
+        failed = true;
+    }
+}
+return failed ? 1 : 0;

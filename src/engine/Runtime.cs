@@ -42,6 +42,7 @@ public static class Runtime
 
         PhaseList.LateFrame.Run();
 
+        Mixer.Update();
         FrameTask.ResumeAtEndOfFrame();
         EngineObject.DestroyDoomed();
     }

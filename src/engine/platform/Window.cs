@@ -8,6 +8,7 @@ public sealed unsafe partial class Window : IDisposable, IClipboard
 {
     private readonly SDL_Window* handle;
     private readonly SDL_GLContextState* context;
+    private readonly SoundDevice? sound;
 
     /// <param name="headless">Gives a real context without a display, and without sound.</param>
     public Window(string title, int width, int height, bool headless)
@@ -37,6 +38,7 @@ public sealed unsafe partial class Window : IDisposable, IClipboard
         Screen.Dpi *= MathF.Max(1, SDL_GetWindowDisplayScale(handle));
         DeviceInfo.ReadBattery = ReadBattery;
         Application.SystemClipboard = headless ? null : this;
+        sound = headless ? null : new SoundDevice();
         ReportSize();
     }
 
@@ -60,6 +62,7 @@ public sealed unsafe partial class Window : IDisposable, IClipboard
     public void Dispose()
     {
         (Application.SystemClipboard, DeviceInfo.ReadBattery, Screen.Dpi) = (null, null, 96);
+        sound?.Dispose();
         if (context is not null)
             SDL_GL_DestroyContext(context);
         if (handle is not null)

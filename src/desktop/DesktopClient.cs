@@ -1,0 +1,78 @@
+using System.Runtime.InteropServices;
+
+namespace Desktop;
+
+/// <summary>The life of the process: open the window, run frames until the application quits, and clean up.</summary>
+internal static class DesktopClient
+{
+    public static int Run(ClientOptions options)
+    {
+        try
+        {
+            CheckFolders(options);
+            Play(options);
+            return 0;
+        }
+        catch (Exception error)
+            when (error.GetBaseException()
+                    is PlatformException
+                        or DllNotFoundException
+                        or IOException
+                        or UnauthorizedAccessException
+            )
+        {
+            Console.Error.WriteLine($"tessaline: {error.GetBaseException().Message.Split('\n')[0]}");
+            return 1;
+        }
+    }
+
+    private static void CheckFolders(ClientOptions options)
+    {
+        if (!Directory.Exists(options.Package))
+            throw new PlatformException($"The package folder {options.Package} does not exist.");
+        try
+        {
+            Directory.CreateDirectory(options.Data);
+            File.Create(Path.Join(options.Data, ".writable"), 1, FileOptions.DeleteOnClose).Dispose();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new PlatformException($"The data folder {options.Data} cannot be written to: {error.Message}");
+        }
+    }
+
+    private static void Play(ClientOptions options)
+    {
+        using var window = new Window("Tessaline", options.Width, options.Height, options.Headless);
+        Runtime.Start(new RuntimeOptions(options.Package, options.Data) { Window = window });
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitInOrder);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitInOrder);
+        try
+        {
+            Input.MouseAsFinger = options.Touch;
+            ClientSetup.Install();
+            RunFrames(options.Frames);
+        }
+        finally
+        {
+            Runtime.Stop();
+        }
+    }
+
+    private static void RunFrames(int? limit)
+    {
+        var pacer = new FramePacer();
+        while (!Application.QuitRequested && !(Time.Frame >= limit))
+        {
+            Runtime.Frame();
+            pacer.WaitForNextFrame();
+        }
+    }
+
+    // A second signal ends the process the hard way, in case a script is stuck in a loop.
+    private static void QuitInOrder(PosixSignalContext signal)
+    {
+        signal.Cancel = !Application.QuitRequested;
+        Application.Quit();
+    }
+}
