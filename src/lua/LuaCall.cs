@@ -5,15 +5,14 @@ public readonly ref struct LuaCall : IDisposable
 {
     private const int SpareSlots = 8;
 
-    // Null when the state is closed, which makes every step do nothing.
+    // Null when the function is no longer valid, which makes every step do nothing.
     private readonly LuaState? state;
     private readonly LuaState.Entry entry;
 
     internal LuaCall(LuaFunction function)
     {
-        if (!function.State.IsOpen)
+        if (!function.IsValid)
             return;
-        ObjectDisposedException.ThrowIf(!function.IsValid, function);
         state = function.State;
         entry = state.Enter();
         state.Helpers.Traceback.Push(entry.L);

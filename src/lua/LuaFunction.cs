@@ -2,8 +2,8 @@ namespace Scripting;
 
 /// <summary>A Lua function held by C#.</summary>
 /// <remarks>
-/// Typed calls allocate nothing. An error in the function is thrown as a <see cref="LuaException"/>. Once the state is
-/// closed a call does nothing and gives the default value, since objects outlive the scripts when the game stops.
+/// Typed calls allocate nothing. An error in the function is thrown as a <see cref="LuaException"/>. Once the
+/// reference is disposed or its state closed, a call does nothing and gives the default value: objects outlive scripts.
 /// </remarks>
 public sealed class LuaFunction : LuaReference
 {

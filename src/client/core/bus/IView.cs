@@ -1,0 +1,5 @@
+/// <summary>Listens to the notifications that it registered for.</summary>
+public interface IView
+{
+    void OnMessage(IMessage message);
+}

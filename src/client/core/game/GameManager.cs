@@ -1,0 +1,74 @@
+using System.Collections;
+
+namespace Tessaline.Manager;
+
+/// <summary>Starts the scripts, and then hands them every frame and the application's life events.</summary>
+public sealed partial class GameManager : LuaBehaviour
+{
+    public static GameManager? instance;
+
+    /// <summary>Set by the scripts when their initialisation is complete.</summary>
+    public static bool luaInited;
+
+    static GameManager() => Application.Stopped += () => luaInited = false;
+
+    public static void QuitApplication() => Application.Quit();
+
+    public string GetApplicationVersion() => AppConst.ApplicationVersion;
+
+    /// <summary>Opens the calls of every <see cref="LuaBehaviour"/> into its Lua table.</summary>
+    public void SetInitialized() => initialize = true;
+
+    public IEnumerator InitGameLogic()
+    {
+        LuaManager?.StartLua();
+        yield return null;
+        LuaScriptMgr.Instance.CallLuaFunction("InitGame");
+        while (!luaInited)
+            yield return null;
+    }
+
+    protected override void OnWake()
+    {
+        instance = this;
+        SceneObject.KeepAcrossScenes();
+        Screen.KeepAwake = true;
+        Application.TargetFrameRate = AppConst.GameFrameRate;
+        Application.LowMemory += OnLowMemory;
+    }
+
+    protected override void OnStart()
+    {
+        StartTask(OnInit());
+    }
+
+    protected override void OnFrame() => LuaManager?.TickFrame();
+
+    protected override void OnLateFrame() => LuaManager?.LateUpate();
+
+    protected override void OnPhysicsStep() => LuaManager?.TickPhysics();
+
+    protected override void OnPaused(bool paused) => CallMethod("OnApplicationPause", paused);
+
+    protected override void OnQuit() => CallMethod("OnApplicationQuit");
+
+    protected override void OnDestroyed()
+    {
+        Application.LowMemory -= OnLowMemory;
+        LuaManager?.Destroy();
+        LuaManager = null;
+        instance = null;
+        Log.Info("~GameManager was destroyed");
+    }
+
+    private IEnumerator OnInit()
+    {
+        facade.SendMessageCommand(NotiConst.LAUNCH_SHOW_PANEL, true);
+        yield return InitGameLogic();
+    }
+
+    private void OnLowMemory() => CallMethod("OnLowMemory");
+
+    // Reached only by name, through a message to the object.
+    private void OnBackToLauncher() => CallMethod("OnBackToLauncher");
+}

@@ -1,0 +1,19 @@
+using Tessaline;
+using Tessaline.Manager;
+
+/// <summary>Registers the managers. Each wakes as it is added, so their order matters.</summary>
+public class StartUpCommand : ControllerCommand
+{
+    public override void Execute(IMessage message)
+    {
+        SceneObject.Find(nameof(GlobalGenerator))?.AddComponent<AppView>();
+
+        var facade = AppFacade.Instance;
+        facade.AddManager(ManagerName.Lua, LuaScriptMgr.Instance);
+        facade.AddManager<MusicManager>(ManagerName.Music);
+        facade.AddManager<ThreadManager>(ManagerName.Thread);
+        facade.AddManager<GameManager>(ManagerName.Game);
+
+        Log.Info("Tessaline StartUp-------->>>>>");
+    }
+}

@@ -1,0 +1,120 @@
+/// <summary>Everything that scripts can reach by name.</summary>
+/// <remarks>A class is found under its namespace, in the global table when it has none; a nested one as Outer.Inner.</remarks>
+internal static class ExposedClasses
+{
+    // csharpier-ignore
+    public static readonly Type[] All =
+    [
+        // Application core
+        typeof(LuaComponent),
+        typeof(LuaProfiler),
+        typeof(View),
+        typeof(Tessaline.AppConst),
+        typeof(Tessaline.LuaBehaviour),
+        typeof(Tessaline.LuaHelper),
+        typeof(Tessaline.Util),
+        typeof(Tessaline.Manager.GameManager),
+        typeof(Tessaline.Manager.MusicManager),
+        typeof(ConfigReader.ConfigManager),
+        typeof(ConfigReader.SingleConfig),
+
+        // Assets and levels
+
+        // Launcher and updaters
+
+        // Network, native bridge and developer tools
+        typeof(Tessaline.ByteBuffer),
+
+        // Rendering
+
+        // Effects
+
+        // Panels and widgets
+
+        // Text, styles, images and tweens
+
+        // Scene streaming and terrain
+
+        // Input, camera and HUD
+
+        // Engine: application
+        typeof(Application),
+        typeof(DeviceInfo),
+        typeof(HostClasses),
+        typeof(HostObject),
+        typeof(Log),
+        typeof(LogKind),
+        typeof(Platform),
+        typeof(Preferences),
+        typeof(Reachability),
+        typeof(Screen),
+        typeof(Time),
+
+        // Engine: mathematics
+        typeof(Bounds),
+        typeof(Color),
+        typeof(Color32),
+        typeof(Curve),
+        typeof(Dice),
+        typeof(Maths),
+        typeof(Matrix4x4),
+        typeof(MatrixExtensions),
+        typeof(Quaternion),
+        typeof(QuaternionExtensions),
+        typeof(Ray),
+        typeof(Rect),
+        typeof(Vector2),
+        typeof(Vector3),
+        typeof(Vector4),
+        typeof(VectorExtensions),
+
+        // Engine: objects, scenes and content
+        typeof(Component),
+        typeof(EngineObject),
+        typeof(Existence),
+        typeof(Layers),
+        typeof(RectangleTransform),
+        typeof(Scene),
+        typeof(SceneObject),
+        typeof(Transform),
+
+        // Engine: input, sound and web
+
+        // Engine: graphics
+
+        // Engine: particles and trails
+
+        // Engine: animation, physics and navigation
+
+        // Engine: UI
+
+        // Engine: text and tweens
+
+        // Class library
+        typeof(GC),
+        typeof(Directory),
+        typeof(File),
+        typeof(Path),
+        typeof(System.Reflection.Assembly),
+    ];
+
+    /// <summary>The vectors and matrices of the class library count as the engine's own.</summary>
+    public static string ModuleOf(Type type) =>
+        type.Namespace == typeof(Vector3).Namespace ? nameof(Engine) : type.Namespace ?? "";
+
+    public static void Register(LuaState state)
+    {
+        state.UseTableFor<Vector2>(["x", "y"], isVector: true);
+        state.UseTableFor<Vector3>(["x", "y", "z"], isVector: true);
+        state.UseTableFor<Vector4>(["x", "y", "z", "w"], isVector: true);
+        state.UseTableFor<Quaternion>(["x", "y", "z", "w"]);
+        state.UseTableFor<Color>(["r", "g", "b", "a"], isVector: true);
+        state.UseTableFor<Color32>(["r", "g", "b", "a"]);
+        state.UseTableFor<Rect>(["x", "y", "width", "height"]);
+        state.UseTableFor<Bounds>(["center", "size"]);
+        state.UseTableFor<Ray>(["origin", "direction"]);
+
+        foreach (var type in All)
+            state.Expose(type, ModuleOf(type));
+    }
+}

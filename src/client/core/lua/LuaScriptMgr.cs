@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using GamePatcher;
+using Tessaline;
+
+/// <summary>The single host of the Lua state in which all game logic runs.</summary>
+public sealed class LuaScriptMgr
+{
+    private const int CollectorStep = 10;
+
+    private static LuaScriptMgr? s_Instance;
+
+    private volatile LuaState? _luaState;
+    private FilePackage? _luaPack;
+    private LuaFunction? _updateFunc;
+    private LuaFunction? _fixedUpdateFunc;
+    private LuaFunction? _lateUpdateFunc;
+
+    static LuaScriptMgr() =>
+        Application.Stopped += () =>
+        {
+            s_Instance?.Destroy();
+            s_Instance = null;
+        };
+
+    public static LuaScriptMgr Instance => s_Instance ??= new();
+
+    /// <summary>The package of scripts; null while there is no such file.</summary>
+    public FilePackage? luaPack => _luaPack ??= File.Exists(PackagePath) ? new(PackagePath, FileAccess.Read) : null;
+
+    /// <summary>The folders of loose scripts, which override the package.</summary>
+    public ScriptSearch Search { get; } = new();
+
+    private static string PackagePath => Path.Join(Util.DataPath, GP_Util.LuaPackageName);
+
+    private LuaState State => _luaState ?? throw new InvalidOperationException("The Lua host has no state.");
+
+    /// <summary>Builds the state and runs the entry scripts. A state from an earlier start is closed first.</summary>
+    public void StartLua()
+    {
+        Destroy();
+        Search.Add(Util.GetRuntimeDownloadPath());
+        Search.Add(Util.GetRuntimeLuaPath());
+
+        var state = _luaState = new()
+        {
+            ScriptReader = ReadFile,
+            Print = Log.Info,
+            Warn = Log.Warning,
+            IsAlive = Existence.IsAlive,
+        };
+        var started = Stopwatch.GetTimestamp();
+        ExposedClasses.Register(state);
+        Log.Info($"Register lua type cost time: {Stopwatch.GetElapsedTime(started).TotalSeconds}");
+
+        Require("system/global");
+        Require("system/main");
+        CallLuaFunction("MainInit");
+    }
+
+    /// <summary>The script's source. One that is found nowhere is reported, and runs as an empty chunk.</summary>
+    public byte[] ReadFile(string relativePath)
+    {
+        var source = Find(relativePath, packageId: ScriptSearch.FileName(relativePath));
+        return LuaProfiler.InsertProfilerCode(source, relativePath);
+    }
+
+    public bool Inited() => _luaState is not null;
+
+    public LuaState? GetLuaState() => _luaState;
+
+    /// <summary>Null without a state, and when the dotted name leads to no function.</summary>
+    public LuaFunction? GetLuaFunction(string funcName) => _luaState?.GetFunction(funcName);
+
+    /// <summary>The function's results; null when it is missing or fails, which is logged.</summary>
+    public object?[]? CallLuaFunction(string funcName, params object?[]? args)
+    {
+        try
+        {
+            using var function = GetLuaFunction(funcName);
+            return function?.LazyCall(args);
+        }
+        catch (LuaException error)
+        {
+            Log.Error(error.Message);
+            return null;
+        }
+    }
+
+    public void TickFrame() => (_updateFunc ??= GetLuaFunction("MainUpdate"))?.Call(Time.Delta, Time.UnscaledDelta);
+
+    public void TickPhysics() => (_fixedUpdateFunc ??= GetLuaFunction("MainFixedUpdate"))?.Call(Time.Physics);
+
+    public void LateUpate() => (_lateUpdateFunc ??= GetLuaFunction("MainLateUpdate"))?.Call();
+
+    /// <summary>In kilobytes.</summary>
+    public int GetMemoryCount() => State.Kilobytes;
+
+    public void DoString(string str, string chunkName) => State.DoString(str, chunkName);
+
+    public T? DoString<T>(string str, string chunkName) => State.DoString<T>(str, chunkName);
+
+    public void DoFile(string fileName) => State.DoFile(fileName.ToLowerInvariant());
+
+    public T? DoFile<T>(string fileName) => State.DoFile<T>(fileName.ToLowerInvariant());
+
+    public void Require(string fileName) => State.Require(fileName.ToLowerInvariant());
+
+    /// <summary>The one operation that the collector's worker thread may use.</summary>
+    public void StepGC()
+    {
+        var state = _luaState;
+        state?.StepCollector(CollectorStep);
+        state?.ReleaseDropped();
+    }
+
+    public void LuaGc() => State.Collect();
+
+    public void Destroy()
+    {
+        _luaState?.Dispose();
+        _luaPack?.Close();
+        (_luaState, _luaPack) = (null, null);
+        _updateFunc = _fixedUpdateFunc = _lateUpdateFunc = null;
+    }
+
+    /// <summary>A loose file, else the package's entry, else an error in the log and no bytes.</summary>
+    internal byte[] Find(string relativePath, string packageId)
+    {
+        var bytes = Search.Find(relativePath) is { } file ? File.ReadAllBytes(file) : luaPack?.ReadFile(packageId);
+        if (bytes is null)
+            Log.Error($"No File :{relativePath}");
+        return bytes ?? [];
+    }
+}
