@@ -1,4 +1,5 @@
 using System.Collections;
+using GamePatcher;
 
 namespace Tessaline.Manager;
 
@@ -64,6 +65,7 @@ public sealed partial class GameManager : LuaBehaviour
     private IEnumerator OnInit()
     {
         facade.SendMessageCommand(NotiConst.LAUNCH_SHOW_PANEL, true);
+        facade.SendMessageCommand(NotiConst.LAUNCH_SHOW_MESSAGE, GP_Localization.I18N(GP_CODE.Outer_InitingGame));
         yield return InitGameLogic();
     }
 

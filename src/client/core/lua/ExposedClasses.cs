@@ -69,16 +69,24 @@ internal static class ExposedClasses
         typeof(VectorExtensions),
 
         // Engine: objects, scenes and content
+        typeof(Assets),
         typeof(Component),
         typeof(EngineObject),
         typeof(Existence),
         typeof(Layers),
         typeof(RectangleTransform),
         typeof(Scene),
+        typeof(SceneLoadMode),
         typeof(SceneObject),
+        typeof(SceneOperation),
+        typeof(Scenes),
         typeof(Transform),
 
         // Engine: input, sound and web
+        typeof(Input),
+        typeof(Key),
+        typeof(Touch),
+        typeof(TouchPhase),
 
         // Engine: graphics
 

@@ -14,6 +14,8 @@ public static partial class Util
 
     public static void LogError(string? text) => Engine.Log.Error(text);
 
+    public static void ReportFatalError(string title, string? content) => CrashKit.ReportException(title, title, content ?? "");
+
     /// <summary>Has the named Lua function called with the text of every exception that is logged.</summary>
     public static void RegisterLogCallBack(string? callBackFuncName)
     {
