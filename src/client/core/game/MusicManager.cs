@@ -36,7 +36,7 @@ public sealed class MusicManager : View
         }
         else if (!audio.Clip.IsAlive() || !name.Contains(audio.Clip.Name))
         {
-            audio.Loop = true;
+            audio.Loops = true;
             audio.Clip = LoadAudioClip(name);
             audio.Play();
         }

@@ -85,6 +85,10 @@ internal static class ExposedClasses
         // Engine: input, sound and web
         typeof(Input),
         typeof(Key),
+        typeof(Mixer),
+        typeof(SoundClip),
+        typeof(SoundListener),
+        typeof(SoundSource),
         typeof(Touch),
         typeof(TouchPhase),
 

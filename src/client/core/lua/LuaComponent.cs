@@ -5,14 +5,46 @@ public sealed class LuaComponent : Component
     public int CustomValue;
     public string? CustomString = "";
 
-    public LuaFunction? LuaWakeFunc { get; set => Replace(ref field, value); }
-    public LuaFunction? LuaBeginFunc { get; set => Replace(ref field, value); }
-    public LuaFunction? LuaFrameFunc { get; set => Replace(ref field, value); }
-    public LuaFunction? LuaPhysicsStepFunc { get; set => Replace(ref field, value); }
-    public LuaFunction? LuaTriggerEnterFunc { get; set => Replace(ref field, value); }
-    public LuaFunction? LuaTriggerExitFunc { get; set => Replace(ref field, value); }
-    public LuaFunction? LuaEnabledFunc { get; set => Replace(ref field, value); }
-    public LuaFunction? LuaDisabledFunc { get; set => Replace(ref field, value); }
+    public LuaFunction? LuaWakeFunc
+    {
+        get;
+        set => Replace(ref field, value);
+    }
+    public LuaFunction? LuaBeginFunc
+    {
+        get;
+        set => Replace(ref field, value);
+    }
+    public LuaFunction? LuaFrameFunc
+    {
+        get;
+        set => Replace(ref field, value);
+    }
+    public LuaFunction? LuaPhysicsStepFunc
+    {
+        get;
+        set => Replace(ref field, value);
+    }
+    public LuaFunction? LuaTriggerEnterFunc
+    {
+        get;
+        set => Replace(ref field, value);
+    }
+    public LuaFunction? LuaTriggerExitFunc
+    {
+        get;
+        set => Replace(ref field, value);
+    }
+    public LuaFunction? LuaEnabledFunc
+    {
+        get;
+        set => Replace(ref field, value);
+    }
+    public LuaFunction? LuaDisabledFunc
+    {
+        get;
+        set => Replace(ref field, value);
+    }
 
     public void SetLuaWakeFunc(LuaFunction? func) => LuaWakeFunc = func;
 

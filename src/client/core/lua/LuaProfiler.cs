@@ -30,7 +30,12 @@ public static class LuaProfiler
 
     public static byte[] InsertProfilerCode(byte[] bytes, string path)
     {
-        if (!Enabled || bytes is [] || IsPrecompiled(bytes) || ExceptFunc?.Invoke<string, object>(path) is not (null or false))
+        if (
+            !Enabled
+            || bytes is []
+            || IsPrecompiled(bytes)
+            || ExceptFunc?.Invoke<string, object>(path) is not (null or false)
+        )
             return bytes;
         var instrumented = new LuaInstrumenter(Encoding.UTF8.GetString(bytes), path).Run();
         Log.Info($"<color=yellow>[LuaProfiler] InsertProfilerCode: {path}</color> C = {cachedInfos.Count}");
@@ -50,5 +55,6 @@ public static class LuaProfiler
 
     public static void EndSample() { }
 
-    private static bool IsPrecompiled(ReadOnlySpan<byte> bytes) => bytes.StartsWith("\eLua"u8) || bytes.StartsWith("\eLJ"u8);
+    private static bool IsPrecompiled(ReadOnlySpan<byte> bytes) =>
+        bytes.StartsWith("\eLua"u8) || bytes.StartsWith("\eLJ"u8);
 }

@@ -30,8 +30,13 @@ public sealed class LuaScriptMgr
     /// <summary>The folders of loose scripts, which override the package.</summary>
     public ScriptSearch Search { get; } = new();
 
-    private static string PackagePath => Path.Join(
-        Util.DataPath, Application.IsEditor && GP_Launcher.SimulateMode ? "../AssetsLua/LuaRelease/lua.pak" : GP_Util.LuaPackageName);
+    private static string PackagePath =>
+        Path.Join(
+            Util.DataPath,
+            Application.IsEditor && GP_Launcher.SimulateMode
+                ? "../AssetsLua/LuaRelease/lua.pak"
+                : GP_Util.LuaPackageName
+        );
 
     private LuaState State => _luaState ?? throw new InvalidOperationException("The Lua host has no state.");
 

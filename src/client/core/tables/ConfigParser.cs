@@ -50,7 +50,10 @@ public static class ConfigParser
         if (!File.Exists(file))
             return null;
         // Designers keep their sheets open while the game runs.
-        using var reader = new StreamReader(new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite), encoding);
+        using var reader = new StreamReader(
+            new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite),
+            encoding
+        );
         return reader.ReadToEnd();
     }
 

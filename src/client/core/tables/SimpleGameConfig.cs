@@ -41,7 +41,8 @@ public sealed class SimpleGameConfig
             _fields[key] = value;
     }
 
-    public string? GetValue(string key, string? defaultValue) => _fields.TryGetValue(key, out var value) ? value : defaultValue;
+    public string? GetValue(string key, string? defaultValue) =>
+        _fields.TryGetValue(key, out var value) ? value : defaultValue;
 
     /// <summary>Appends the keys, and gives the list's new length.</summary>
     public int GetAllKeys(List<string> keyList)

@@ -47,7 +47,11 @@ public sealed partial class SingleConfig(string fullPath)
     {
         var names = cells.ConvertAll(cell => Tags.Replace(cell, ""));
         int[] Tagged(string tag) =>
-            [.. Enumerable.Range(0, cells.Count).Where(column => names[column] != "valid" && cells[column].Contains(tag))];
+            [
+                .. Enumerable
+                    .Range(0, cells.Count)
+                    .Where(column => names[column] != "valid" && cells[column].Contains(tag)),
+            ];
 
         ValidIndex = names.LastIndexOf("valid");
         KeyIndexes = Tagged("[K]");

@@ -17,11 +17,17 @@ public static partial class Util
     public static void LzmaCompressFileToFile(string inFile, string outFile, ICodeProgress? progressCallback = null) =>
         CodeToFile(LzmaAlone.Encode, File.OpenRead(inFile), outFile, progressCallback);
 
-    public static void LzmaDecompressFileToFile(string inFile, string outFile, ICodeProgress? progressCallback = null) =>
-        CodeToFile(LzmaAlone.Decode, File.OpenRead(inFile), outFile, progressCallback);
+    public static void LzmaDecompressFileToFile(
+        string inFile,
+        string outFile,
+        ICodeProgress? progressCallback = null
+    ) => CodeToFile(LzmaAlone.Decode, File.OpenRead(inFile), outFile, progressCallback);
 
-    public static void LzmaCompressDataToFile(byte[] rawBuffer, string filePath, ICodeProgress? progressCallback = null) =>
-        CodeToFile(LzmaAlone.Encode, new MemoryStream(rawBuffer), filePath, progressCallback);
+    public static void LzmaCompressDataToFile(
+        byte[] rawBuffer,
+        string filePath,
+        ICodeProgress? progressCallback = null
+    ) => CodeToFile(LzmaAlone.Encode, new MemoryStream(rawBuffer), filePath, progressCallback);
 
     public static void LzmaDecompressDataToFile(byte[] buffer, string outFile, ICodeProgress? progressCallback = null)
     {

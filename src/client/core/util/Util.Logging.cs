@@ -14,7 +14,8 @@ public static partial class Util
 
     public static void LogError(string? text) => Engine.Log.Error(text);
 
-    public static void ReportFatalError(string title, string? content) => CrashKit.ReportException(title, title, content ?? "");
+    public static void ReportFatalError(string title, string? content) =>
+        CrashKit.ReportException(title, title, content ?? "");
 
     /// <summary>Has the named Lua function called with the text of every exception that is logged.</summary>
     public static void RegisterLogCallBack(string? callBackFuncName)
@@ -30,6 +31,9 @@ public static partial class Util
             return;
         _logInfo ??= new(1000);
         if (!string.IsNullOrEmpty(_luaLogCallBackFunc))
-            CallMethodFullName(_luaLogCallBackFunc, _logInfo.Clear().AppendLine(message).AppendLine(stackTrace).ToString());
+            CallMethodFullName(
+                _luaLogCallBackFunc,
+                _logInfo.Clear().AppendLine(message).AppendLine(stackTrace).ToString()
+            );
     }
 }

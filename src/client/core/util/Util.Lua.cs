@@ -13,7 +13,10 @@ public static partial class Util
 
     /// <summary>Calls module.func; a copied object's "(Clone)" is dropped from the name.</summary>
     public static object?[]? CallMethod(string module, string func, params object?[] args) =>
-        CallMethodFullName(callMethodsb.Clear().Append(module).Append('.').Append(func).Replace("(Clone)", "").ToString(), args);
+        CallMethodFullName(
+            callMethodsb.Clear().Append(module).Append('.').Append(func).Replace("(Clone)", "").ToString(),
+            args
+        );
 
     public static object?[]? CallMethod(string fullName, params object?[] args) => CallMethodFullName(fullName, args);
 
@@ -59,5 +62,8 @@ public static partial class Util
         luaTable.Set(targetField, luaTable.TryGet(sourceField, out LuaBytes text) ? text.ToArray() : null);
 
     private static T? RunChunk<T>(string chunk) =>
-        (RegisteredHost ?? throw new InvalidOperationException("No Lua host is registered.")).DoString<T>(chunk, ChunkName);
+        (RegisteredHost ?? throw new InvalidOperationException("No Lua host is registered.")).DoString<T>(
+            chunk,
+            ChunkName
+        );
 }

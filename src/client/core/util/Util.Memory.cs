@@ -20,7 +20,11 @@ public static partial class Util
     public static void ClearCSMemory()
     {
         GCCollectedCount++;
-        GC.Collect(GCCollectedCount % 100 == 0 ? 2 : GCCollectedCount % 10 == 0 ? 1 : 0);
+        GC.Collect(
+            GCCollectedCount % 100 == 0 ? 2
+            : GCCollectedCount % 10 == 0 ? 1
+            : 0
+        );
     }
 
     /// <summary>This and <see cref="ClearGCCalls"/> have no effect; they remain for the scripts that call them.</summary>
