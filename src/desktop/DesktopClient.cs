@@ -51,6 +51,7 @@ internal static class DesktopClient
         {
             Input.MouseAsFinger = options.Touch;
             ClientSetup.Install();
+            Phone.Install();
             RunFrames(options.Frames);
         }
         finally

@@ -6,6 +6,7 @@ namespace Engine;
 public static class DeviceInfo
 {
     private const string IdentifierKey = "engine.device";
+    private const string GraphicsIdFile = "/sys/class/drm/card0/device/device";
 
     public static string OperatingSystem => RuntimeInformation.OSDescription;
     public static string Name => Environment.MachineName;
@@ -15,6 +16,9 @@ public static class DeviceInfo
 
     /// <summary>The name of the graphics card; empty without a graphics device.</summary>
     public static string GraphicsName { get; internal set; } = "";
+
+    /// <summary>The bus's id of the first graphics card; 0 where the system does not tell.</summary>
+    public static int GraphicsId => File.Exists(GraphicsIdFile) ? Convert.ToInt32(File.ReadAllText(GraphicsIdFile).Trim(), 16) : 0;
 
     /// <summary>The charge from 0 to 1, or -1 when there is no battery.</summary>
     public static float BatteryLevel => ReadBattery?.Invoke() ?? -1;

@@ -1,0 +1,34 @@
+using Tessaline;
+
+/// <summary>Receives the native side's notices, by object and method name, and passes them to the scripts.</summary>
+public sealed class NativeMsgRecive : Component
+{
+    private static NativeMsgRecive? instance;
+    private static LuaFunction? funOnCommonJsonMsg;
+
+    public static void Create()
+    {
+        if (instance.IsAlive())
+            return;
+        instance = new SceneObject(nameof(NativeMsgRecive)).AddComponent<NativeMsgRecive>();
+        instance.SceneObject.KeepAcrossScenes();
+    }
+
+    public void DidReceiveMemoryWaring() => Util.CallMethod("GameManager", "OnMemoryWarning");
+
+    public void OnCommonJsonMsg(string jsonData)
+    {
+        Log.Error("nativrecive get msg " + jsonData);
+        funOnCommonJsonMsg ??= LuaScriptMgr.Instance.GetLuaFunction("GameManager.OnNativeCommonJsonMsg");
+        if (funOnCommonJsonMsg is null)
+            return;
+        Log.Error("nativrecive call lua");
+        funOnCommonJsonMsg.Call(jsonData);
+    }
+
+    protected override void OnDestroyed()
+    {
+        funOnCommonJsonMsg?.Dispose();
+        (instance, funOnCommonJsonMsg) = (null, null);
+    }
+}

@@ -1,0 +1,14 @@
+namespace Chat;
+
+/// <summary>What a chat message carries.</summary>
+public enum ChatContent
+{
+    Text,
+    Custom,
+    Voice,
+    Emoji,
+    Image,
+    Video,
+    File,
+    Gift,
+}

@@ -1,0 +1,29 @@
+namespace Tessaline;
+
+/// <summary>The bus command that hands every socket event other than a message to the scripts.</summary>
+public sealed class SocketCommand : ControllerCommand
+{
+    public override void Execute(IMessage message)
+    {
+        if (message.Body is SocketCommandBody body)
+            Util.CallMethodCacheFunc("Network.OnSocket", body.cmd, body.byteBuffer);
+    }
+
+    /// <summary>One socket event on its way to the main thread.</summary>
+    public sealed class SocketCommandBody
+    {
+        private static readonly RingBuffer<SocketCommandBody> caches = new(Manager.NetworkManager.RingCapacity);
+        private static readonly RingBuffer<SocketCommandBody> cachesUdp = new(Manager.NetworkManager.RingCapacity);
+
+        public int cmd;
+        public ByteBuffer? byteBuffer;
+
+        public static SocketCommandBody Alloc() => caches.Dequeue() ?? new();
+
+        public static SocketCommandBody AllocUdp() => cachesUdp.Dequeue() ?? new();
+
+        public static void Free(SocketCommandBody scb) => caches.Enqueue(scb);
+
+        public static void FreeUdp(SocketCommandBody scb) => cachesUdp.Enqueue(scb);
+    }
+}

@@ -1,0 +1,53 @@
+using Tessaline.Manager;
+
+namespace Tessaline;
+
+/// <summary>Posts the events of one TCP connection, losing none to a full ring and none after it is silenced.</summary>
+internal sealed class ConnectionEvents
+{
+    // Held for a single attempt only, so that the main thread never waits for a thread that waits for it.
+    private readonly Lock gate = new();
+    private volatile bool silenced;
+
+    public bool IsSilenced => silenced;
+
+    public void Silence()
+    {
+        lock (gate)
+            silenced = true;
+    }
+
+    public void PostOutcome(bool connected) =>
+        Post(connected ? Protocal.Connect : Protocal.ConnectFailed, NetworkManager.AllocRecvByteBuffer());
+
+    public void PostFrame(ReadOnlySpan<byte> frame) =>
+        Post(Protocal.NetMessage, Framing.Fill(NetworkManager.AllocRecvByteBuffer(), frame));
+
+    /// <summary>Posts <c>Exception</c> or <c>Disconnect</c>, and the <c>LostConnect</c> that follows it.</summary>
+    public void PostLoss(int cause)
+    {
+        Post(cause, Payload(cause));
+        Post(Protocal.LostConnect, Payload(cause));
+    }
+
+    private static ByteBuffer Payload(int cause)
+    {
+        var payload = NetworkManager.AllocRecvByteBuffer();
+        payload.WriteShort((ushort)cause);
+        payload.SeekFromBegin(0);
+        return payload;
+    }
+
+    private void Post(int id, ByteBuffer payload)
+    {
+        // Only the main thread makes room in the ring, so it alone cannot wait for any.
+        while (!TryPost(id, payload) && !MainThread.IsCurrent)
+            Thread.Sleep(1);
+    }
+
+    private bool TryPost(int id, ByteBuffer payload)
+    {
+        lock (gate)
+            return silenced || NetworkManager.TryAddEvent(id, payload);
+    }
+}

@@ -1,0 +1,29 @@
+using System.Buffers.Binary;
+using Tessaline.Manager;
+
+namespace Tessaline;
+
+/// <summary>The frame format of every channel: a big-endian length that counts the whole frame comes first.</summary>
+internal static class Framing
+{
+    public const int LengthSize = sizeof(int);
+    private const int LongestFrame = 1 << 30;
+
+    /// <summary>Reads the length of the frame that starts the bytes; false when no frame can be that long.</summary>
+    public static bool TryReadLength(ReadOnlySpan<byte> bytes, out int length)
+    {
+        length = BinaryPrimitives.ReadInt32BigEndian(bytes);
+        return length is >= NetworkManager.TCPHeaderLen and <= LongestFrame;
+    }
+
+    public static int ReadLength(ReadOnlySpan<byte> bytes) =>
+        TryReadLength(bytes, out var length) ? length : throw new InvalidDataException($"Invalid frame length {length}.");
+
+    /// <summary>Copies a frame into an empty buffer, ready to be read.</summary>
+    public static ByteBuffer Fill(ByteBuffer buffer, ReadOnlySpan<byte> frame)
+    {
+        buffer.GetStream().Write(frame);
+        buffer.SeekFromBegin(0);
+        return buffer;
+    }
+}

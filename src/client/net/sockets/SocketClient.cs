@@ -1,0 +1,97 @@
+using System.Runtime.CompilerServices;
+
+namespace Tessaline;
+
+/// <summary>The TCP client that the network manager holds: one of two implementations, and the network log.</summary>
+public sealed class SocketClient : ISocketClient
+{
+    /// <summary>Selects the threaded implementation over the asynchronous one.</summary>
+    public static bool UseNewNetwork = true;
+
+    public static string DebugVersion = "1.0.0";
+
+    private static readonly Lock m_LockObj = new();
+    private static string? m_NetLogPath;
+
+    private readonly ISocketClient m_SocketClientInstance = UseNewNetwork
+        ? new SocketClientInternal_V2()
+        : new SocketClientInternal();
+
+    static SocketClient() => Application.Stopped += () => (m_NetLogPath, UseNewNetwork) = (null, true);
+
+    /// <summary>The network log, which the first use in a run starts afresh.</summary>
+    public static string NetLogPath
+    {
+        get
+        {
+            lock (m_LockObj)
+                return m_NetLogPath ??= StartLog();
+        }
+    }
+
+    public static void WriteLog(string info)
+    {
+        lock (m_LockObj)
+            File.AppendAllText(NetLogPath, $"{DateTime.Now} {info}");
+    }
+
+    public static void WriteLogFormat(string info, params object[] args) => WriteLog(string.Format(info, args));
+
+    public void SendConnect() => Logged(m_SocketClientInstance.SendConnect);
+
+    public void OnRegister() => Logged(m_SocketClientInstance.OnRegister);
+
+    public void OnRemove() => Logged(m_SocketClientInstance.OnRemove);
+
+    public void SendMessage(ByteBuffer buffer)
+    {
+        try
+        {
+            m_SocketClientInstance.SendMessage(buffer);
+        }
+        catch (Exception failure)
+        {
+            LogFailure(failure);
+            Close();
+        }
+    }
+
+    public void Close()
+    {
+        try
+        {
+            m_SocketClientInstance.Close();
+            WriteLog("SocketClient>> Close\n");
+        }
+        catch (Exception failure)
+        {
+            LogFailure(failure);
+        }
+    }
+
+    private static string StartLog()
+    {
+        var folder = (Application.IsEditor ? Environment.CurrentDirectory : Application.PersistentPath) + "/Log/";
+        Directory.CreateDirectory(folder);
+        var path = folder + "network.log";
+        File.WriteAllText(path, $"{DateTime.Now} DebugVersion: {DebugVersion}\n");
+        return path;
+    }
+
+    private static void LogFailure(Exception failure, [CallerMemberName] string operation = "") =>
+        WriteLogFormat("SocketClient>> {0}>> Exception = {1}\n", operation, failure);
+
+    private void Logged(Action action, [CallerMemberName] string operation = "")
+    {
+        try
+        {
+            action();
+            WriteLog($"SocketClient>> {operation}\n");
+        }
+        catch (Exception failure)
+        {
+            LogFailure(failure, operation);
+            Close();
+        }
+    }
+}

@@ -1,0 +1,235 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using Tessaline.Manager;
+
+namespace Tessaline;
+
+/// <summary>The TCP client in service, with a thread each for connecting, sending and reading.</summary>
+public sealed class SocketClientInternal_V2 : ISocketClient
+{
+    private const int READ_BUFFER_LEN = 131072;
+
+    /// <summary>How many milliseconds a thread sleeps when it has nothing to do.</summary>
+    public static int ThreadSleepTime = 15;
+
+    private readonly ConnectionEvents events = new();
+    private readonly ConcurrentQueue<ByteBuffer> m_SendQueue = new();
+    private readonly Lock gate = new();
+    private volatile bool closed;
+    private volatile Socket? m_Socket;
+    private volatile Thread? m_ConnectThread;
+    private byte[] m_byteBuffer = GC.AllocateUninitializedArray<byte>(READ_BUFFER_LEN);
+
+    public SocketClientInternal_V2()
+    {
+        Log.Info("Using SocketClientInternal_V2!!!");
+        SocketClient.WriteLog("Create NewSocket!!! Version = 2\n");
+    }
+
+    public void SendConnect()
+    {
+        if (m_ConnectThread != null || m_Socket != null)
+            return;
+        var (host, port) = (AppConst.SocketAddress, AppConst.SocketPort);
+        var addresses = Dns.GetHostAddresses(host);
+        if (addresses.Length == 0)
+            throw new IOException("Can't DNS Host! Host = " + host);
+        m_ConnectThread = NewThread(nameof(ConnectThread), () => ConnectThread(addresses, port));
+        m_ConnectThread.Start();
+    }
+
+    public void SendMessage(ByteBuffer buffer)
+    {
+        buffer.Flush();
+        m_SendQueue.Enqueue(buffer);
+        if (closed)
+            DiscardSendQueue();
+    }
+
+    public void Close()
+    {
+        events.Silence();
+        DropSocket();
+    }
+
+    public void OnRegister() { }
+
+    public void OnRemove() => Close();
+
+    private static Thread NewThread(string name, ThreadStart work) => new(work) { Name = name, IsBackground = true };
+
+    private void ConnectThread(IPAddress[] addresses, int port)
+    {
+        var socket = addresses
+            .OrderBy(address => address.AddressFamily != AddressFamily.InterNetwork)
+            .Select(address => TryConnect(address, port))
+            .FirstOrDefault(connected => connected != null);
+
+        WriteLog($"SocketClientInternal_V2>> OnConnect>> Connected = {socket != null}\n");
+        events.PostOutcome(socket != null);
+        if (socket != null)
+        {
+            NewThread(nameof(SendThread), () => SendThread(socket)).Start();
+            NewThread(nameof(ReadThread), () => ReadThread(socket)).Start();
+        }
+        m_ConnectThread = null;
+    }
+
+    // A socket that failed to connect cannot be used again on every system, so each address gets its own.
+    private Socket? TryConnect(IPAddress address, int port)
+    {
+        Socket? socket = null;
+        try
+        {
+            lock (gate)
+            {
+                if (closed)
+                    return null;
+                socket = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+                m_Socket = socket;
+            }
+            socket.Connect(address, port);
+            return socket;
+        }
+        catch (Exception failure)
+        {
+            socket?.Dispose();
+            WriteLog($"SocketClientInternal_V2>> ConnectThread>> Exception = {failure}\n");
+            return null;
+        }
+    }
+
+    private void ReadThread(Socket socket)
+    {
+        try
+        {
+            while (!closed)
+            {
+                if (socket.Available < Framing.LengthSize)
+                    Thread.Sleep(ThreadSleepTime);
+                else if (!ReadFrame(socket))
+                    Lose(Protocal.Disconnect, "ReadThread>> Connection was closed! ReceiveLen = 0");
+            }
+        }
+        catch (Exception failure)
+        {
+            Lose(Protocal.Exception, $"ReadThread>> Exception = {failure}");
+        }
+    }
+
+    /// <summary>Receives and posts one frame; false when the server closes in the middle of it.</summary>
+    private bool ReadFrame(Socket socket)
+    {
+        if (!Receive(socket, m_byteBuffer.AsSpan(0, Framing.LengthSize)))
+            return false;
+        var length = Framing.ReadLength(m_byteBuffer);
+        if (length > m_byteBuffer.Length)
+            GrowBuffer(length);
+        if (!Receive(socket, m_byteBuffer.AsSpan(Framing.LengthSize..length)))
+            return false;
+        events.PostFrame(m_byteBuffer.AsSpan(0, length));
+        return true;
+    }
+
+    private static bool Receive(Socket socket, Span<byte> missing)
+    {
+        while (!missing.IsEmpty)
+        {
+            var received = socket.Receive(missing);
+            if (received == 0)
+                return false;
+            missing = missing[received..];
+        }
+        return true;
+    }
+
+    private void GrowBuffer(int length)
+    {
+        var old = m_byteBuffer;
+        m_byteBuffer = GC.AllocateUninitializedArray<byte>((int)BitOperations.RoundUpToPowerOf2((uint)length));
+        old.AsSpan(0, Framing.LengthSize).CopyTo(m_byteBuffer);
+        WriteLog(
+            "SocketClientInternal_V2>> ReadThread>> Resize receive buffer! "
+                + $"CurSize = {old.Length}\tNewSize = {m_byteBuffer.Length}\n"
+        );
+    }
+
+    private void SendThread(Socket socket)
+    {
+        try
+        {
+            while (!closed)
+            {
+                if (m_SendQueue.TryDequeue(out var buffer))
+                    Send(socket, buffer);
+                else
+                    Thread.Sleep(ThreadSleepTime);
+            }
+        }
+        catch (Exception failure)
+        {
+            Lose(Protocal.Exception, $"SendThread>> Exception = {failure}");
+        }
+    }
+
+    private static void Send(Socket socket, ByteBuffer buffer)
+    {
+        try
+        {
+            var rest = buffer.GetBuffer().AsSpan(0, buffer.GetContentLength());
+            while (!rest.IsEmpty)
+                rest = rest[socket.Send(rest)..];
+        }
+        finally
+        {
+            NetworkManager.FreeSendByteBuffer(buffer);
+        }
+    }
+
+    /// <summary>Closes and reports, unless the failure is only the echo of an earlier close.</summary>
+    private void Lose(int cause, string reason)
+    {
+        if (!DropSocket())
+            return;
+        WriteLog($"SocketClientInternal_V2>> {reason}\n");
+        events.PostLoss(cause);
+    }
+
+    /// <summary>Answers true to the one caller that closed the client.</summary>
+    private bool DropSocket()
+    {
+        Socket? socket;
+        lock (gate)
+        {
+            if (closed)
+                return false;
+            closed = true;
+            socket = m_Socket;
+            m_Socket = null;
+        }
+        socket?.ShutDownAndClose();
+        DiscardSendQueue();
+        return true;
+    }
+
+    private void DiscardSendQueue()
+    {
+        while (m_SendQueue.TryDequeue(out var buffer))
+            NetworkManager.FreeSendByteBuffer(buffer);
+    }
+
+    /// <summary>Logs from a socket thread, which must outlive a full disk.</summary>
+    private void WriteLog(string line)
+    {
+        try
+        {
+            if (!events.IsSilenced)
+                SocketClient.WriteLog(line);
+        }
+        catch (Exception failure)
+        {
+            Log.Error($"The network log cannot be written: {failure.Message}");
+        }
+    }
+}

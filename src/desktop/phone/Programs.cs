@@ -1,0 +1,51 @@
+using System.ComponentModel;
+using System.Diagnostics;
+
+namespace Desktop;
+
+/// <summary>Runs the desktop's other programs, never through a shell.</summary>
+internal static class Programs
+{
+    /// <summary>A program that has not failed by then is taken to be at work.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(2);
+
+    /// <summary>Null when there is no command or its program is not installed.</summary>
+    public static Process? Start(string[] command, string[] arguments, bool readOutput = false)
+    {
+        if (command is not [var program, .. var options])
+            return null;
+        try
+        {
+            return Process.Start(new ProcessStartInfo(program, [.. options, .. arguments]) { RedirectStandardOutput = readOutput });
+        }
+        catch (Win32Exception)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Hands an address or file to a program, and tells whether that took it.</summary>
+    public static bool Hand(string[] command, string target)
+    {
+        // Addresses come from servers, and must not pass for an option.
+        using var process = target.StartsWith('-') ? null : Start(command, [target]);
+        return process != null && (!process.WaitForExit(Patience) || process.ExitCode == 0);
+    }
+
+    public static void RunAgainAtExit()
+    {
+        AppDomain.CurrentDomain.ProcessExit -= RunAgain;
+        AppDomain.CurrentDomain.ProcessExit += RunAgain;
+    }
+
+    // Waits, so that whoever started the game sees it end only when the new run does.
+    private static void RunAgain(object? sender, EventArgs e)
+    {
+        var program = Environment.ProcessPath!;
+        var arguments = Environment.GetCommandLineArgs();
+        var isHosted = Path.GetFileNameWithoutExtension(program) == "dotnet";
+        using var successor = Start([program], isHosted ? arguments : arguments[1..]);
+        successor?.WaitForExit();
+        Environment.ExitCode = successor?.ExitCode ?? 1;
+    }
+}
