@@ -17,6 +17,7 @@ public class Game : Stage
             Tessaline.Manager.GameManager.luaInited = true
         end
         GameManager = { OnLowMemory = MainInit, OnApplicationPause = MainInit, OnApplicationQuit = MainInit }
+        Network = { Unload = MainInit }
         """;
 
     /// <param name="script">The script "system/main".</param>
@@ -33,6 +34,7 @@ public class Game : Stage
     )
         : base(graphics, width, height, platform, persistentPath, packagePath)
     {
+        Desktop.Phone.Install(new());
         WriteScript("system/global", Global);
         WriteScript("system/main", script);
         if (start)

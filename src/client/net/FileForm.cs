@@ -10,7 +10,10 @@ internal static class FileForm
         // The type goes out as it is given, even where it is no proper media type.
         var file = new ByteArrayContent(bytes);
         file.Headers.TryAddWithoutValidation("Content-Type", OneLine(contentType));
-        file.Headers.TryAddWithoutValidation("Content-Disposition", $"form-data; name={Quote(field)}; filename={Quote(fileName)}");
+        file.Headers.TryAddWithoutValidation(
+            "Content-Disposition",
+            $"form-data; name={Quote(field)}; filename={Quote(fileName)}"
+        );
         var form = new MultipartContent("form-data") { file };
         form.HeaderEncodingSelector = (_, _) => Encoding.UTF8;
         return form;

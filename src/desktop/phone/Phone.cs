@@ -13,9 +13,10 @@ public sealed class Phone : Component
     /// <summary>The folder that holds the phone's storage and what its kits record.</summary>
     public static string Folder => Application.PersistentPath + "/phone";
 
-    /// <summary>Call it once the engine has started; the phone goes when the engine stops.</summary>
+    /// <summary>Call it once the engine has started; it replaces an earlier phone, and goes when the engine stops.</summary>
     public static void Install(PhoneSettings? settings = null)
     {
+        SceneObject.FindAnywhere<Phone>()?.SceneObject.DestroyNow();
         var phone = new SceneObject(nameof(Phone)).AddComponent<Phone>();
         phone.SceneObject.KeepAcrossScenes();
         phone.Settings = settings ?? PhoneSettings.OfThisDesktop;
@@ -41,6 +42,8 @@ public sealed class Phone : Component
             Deliver(nameof(NativeProxy), nameof(NativeProxy.OnNativeToEngine), new { Cmd = MsgCMD.APP_ON_BACKPRESSED });
     }
 
+    protected override void OnDestroyed() => Application.OpeningAddress -= Open;
+
     private void RegisterAndroid()
     {
         HostClasses.Register(AndroidPlayer.ClassName, new { currentActivity = new Activity(this) });
@@ -53,7 +56,12 @@ public sealed class Phone : Component
         HostClasses.Register("android.net.Uri", new Addresses());
         HostClasses.Register("android.support.v4.content.FileProvider", new Addresses());
 
-        if (NetworkInterface.GetAllNetworkInterfaces().MaxBy(card => card.GetPhysicalAddress().GetAddressBytes().Any(part => part != 0)) is { } card)
+        if (
+            NetworkInterface
+                .GetAllNetworkInterfaces()
+                .MaxBy(card => card.GetPhysicalAddress().GetAddressBytes().Any(part => part != 0)) is
+            { } card
+        )
             AndroidPlatformCode.NetworkInterface = card.Name;
     }
 

@@ -23,7 +23,9 @@ public sealed record PhoneSettings
         new()
         {
             Opener = ["xdg-open"],
-            Installer = Environment.GetEnvironmentVariable("TESSALINE_INSTALLER") is { Length: > 0 } program ? [program] : [],
+            Installer = Environment.GetEnvironmentVariable("TESSALINE_INSTALLER") is { Length: > 0 } program
+                ? [program]
+                : [],
             Chooser = ["zenity", "--file-selection", "--file-filter=*.png *.jpg *.jpeg"],
             Notifier = ["notify-send", "--"],
             Relaunch = Programs.RunAgainAtExit,

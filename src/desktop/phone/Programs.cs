@@ -16,7 +16,9 @@ internal static class Programs
             return null;
         try
         {
-            return Process.Start(new ProcessStartInfo(program, [.. options, .. arguments]) { RedirectStandardOutput = readOutput });
+            return Process.Start(
+                new ProcessStartInfo(program, [.. options, .. arguments]) { RedirectStandardOutput = readOutput }
+            );
         }
         catch (Win32Exception)
         {

@@ -18,7 +18,8 @@ public static class DeviceInfo
     public static string GraphicsName { get; internal set; } = "";
 
     /// <summary>The bus's id of the first graphics card; 0 where the system does not tell.</summary>
-    public static int GraphicsId => File.Exists(GraphicsIdFile) ? Convert.ToInt32(File.ReadAllText(GraphicsIdFile).Trim(), 16) : 0;
+    public static int GraphicsId =>
+        File.Exists(GraphicsIdFile) ? Convert.ToInt32(File.ReadAllText(GraphicsIdFile).Trim(), 16) : 0;
 
     /// <summary>The charge from 0 to 1, or -1 when there is no battery.</summary>
     public static float BatteryLevel => ReadBattery?.Invoke() ?? -1;

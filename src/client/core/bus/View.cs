@@ -6,6 +6,7 @@ public class View : Component, IView
 {
     private AppFacade? m_Facade;
     private LuaScriptMgr? m_LuaMgr;
+    private NetworkManager? m_NetMgr;
     private MusicManager? m_MusicMgr;
     private ThreadManager? m_ThreadMgr;
 
@@ -16,6 +17,8 @@ public class View : Component, IView
         get => m_LuaMgr ??= facade.GetManager<LuaScriptMgr>(ManagerName.Lua);
         set => m_LuaMgr = value;
     }
+
+    public NetworkManager? NetManager => Fetch(ref m_NetMgr, ManagerName.Network);
 
     public MusicManager? MusicManager => Fetch(ref m_MusicMgr, ManagerName.Music);
 

@@ -40,6 +40,7 @@ public sealed partial class GameManager : LuaBehaviour
 
     protected override void OnStart()
     {
+        NativeMsgRecive.Create();
         StartTask(OnInit());
     }
 
@@ -56,6 +57,7 @@ public sealed partial class GameManager : LuaBehaviour
     protected override void OnDestroyed()
     {
         Application.LowMemory -= OnLowMemory;
+        NetManager?.Unload();
         LuaManager?.Destroy();
         LuaManager = null;
         instance = null;

@@ -9,8 +9,10 @@ public class StartUpCommand : ControllerCommand
         SceneObject.Find(nameof(GlobalGenerator))?.AddComponent<AppView>();
 
         var facade = AppFacade.Instance;
+        facade.RegisterCommand(NotiConst.DISPATCH_MESSAGE, typeof(SocketCommand));
         facade.AddManager(ManagerName.Lua, LuaScriptMgr.Instance);
         facade.AddManager<MusicManager>(ManagerName.Music);
+        facade.AddManager<NetworkManager>(ManagerName.Network);
         facade.AddManager<ThreadManager>(ManagerName.Thread);
         facade.AddManager<GameManager>(ManagerName.Game);
 

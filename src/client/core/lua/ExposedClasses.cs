@@ -23,7 +23,20 @@ internal static class ExposedClasses
         // Launcher and updaters
 
         // Network, native bridge and developer tools
+        typeof(AnalyticsKit),
+        typeof(CellPhoneCallVibration),
+        typeof(IMChatBridge),
+        typeof(LocalNotificationImpl),
+        typeof(ObjectTraceManager),
+        typeof(PlatformCode),
+        typeof(VornReportOper),
+        typeof(Chat.ChatKind),
+        typeof(Chat.ChatKit),
+        typeof(Chat.ChatResult),
+        typeof(GamePatcher.GP_DeviceToolsUtil),
+        typeof(SDK.NativeProxy),
         typeof(Tessaline.ByteBuffer),
+        typeof(Tessaline.Manager.NetworkManager),
 
         // Rendering
 

@@ -12,6 +12,8 @@ public static class LuaHelper
     public static void SendMessageCommand(string message, object? body) =>
         AppFacade.Instance.SendMessageCommand(message, body);
 
+    public static NetworkManager? GetNetManager() => AppFacade.Instance.GetManager<NetworkManager>(ManagerName.Network);
+
     public static MusicManager? GetMusicManager() => AppFacade.Instance.GetManager<MusicManager>(ManagerName.Music);
 
     public static void OnCallLuaFunc(LuaBytes data, LuaFunction? func)

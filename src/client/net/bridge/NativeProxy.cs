@@ -59,7 +59,12 @@ public sealed class NativeProxy : Component
 
     public bool CheckAndRequestUserPermissions(string[] permissions, string des, bool forceGet)
     {
-        var request = new RequestUserPermissionsArgs { Param0 = permissions, Param1 = des, Param2 = forceGet.ToString() };
+        var request = new RequestUserPermissionsArgs
+        {
+            Param0 = permissions,
+            Param1 = des,
+            Param2 = forceGet.ToString(),
+        };
         return Ask(MsgCMD.APP_REQUEST_USER_PERMISSIONS, request) is "" or "True";
     }
 

@@ -2,7 +2,16 @@ using Chat;
 using Tessaline;
 
 /// <summary>Listens to the chat kit on the scripts' behalf, and tells their table "VoiceIMManager".</summary>
-public sealed partial class IMChatBridge : ILoginListener, IMessageListener, IChatRoomListener, IDownloadListener, IContactListener, ILocationListener, INoticeListener, IAudioPlayListener, IReconnectListener
+public sealed partial class IMChatBridge
+    : ILoginListener,
+        IMessageListener,
+        IChatRoomListener,
+        IDownloadListener,
+        IContactListener,
+        ILocationListener,
+        INoticeListener,
+        IAudioPlayListener,
+        IReconnectListener
 {
     private ChatKit? _imApi;
 
@@ -57,7 +66,8 @@ public sealed partial class IMChatBridge : ILoginListener, IMessageListener, ICh
             CallLuaMethod("OnDownload", path);
     }
 
-    public void OnPlayCompletion(ChatResult result, string path) => CallLuaMethod("OnPlayCompletion", (int)result, path);
+    public void OnPlayCompletion(ChatResult result, string path) =>
+        CallLuaMethod("OnPlayCompletion", (int)result, path);
 
     public void OnSendAudioMessageStatus(ulong requestId, ChatResult result, string text, string path, int seconds) =>
         CallLuaMethod("OnSendAudioMessageStatus", (int)result, path, text, requestId, seconds);

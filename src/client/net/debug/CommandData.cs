@@ -30,6 +30,7 @@ internal sealed class CommandData
         subcommand = Member(nameof(subcommand)) ?? subcommand;
         id = Member(nameof(id)) is { } number ? uint.Parse(number) : id;
 
-        string? Member(string name) => document.RootElement.TryGetProperty(name, out var value) ? value.ToString() : null;
+        string? Member(string name) =>
+            document.RootElement.TryGetProperty(name, out var value) ? value.ToString() : null;
     }
 }

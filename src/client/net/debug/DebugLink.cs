@@ -69,6 +69,11 @@ internal sealed class DebugLink : IDisposable
     private async Task SendAll()
     {
         await foreach (var text in m_SQueue.Reader.ReadAllAsync(source.Token))
-            await ws.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, endOfMessage: true, source.Token);
+            await ws.SendAsync(
+                Encoding.UTF8.GetBytes(text),
+                WebSocketMessageType.Text,
+                endOfMessage: true,
+                source.Token
+            );
     }
 }

@@ -27,7 +27,8 @@ public static class ObjectTraceManager
         return snapshots[operName] = lines;
     }
 
-    public static void SnapshotToFile(string path) => File.WriteAllLines(path, Snapshot("1").Order(StringComparer.Ordinal));
+    public static void SnapshotToFile(string path) =>
+        File.WriteAllLines(path, Snapshot("1").Order(StringComparer.Ordinal));
 
     private sealed record Node(string name, WeakReference wr);
 }

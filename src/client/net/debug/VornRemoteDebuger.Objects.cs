@@ -22,7 +22,14 @@ public sealed partial class VornRemoteDebuger
     {
         var id = (uint)item.Id;
         lastQuerySceneResult[id] = item;
-        listing.Add(new SampleJson().Add("i", id).Add("n", item.Name).Add("a", item.Active).Add("ah", item.ActiveInHierarchy).Add("p", parentId));
+        listing.Add(
+            new SampleJson()
+                .Add("i", id)
+                .Add("n", item.Name)
+                .Add("a", item.Active)
+                .Add("ah", item.ActiveInHierarchy)
+                .Add("p", parentId)
+        );
         foreach (var child in item.Transform.Children)
             ListTree(child.SceneObject, id, listing);
     }

@@ -33,7 +33,13 @@ public sealed partial class VornRemoteDebuger : Component
 
     /// <summary>Connects, in place of any earlier session, and registers under the id.</summary>
     /// <param name="scriptRunner">Runs a Lua text and gives the reply.</param>
-    public static void StartSession(string host, string websocketPath, string uploadPath, string id, Func<string, string>? scriptRunner)
+    public static void StartSession(
+        string host,
+        string websocketPath,
+        string uploadPath,
+        string id,
+        Func<string, string>? scriptRunner
+    )
     {
         var console = Instance;
         (console.host, console.websocketPath, console.uploadPath) = (host, websocketPath, uploadPath);

@@ -24,7 +24,16 @@ public static class AnalyticsKit
 
     public static void Login(string account) => Track("login", new { account });
 
-    public static void Payment(string order, string currency, double amount) => Track("payment", new { order, currency, amount });
+    public static void Payment(string order, string currency, double amount) =>
+        Track(
+            "payment",
+            new
+            {
+                order,
+                currency,
+                amount,
+            }
+        );
 
     public static void Event(string name) => Track(name, new { });
 

@@ -20,7 +20,8 @@ public sealed partial class NetworkManager
     /// <summary>Starts the form that <see cref="BeginPost"/> sends.</summary>
     public static void PreparePost() => postData = [];
 
-    public static void AddPostInt(string key, int value) => AddPostString(key, value.ToString(CultureInfo.InvariantCulture));
+    public static void AddPostInt(string key, int value) =>
+        AddPostString(key, value.ToString(CultureInfo.InvariantCulture));
 
     public static void AddPostString(string key, string value) => postData?.Add(new(key, value));
 

@@ -17,7 +17,9 @@ internal static class Framing
     }
 
     public static int ReadLength(ReadOnlySpan<byte> bytes) =>
-        TryReadLength(bytes, out var length) ? length : throw new InvalidDataException($"Invalid frame length {length}.");
+        TryReadLength(bytes, out var length)
+            ? length
+            : throw new InvalidDataException($"Invalid frame length {length}.");
 
     /// <summary>Copies a frame into an empty buffer, ready to be read.</summary>
     public static ByteBuffer Fill(ByteBuffer buffer, ReadOnlySpan<byte> frame)

@@ -86,7 +86,8 @@ public sealed class SocketClientInternal : ISocketClient
             try
             {
                 // A frame longer than the buffer leaves no room, which ends the connection as a close would.
-                receiving = _leftBytes < READ_BUFFER_LEN ? socket.ReceiveAsync(_byteBuffer.AsMemory(_leftBytes)) : new(0);
+                receiving =
+                    _leftBytes < READ_BUFFER_LEN ? socket.ReceiveAsync(_byteBuffer.AsMemory(_leftBytes)) : new(0);
             }
             catch (Exception failure)
             {

@@ -52,7 +52,10 @@ public sealed class VornReportOper : Component
     private static bool IsSwitchedOff => Instance is { Inited: true, ReportUrl: "" };
 
     // Unlike the choice of storage and updater, this follows the real machine, so that desktops do not count as phones.
-    private static int PlatformNumber => OperatingSystem.IsAndroid() ? 2 : OperatingSystem.IsIOS() ? 1 : 3;
+    private static int PlatformNumber =>
+        OperatingSystem.IsAndroid() ? 2
+        : OperatingSystem.IsIOS() ? 1
+        : 3;
 
     public static void ReportFunnelData(int eventID, string eventName, string? other1 = null, string? other2 = null)
     {

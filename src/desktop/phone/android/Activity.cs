@@ -20,11 +20,18 @@ internal sealed class Activity(Phone phone)
 
     public object GetPackageInfo(string packageName, int flags) =>
         packageName == Application.Identifier
-            ? new { packageName, versionName = Application.Version, versionCode = 1 }
+            ? new
+            {
+                packageName,
+                versionName = Application.Version,
+                versionCode = 1,
+            }
             : throw new KeyNotFoundException($"The package \"{packageName}\" is not installed.");
 
     public object GetSystemService(string name) =>
-        name == "vibrator" ? new Vibrator() : throw new NotSupportedException($"There is no system service \"{name}\".");
+        name == "vibrator"
+            ? new Vibrator()
+            : throw new NotSupportedException($"There is no system service \"{name}\".");
 
     public string GetDeviceId() => DeviceInfo.Identifier;
 

@@ -4,5 +4,7 @@ namespace Desktop;
 internal sealed class SystemSettings
 {
     public int GetInt(Activity resolver, string name) =>
-        name == "screen_brightness" ? byte.MaxValue : throw new KeyNotFoundException($"There is no setting \"{name}\".");
+        name == "screen_brightness"
+            ? byte.MaxValue
+            : throw new KeyNotFoundException($"There is no setting \"{name}\".");
 }

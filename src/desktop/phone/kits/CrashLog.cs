@@ -17,6 +17,18 @@ internal sealed class CrashLog
     public void Report(string name, string message, string stack)
     {
         if (reported.Add((name, message, stack)))
-            Phone.Record("crashes.jsonl", new { time = DateTimeOffset.Now, channel, version, user, name, message, stack });
+            Phone.Record(
+                "crashes.jsonl",
+                new
+                {
+                    time = DateTimeOffset.Now,
+                    channel,
+                    version,
+                    user,
+                    name,
+                    message,
+                    stack,
+                }
+            );
     }
 }

@@ -71,11 +71,19 @@ internal sealed class LoopbackChat(Phone phone) : ChatKit
         recording = null;
 
         var seconds = Math.Clamp((int)MathF.Round(Time.Real - since), 1, LongestVoiceSeconds);
-        var voice = voices[message.RequestId] = message with { Text = caption, Parameter = parameter, Seconds = seconds };
+        var voice = voices[message.RequestId] = message with
+        {
+            Text = caption,
+            Parameter = parameter,
+            Seconds = seconds,
+        };
         var path = $"{Application.TemporaryPath}/voice/{voice.RequestId}.wav";
         return Save(voice, path) is not ChatResult.Success and var failure
             ? failure
-            : Deliver(voice, result => MessageListener?.OnSendAudioMessageStatus(voice.RequestId, result, caption, path, seconds));
+            : Deliver(
+                voice,
+                result => MessageListener?.OnSendAudioMessageStatus(voice.RequestId, result, caption, path, seconds)
+            );
     }
 
     public override ChatResult CancelVoice()
@@ -95,7 +103,10 @@ internal sealed class LoopbackChat(Phone phone) : ChatKit
     {
         if (!File.Exists(path))
             return ChatResult.FileError;
-        phone.After(SilentRecording.SecondsOf(path), () => AudioPlayListener?.OnPlayCompletion(ChatResult.Success, path));
+        phone.After(
+            SilentRecording.SecondsOf(path),
+            () => AudioPlayListener?.OnPlayCompletion(ChatResult.Success, path)
+        );
         return ChatResult.Success;
     }
 
@@ -104,7 +115,10 @@ internal sealed class LoopbackChat(Phone phone) : ChatKit
         filteredWords = [.. words.Where(word => word.Length > 0).OrderByDescending(word => word.Length)];
 
     public override string Filter(string text) =>
-        filteredWords.Aggregate(text, (rest, word) => rest.Replace(word, new string('*', word.Length), StringComparison.OrdinalIgnoreCase));
+        filteredWords.Aggregate(
+            text,
+            (rest, word) => rest.Replace(word, new string('*', word.Length), StringComparison.OrdinalIgnoreCase)
+        );
 
     private static ChatResult Accept(Action outcome)
     {

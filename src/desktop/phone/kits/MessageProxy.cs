@@ -15,7 +15,9 @@ internal sealed class MessageProxy
         {
             MsgCMD.APP_GET_SDK_VERSION => SdkLevel,
             MsgCMD.APP_REQUEST_USER_PERMISSIONS => true,
-            MsgCMD.APP_GET_AVAILABLE_STORAGE_BYTE => new FileSystemStatistics(Application.PersistentPath).GetAvailableBytes(),
+            MsgCMD.APP_GET_AVAILABLE_STORAGE_BYTE => new FileSystemStatistics(
+                Application.PersistentPath
+            ).GetAvailableBytes(),
             MsgCMD.APP_GET_UDID => DeviceInfo.Identifier,
             MsgCMD.APP_GET_NOTCH_HEIGHT => 0,
             _ => null,

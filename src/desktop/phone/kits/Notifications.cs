@@ -8,7 +8,21 @@ internal sealed class Notifications(Phone phone)
     private readonly Dictionary<int, FrameTask> pending = [];
 
     /// <summary>Takes Android's full list of arguments, of which a desktop can use the first few.</summary>
-    public void SetRepeatingNotification(int id, long delayMs, string title, string message, string ticker, long intervalMs, bool sound, bool vibrate, bool lights, string largeIcon, string smallIcon, int colour, string packageName)
+    public void SetRepeatingNotification(
+        int id,
+        long delayMs,
+        string title,
+        string message,
+        string ticker,
+        long intervalMs,
+        bool sound,
+        bool vibrate,
+        bool lights,
+        string largeIcon,
+        string smallIcon,
+        int colour,
+        string packageName
+    )
     {
         CancelPendingNotification(id);
         pending[id] = phone.StartTask(Repeat(delayMs, intervalMs, title, message));

@@ -17,7 +17,8 @@ internal static class SilentRecording
 
     public static float SecondsOf(string path) => (float)(new FileInfo(path).Length - HeaderSize) / SampleRate;
 
-    private static byte[] Chunk(ReadOnlySpan<byte> name, byte[] content) => [.. name, .. Int(content.Length), .. content];
+    private static byte[] Chunk(ReadOnlySpan<byte> name, byte[] content) =>
+        [.. name, .. Int(content.Length), .. content];
 
     private static byte[] Int(int value) => BitConverter.GetBytes(value);
 

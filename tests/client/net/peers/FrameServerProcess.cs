@@ -15,7 +15,11 @@ public sealed class FrameServerProcess : IDisposable
     public FrameServerProcess() => Port = int.Parse(process.StandardOutput.ReadLine()!);
 
     public static byte[][] Frames { get; } =
-    [.. new[] { 20, 12, 40, 13, 300000, 64 }.Select((length, id) => new Frame(id, 0, Noise(length - Frame.HeaderSize, id)).ToBytes())];
+    [
+        .. new[] { 20, 12, 40, 13, 300000, 64 }.Select(
+            (length, id) => new Frame(id, 0, Noise(length - Frame.HeaderSize, id)).ToBytes()
+        ),
+    ];
 
     public int Port { get; }
 
