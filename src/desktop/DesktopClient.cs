@@ -53,6 +53,8 @@ internal static class DesktopClient
             ClientSetup.Install();
             Phone.Install();
             RunFrames(options.Frames);
+            if (options.Screenshot != null)
+                File.WriteAllBytes(options.Screenshot, Graphics.CaptureScreen().EncodePng());
         }
         finally
         {

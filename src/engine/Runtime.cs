@@ -16,6 +16,8 @@ public static class Runtime
         Preferences.Load();
         Time.Start(options.Clock);
         Assets.Mount(typeof(Runtime).Assembly);
+        if (window != null)
+            Graphics.Start(window.GetProcAddress);
         Scenes.Start();
     }
 
@@ -43,7 +45,9 @@ public static class Runtime
         PhaseList.LateFrame.Run();
 
         Mixer.Update();
+        Graphics.RenderFrame();
         FrameTask.ResumeAtEndOfFrame();
+        Present();
         EngineObject.DestroyDoomed();
     }
 
@@ -59,11 +63,20 @@ public static class Runtime
         Application.Stop();
         Scenes.Stop();
         Assets.UnloadAll();
+        Graphics.Stop();
         PhaseList.ClearAll();
         Input.Reset();
         Preferences.Save();
         Log.DropListeners();
         window = null;
+    }
+
+    private static void Present()
+    {
+        if (window is not { IsHeadless: false })
+            return;
+        Graphics.CopyToWindow();
+        window.Present();
     }
 
     private static void FollowPause(bool minimised)

@@ -1,0 +1,14 @@
+shader Engine/Lit Transparent
+queue transparent
+tag RenderType Transparent
+keywords LIGHTMAP_ON DIRLIGHTMAP_ON
+color _Color 1 1 1 1
+color _EmissionColor 0 0 0 0
+texture _MainTex white
+
+@common
+#include "builtin/shaders/lit.glsl"
+
+@pass Main
+blend alpha
+depthWrite off

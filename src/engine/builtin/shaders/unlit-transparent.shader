@@ -1,0 +1,12 @@
+shader Engine/Unlit Transparent
+queue transparent
+tag RenderType Transparent
+color _Color 1 1 1 1
+texture _MainTex white
+
+@common
+#include "builtin/shaders/unlit.glsl"
+
+@pass Main
+blend alpha
+depthWrite off

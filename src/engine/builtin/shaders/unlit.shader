@@ -1,0 +1,9 @@
+shader Engine/Unlit
+tag RenderType Opaque
+color _Color 1 1 1 1
+texture _MainTex white
+
+@common
+#include "builtin/shaders/unlit.glsl"
+
+@pass Main

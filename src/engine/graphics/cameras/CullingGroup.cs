@@ -1,0 +1,122 @@
+namespace Engine;
+
+/// <summary>
+/// Watches many spheres while a camera culls, and reports those that entered or left its view or changed distance band.
+/// A newly counted sphere is always reported, as having been invisible and in the farthest band.
+/// </summary>
+public sealed class CullingGroup : IDisposable
+{
+    private const byte VisibleBit = 0x80;
+    private const byte Unreported = 0x7F;
+
+    private static readonly CallList<CullingGroup> all = new();
+
+    private readonly Stack<int> movedBehind = [];
+    private byte[] states = [];
+    private int cursor = -1;
+
+    static CullingGroup() => Application.Stopped += all.Clear;
+
+    public CullingGroup() => all.Add(this);
+
+    /// <summary>Handlers may add and erase spheres.</summary>
+    public Action<CullingEvent>? Changed { get; set; }
+
+    public bool Enabled { get; set; } = true;
+    public Camera? Camera { get; set; }
+
+    /// <summary>Where distances are measured from, to each sphere's surface. Without one, every band is 0.</summary>
+    public Transform? ReferencePoint { get; set; }
+
+    /// <summary>Ascending limits: band b is nearer than limit b, and one more band lies beyond the last.</summary>
+    public float[] Distances { get; set; } = [];
+
+    /// <summary>The caller's array, read in place at every culling.</summary>
+    public BoundingSphere[] Spheres
+    {
+        get;
+        set
+        {
+            field = value;
+            Count = Math.Min(Count, value.Length);
+            Array.Resize(ref states, value.Length);
+        }
+    } = [];
+
+    /// <summary>How many spheres, from the first, are watched.</summary>
+    public int Count
+    {
+        get;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfGreaterThan((uint)value, (uint)Spheres.Length);
+            if (value > field)
+                states.AsSpan(field..value).Fill(Unreported);
+            field = value;
+        }
+    }
+
+    public bool IsVisible(int index) => (states[index] & VisibleBit) != 0;
+
+    /// <summary>Moves the last sphere, with what is known of it, into this index.</summary>
+    public void EraseSwapBack(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)Count);
+        Count--;
+        (Spheres[index], states[index]) = (Spheres[Count], states[Count]);
+        if (index <= cursor)
+            movedBehind.Push(index);
+    }
+
+    public void Dispose()
+    {
+        all.Remove(this);
+        Count = 0;
+    }
+
+    internal static void ReportAll(Camera camera)
+    {
+        foreach (var group in all)
+            if (group.Enabled && group.Camera == camera && group.cursor < 0)
+                group.Report(camera.Frustum);
+    }
+
+    private void Report(in Frustum frustum)
+    {
+        var measures = ReferencePoint.IsAlive();
+        var origin = measures ? ReferencePoint!.Position : default;
+        ReadOnlySpan<float> limits = measures ? Distances : default;
+        for (var next = 0; next < Count || movedBehind.Count > 0; )
+        {
+            var index = movedBehind.Count > 0 ? movedBehind.Pop() : next++;
+            if (index >= Count)
+                continue;
+            var (position, radius) = Spheres[index];
+            float distance = Vector3.Distance(position, origin) - radius;
+            var state = frustum.Intersects(position, radius) ? VisibleBit : 0;
+            foreach (float limit in limits)
+                state += distance >= limit ? 1 : 0;
+            if (state == states[index])
+                continue;
+            cursor = next - 1;
+            Deliver(index, (byte)state, limits.Length);
+        }
+        cursor = -1;
+    }
+
+    private void Deliver(int index, byte state, int farthestBand)
+    {
+        var previous = states[index] == Unreported ? farthestBand : states[index];
+        states[index] = state;
+        try
+        {
+            Changed?.Invoke(
+                new(index, state >= VisibleBit, previous >= VisibleBit, state & ~VisibleBit, previous & ~VisibleBit)
+            );
+        }
+        catch (Exception error)
+        {
+            Log.Exception(error);
+        }
+    }
+}

@@ -1,0 +1,16 @@
+using Silk.NET.OpenGL;
+
+namespace Engine;
+
+/// <summary>The pixel formats in OpenGL's terms.</summary>
+internal static class PixelFormats
+{
+    public static (InternalFormat Stored, GLEnum Channels) ToOpenGL(this PixelFormat format) =>
+        format switch
+        {
+            PixelFormat.Rgba8 => (InternalFormat.Rgba8, GLEnum.Rgba),
+            PixelFormat.RgbaHalf => (InternalFormat.Rgba16f, GLEnum.Rgba),
+            PixelFormat.RHalf => (InternalFormat.R16f, GLEnum.Red),
+            _ => (InternalFormat.R8, GLEnum.Red),
+        };
+}

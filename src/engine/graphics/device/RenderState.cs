@@ -1,0 +1,24 @@
+using Silk.NET.OpenGL;
+
+namespace Engine;
+
+/// <summary>The fixed state of a shader pass.</summary>
+internal record struct RenderState()
+{
+    public Blend? Blend;
+    public TriangleFace? Culls = TriangleFace.Back;
+    public DepthFunction DepthTest = DepthFunction.Lequal;
+    public bool WritesDepth = true;
+    public bool WritesColor = true;
+    public bool WritesAlpha = true;
+
+    /// <summary>The depth offset: by slope, and in least steps.</summary>
+    public Vector2 Offset;
+
+    /// <summary>Through the stencil, so that overlapping triangles of a flat shadow do not darken twice.</summary>
+    public bool DrawsPixelsOnce;
+
+    public readonly bool UsesDepth => WritesDepth || DepthTest != DepthFunction.Always;
+
+    public readonly RenderState WithoutDepth() => this with { DepthTest = DepthFunction.Always, WritesDepth = false };
+}

@@ -1,0 +1,8 @@
+namespace Engine;
+
+/// <summary>Whether the lightmaps' direction textures count.</summary>
+public enum LightmapMode
+{
+    Plain,
+    Directional,
+}

@@ -1,0 +1,42 @@
+namespace Engine;
+
+/// <summary>What a shader file says; see <see cref="ShaderParser"/>.</summary>
+internal sealed class ShaderSource(string file)
+{
+    /// <summary>The keyword that every shader has; its own take the bits below.</summary>
+    public const uint SkinnedBit = 1u << MaximumKeywords;
+    public const int MaximumKeywords = 31;
+
+    public string File { get; } = file;
+    public string Name { get; set; } = "";
+    public int Queue { get; set; } = RenderQueue.Opaque;
+    public Dictionary<string, string> Tags { get; } = [];
+    public List<string> Keywords { get; } = [];
+
+    /// <summary>The declared properties; a texture's default is kept as its colour.</summary>
+    public PropertyBlock Defaults { get; } = new();
+
+    /// <summary>The state and code before the first pass, which every pass starts from.</summary>
+    public ShaderPass Shared { get; } = new("", -1);
+    public List<ShaderPass> Passes { get; } = [];
+
+    /// <summary>The keywords that a lightmapped renderer switches on.</summary>
+    public uint LightmapBits =>
+        KeywordBit("LIGHTMAP_ON")
+        | (Lighting.LightmapMode == LightmapMode.Directional ? KeywordBit("DIRLIGHTMAP_ON") : 0);
+
+    /// <summary>0 for a keyword that the shader does not declare.</summary>
+    public uint KeywordBit(string keyword) =>
+        Keywords.IndexOf(keyword) is >= 0 and var index ? 1u << index
+        : keyword == "SKINNED" ? SkinnedBit
+        : 0;
+
+    public (ShaderCode Vertex, ShaderCode Fragment) CodeOf(ShaderPass pass, uint keywords)
+    {
+        var defines = Keywords.Append("SKINNED").Where(keyword => (keywords & KeywordBit(keyword)) != 0);
+        return (Stage("VERTEX", pass.Vertex, Shared.Vertex), Stage("FRAGMENT", pass.Fragment, Shared.Fragment));
+
+        ShaderCode Stage(string name, List<SourceLine> own, List<SourceLine> shared) =>
+            new(File, defines.Append(name), [.. Shared.Common, .. pass.Common, .. own.Count > 0 ? own : shared]);
+    }
+}
