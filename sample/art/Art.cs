@@ -1,0 +1,11 @@
+namespace SampleArt;
+
+/// <summary>Generates all of the sample's models, pictures and sounds, the same in every run.</summary>
+public static class Art
+{
+    public static void Generate(string folder)
+    {
+        var art = new ArtFolder(folder);
+        Parallel.Invoke(() => Sounds.Write(art));
+    }
+}
