@@ -36,11 +36,13 @@ public static class Runtime
         while (Time.BeginPhysicsStep())
         {
             PhaseList.PhysicsStep.Run();
+            Physics.Step();
         }
 
         PhaseList.Frame.Run();
         DelayedCall.RunDue();
         FrameTask.ResumeAll();
+        Animator.AnimateAll();
 
         PhaseList.LateFrame.Run();
 

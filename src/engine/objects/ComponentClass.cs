@@ -9,7 +9,7 @@ internal sealed class ComponentClass
     private static readonly Dictionary<Type, ComponentClass> Known = [];
 
     private readonly Type type;
-    private readonly Dictionary<string, MethodInfo[]> handlers = [];
+    private readonly Dictionary<string, Messages.Handler[]> handlers = [];
 
     private ComponentClass(Type type)
     {
@@ -32,13 +32,14 @@ internal sealed class ComponentClass
         Known.TryGetValue(type, out var known) ? known : Known[type] = new(type);
 
     /// <summary>The methods of that name with one parameter or none, private and inherited ones too.</summary>
-    public MethodInfo[] Handlers(string name) =>
+    public Messages.Handler[] Handlers(string name) =>
         handlers.TryGetValue(name, out var found) ? found : handlers[name] = FindHandlers(name);
 
-    private MethodInfo[] FindHandlers(string name) =>
+    private Messages.Handler[] FindHandlers(string name) =>
         [
             .. type.SelfAndBases()
                 .SelectMany(level => level.GetMethods(AnyInstance | BindingFlags.DeclaredOnly))
-                .Where(method => method.Name == name && !method.IsGenericMethod && method.GetParameters().Length <= 1),
+                .Where(method => method.Name == name && !method.IsGenericMethod && method.GetParameters().Length <= 1)
+.Select(method => new Messages.Handler(method)),
         ];
 }

@@ -110,6 +110,22 @@ internal static class ExposedClasses
         // Engine: particles and trails
 
         // Engine: animation, physics and navigation
+        typeof(AnimationClip),
+        typeof(Animator),
+        typeof(AnimatorController),
+        typeof(BoxCollider),
+        typeof(CapsuleCollider),
+        typeof(Collider),
+        typeof(MeshCollider),
+        typeof(Navigation),
+        typeof(NavigationAgent),
+        typeof(NavigationHit),
+        typeof(NavigationLink),
+        typeof(NavigationLinkData),
+        typeof(NavigationPath),
+        typeof(Physics),
+        typeof(RayHit),
+        typeof(SphereCollider),
 
         // Engine: UI
 
