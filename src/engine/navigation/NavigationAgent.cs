@@ -63,8 +63,12 @@ public sealed class NavigationAgent : Component
             float length = Vector3.Distance(position, path.GetCorner(i));
             float step = MathF.Min(length, maxDistance - covered);
             var target = step < length ? Vector3.Lerp(position, path.GetCorner(i), step / length) : path.GetCorner(i);
-            blocked = path.LeapsFrom(i - 1) ? !Land(target, areaMask, ref hit) : !Reach(position, target, areaMask, out hit);
-            covered = blocked ? covered + Vector3.Distance(position, hit.Position) : MathF.Min(covered + length, maxDistance);
+            blocked = path.LeapsFrom(i - 1)
+                ? !Land(target, areaMask, ref hit)
+                : !Reach(position, target, areaMask, out hit);
+            covered = blocked
+                ? covered + Vector3.Distance(position, hit.Position)
+                : MathF.Min(covered + length, maxDistance);
             position = target;
         }
         hit = hit with { Distance = covered };

@@ -46,7 +46,10 @@ internal sealed class NavigationGraph
     /// <summary>Finds the nearest place in an open area; a point just above or below the ground keeps its x and z.</summary>
     public bool Locate(Vector3 point, float reach, int areaMask, out Place place)
     {
-        float limit = Math.Min(reach, Vector3.Distance(point, tree.Box.Centre) + (tree.Box.Max - tree.Box.Min).Length());
+        float limit = Math.Min(
+            reach,
+            Vector3.Distance(point, tree.Box.Centre) + (tree.Box.Max - tree.Box.Min).Length()
+        );
         for (float radius = Math.Min(FirstSearchRadius, limit); ; radius = Math.Min(4 * radius, limit))
         {
             place = NearestWithin(point, radius, areaMask);

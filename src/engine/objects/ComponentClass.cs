@@ -40,6 +40,6 @@ internal sealed class ComponentClass
             .. type.SelfAndBases()
                 .SelectMany(level => level.GetMethods(AnyInstance | BindingFlags.DeclaredOnly))
                 .Where(method => method.Name == name && !method.IsGenericMethod && method.GetParameters().Length <= 1)
-.Select(method => new Messages.Handler(method)),
+                .Select(method => new Messages.Handler(method)),
         ];
 }

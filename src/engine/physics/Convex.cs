@@ -44,7 +44,11 @@ internal readonly struct Convex
     private Vector3 Farthest(Vector3 direction)
     {
         var (a, b, c) = axesOrCorners;
-        var (alongA, alongB, alongC) = (Vector3.Dot(a, direction), Vector3.Dot(b, direction), Vector3.Dot(c, direction));
+        var (alongA, alongB, alongC) = (
+            Vector3.Dot(a, direction),
+            Vector3.Dot(b, direction),
+            Vector3.Dot(c, direction)
+        );
         if (!isTriangle)
             return centre + (alongA < 0 ? -a : a) + (alongB < 0 ? -b : b) + (alongC < 0 ? -c : c);
         if (alongA >= alongB && alongA >= alongC)

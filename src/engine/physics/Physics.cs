@@ -66,8 +66,13 @@ public static class Physics
         return search.Nearest;
     }
 
-    private ref struct RaySearch(ReadOnlySpan<Collider> colliders, Ray ray, int layerMask, bool backFaces, List<RayHit>? all)
-        : BoundsTree.IRayVisitor
+    private ref struct RaySearch(
+        ReadOnlySpan<Collider> colliders,
+        Ray ray,
+        int layerMask,
+        bool backFaces,
+        List<RayHit>? all
+    ) : BoundsTree.IRayVisitor
     {
         private readonly ReadOnlySpan<Collider> colliders = colliders;
 

@@ -33,7 +33,8 @@ internal sealed class Playback
     public string StateName => controller.States[current.State].Name;
 
     /// <summary>1 after one round of the clip, and growing from there.</summary>
-    public float PlayedShare => clips[current.State].Length is > 0 and float length ? (float)(current.Time / length) : 1;
+    public float PlayedShare =>
+        clips[current.State].Length is > 0 and float length ? (float)(current.Time / length) : 1;
 
     public bool IsFading => fadeElapsed < fadeDuration;
 

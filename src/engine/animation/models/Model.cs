@@ -9,11 +9,15 @@ internal sealed class Model(Gltf.ModelRoot source)
 
     private readonly Mesh[] meshes = [.. source.LogicalMeshes.Select(ModelMeshes.Read)];
     private readonly AnimationClip[] clips = [.. source.LogicalAnimations.Select(ModelClips.Read)];
-    private readonly Bitmap[] pictures = [.. source.LogicalImages.Select(image => Bitmap.Decode(image.Content.Content.ToArray()))];
+    private readonly Bitmap[] pictures =
+    [
+        .. source.LogicalImages.Select(image => Bitmap.Decode(image.Content.Content.ToArray())),
+    ];
     private readonly Dictionary<Gltf.Node, Transform> transforms = [];
     private Material? plainMaterial;
 
-    public static string NameOf(Gltf.LogicalChildOfRoot part) => part.Name ?? $"{part.GetType().Name}{part.LogicalIndex}";
+    public static string NameOf(Gltf.LogicalChildOfRoot part) =>
+        part.Name ?? $"{part.GetType().Name}{part.LogicalIndex}";
 
     /// <summary>What the file keeps for us in a part's "extras".</summary>
     public static JsonPlace? ExtrasOf(Gltf.LogicalChildOfRoot part) =>
@@ -26,7 +30,10 @@ internal sealed class Model(Gltf.ModelRoot source)
         foreach (var part in meshes.Concat<EngineObject>(clips))
             context.AddPart(part);
         Texture[] textures = [.. source.LogicalTextures.Select(texture => context.AddPart(MakeTexture(texture)))];
-        Material?[] materials = [.. source.LogicalMaterials.Select(material => MakeMaterial(material, textures, context))];
+        Material?[] materials =
+        [
+            .. source.LogicalMaterials.Select(material => MakeMaterial(material, textures, context)),
+        ];
 
         SceneObject root = SceneObject.NewTemplate(AssetFile.NameOf(context.Path));
         foreach (var node in source.DefaultScene?.VisualChildren ?? [])

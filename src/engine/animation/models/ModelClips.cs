@@ -16,7 +16,13 @@ internal static class ModelClips
             Name = Model.NameOf(source),
             Loops = extras?["Loops"]?.Flag ?? false,
             Events = [.. (extras?["Events"]?.Items ?? []).Select(ReadEvent).OrderBy(read => read.Time)],
-            Tracks = [.. source.Channels.Where(channel => channel.TargetNode is not null).Select(ReadTrack).OfType<AnimationTrack>()],
+            Tracks =
+            [
+                .. source
+                    .Channels.Where(channel => channel.TargetNode is not null)
+                    .Select(ReadTrack)
+                    .OfType<AnimationTrack>(),
+            ],
         };
     }
 
@@ -32,8 +38,18 @@ internal static class ModelClips
     private static AnimationTrack? ReadTrack(Gltf.AnimationChannel channel) =>
         channel.TargetNodePath switch
         {
-            Gltf.PropertyPath.translation => ReadKeys(channel, AnimationChannel.Position, channel.GetTranslationSampler(), at => Numbers(Mirror.Of(at))),
-            Gltf.PropertyPath.rotation => ReadKeys(channel, AnimationChannel.Rotation, channel.GetRotationSampler(), turn => Numbers(Mirror.Of(turn))),
+            Gltf.PropertyPath.translation => ReadKeys(
+                channel,
+                AnimationChannel.Position,
+                channel.GetTranslationSampler(),
+                at => Numbers(Mirror.Of(at))
+            ),
+            Gltf.PropertyPath.rotation => ReadKeys(
+                channel,
+                AnimationChannel.Rotation,
+                channel.GetRotationSampler(),
+                turn => Numbers(Mirror.Of(turn))
+            ),
             Gltf.PropertyPath.scale => ReadKeys(channel, AnimationChannel.Scale, channel.GetScaleSampler(), Numbers),
             _ => null,
         };
@@ -62,7 +78,10 @@ internal static class ModelClips
         var curve = sampler.CreateCurveSampler();
         float length = sampler.GetCubicKeys().Last().Key;
         int pieces = Math.Max((int)MathF.Ceiling(length * CurveRate), 1);
-        return Enumerable.Range(0, pieces + 1).Select(i => length * i / pieces).Select(time => (time, curve.GetPoint(time)));
+        return Enumerable
+            .Range(0, pieces + 1)
+            .Select(i => length * i / pieces)
+            .Select(time => (time, curve.GetPoint(time)));
     }
 
     private static string PathOf(Gltf.Node node) =>

@@ -19,7 +19,10 @@ internal static class ModelMeshes
             mesh.SetColors(colors);
         for (int channel = 0; channel < Mesh.UVChannels; channel++)
         {
-            if (Gather(source, $"TEXCOORD_{channel}", Vector2.Zero, data => data.AsVector2Array().Select(Mirror.OfUV)) is [_, ..] uvs)
+            if (
+                Gather(source, $"TEXCOORD_{channel}", Vector2.Zero, data => data.AsVector2Array().Select(Mirror.OfUV))
+                is [_, ..] uvs
+            )
                 mesh.SetUVs(channel, uvs);
         }
         if (Gather(source, "JOINTS_0", Vector4.Zero, data => data.AsVector4Array()) is [_, ..] bones)
@@ -32,7 +35,8 @@ internal static class ModelMeshes
 
     private static Color32 ToColor(Vector4 color) => (Color)color;
 
-    private static int VertexCountOf(Gltf.MeshPrimitive primitive) => primitive.GetVertexAccessor("POSITION")?.Count ?? 0;
+    private static int VertexCountOf(Gltf.MeshPrimitive primitive) =>
+        primitive.GetVertexAccessor("POSITION")?.Count ?? 0;
 
     private static void ReadTriangles(Gltf.Mesh source, Mesh mesh)
     {
@@ -49,7 +53,12 @@ internal static class ModelMeshes
     }
 
     /// <summary>One attribute of all primitives in a row; empty when none of them has it.</summary>
-    private static T[] Gather<T>(Gltf.Mesh source, string attribute, T missing, Func<Gltf.Accessor, IEnumerable<T>> read) =>
+    private static T[] Gather<T>(
+        Gltf.Mesh source,
+        string attribute,
+        T missing,
+        Func<Gltf.Accessor, IEnumerable<T>> read
+    ) =>
         source.Primitives.All(primitive => primitive.GetVertexAccessor(attribute) is null)
             ? []
             :
