@@ -32,6 +32,7 @@ public static class Runtime
         MainThread.RunPosted();
         Scenes.FinishPending();
         Input.BeginFrame();
+        PointerSystem.Dispatch();
 
         while (Time.BeginPhysicsStep())
         {
@@ -45,6 +46,7 @@ public static class Runtime
         Animator.AnimateAll();
 
         PhaseList.LateFrame.Run();
+        CanvasSystem.Rebuild();
 
         Mixer.Update();
         Graphics.RenderFrame();

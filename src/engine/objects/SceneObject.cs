@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 /// <summary>A named thing in a scene or a template: a transform and the components on it.</summary>
@@ -31,8 +33,11 @@ public sealed partial class SceneObject : EngineObject
         get => active;
         set
         {
+            if (active == value)
+                return;
             active = value;
             RefreshActivity();
+            Transform.Parent?.ReportRearranged();
         }
     }
 
@@ -59,6 +64,9 @@ public sealed partial class SceneObject : EngineObject
 
     /// <summary>The transform first, then the others in the order in which they were added.</summary>
     public IReadOnlyList<Component> Components => components;
+
+    /// <summary>The same as a view that is quick to walk, and must not be kept while components come or go.</summary>
+    internal ReadOnlySpan<Component> ComponentSpan => CollectionsMarshal.AsSpan(components);
 
     /// <summary>Makes the root of a template: it belongs to no scene, and only its copies run.</summary>
     public static SceneObject NewTemplate(string name, bool rectangle = false) => new(name, null, rectangle, null);
@@ -201,6 +209,8 @@ public sealed partial class SceneObject : EngineObject
     {
         if (!ActiveInHierarchy)
             return;
+        if (notice == Notice.ChildrenChanged)
+            Transform.ReportRearranged();
         using var receivers = new Scratch<Component>();
         if (descendants)
             FindAllInChildren(receivers.List);

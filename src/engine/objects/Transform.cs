@@ -10,6 +10,9 @@ public partial class Transform : Component
 
     internal Transform() { }
 
+    /// <summary>An active object gained, lost or reordered children, or one of them was switched on or off.</summary>
+    internal static event Action<Transform>? Rearranged;
+
     /// <summary>Setting it keeps the world placement.</summary>
     public Transform? Parent
     {
@@ -76,6 +79,12 @@ public partial class Transform : Component
             SceneObject.Notify(Notice.ParentChanged, descendants: true);
         oldParent?.SceneObject.Notify(Notice.ChildrenChanged);
         newParent?.SceneObject.Notify(Notice.ChildrenChanged);
+    }
+
+    internal void ReportRearranged()
+    {
+        if (SceneObject.ActiveInHierarchy)
+            Rearranged?.Invoke(this);
     }
 
     internal void Link(Transform? newParent)

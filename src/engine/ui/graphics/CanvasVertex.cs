@@ -1,0 +1,17 @@
+using System.Runtime.InteropServices;
+
+namespace Engine;
+
+/// <summary>One vertex of a graphic, in the local space of its rectangle.</summary>
+[StructLayout(LayoutKind.Sequential)]
+public struct CanvasVertex(Vector3 position, Color32 color, Vector2 uv)
+{
+    public Vector3 Position = position;
+    public Vector3 Normal = new(0, 0, -1);
+    public Vector4 Tangent = new(1, 0, 0, -1);
+    public Color32 Color = color;
+    public Vector2 UV0 = uv;
+    public Vector2 UV1;
+    public Vector2 UV2;
+    public Vector2 UV3;
+}

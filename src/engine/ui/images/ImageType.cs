@@ -1,0 +1,10 @@
+namespace Engine;
+
+/// <summary>The ways in which an image covers its rectangle.</summary>
+public enum ImageType
+{
+    Simple,
+    Sliced,
+    Tiled,
+    Filled,
+}

@@ -1,0 +1,9 @@
+namespace Engine;
+
+/// <summary>Something other than a graphic that a mask clips, such as a model or particles within a panel.</summary>
+public interface IClippable
+{
+    /// <param name="rect">What the mask lets through, in the local space of the root canvas.</param>
+    /// <param name="valid">False when there is no such rectangle, as after leaving the mask.</param>
+    void SetClipRect(Rect rect, bool valid);
+}
