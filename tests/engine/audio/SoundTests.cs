@@ -1,0 +1,35 @@
+using System.Diagnostics;
+
+namespace Engine.Tests;
+
+public sealed class SoundTests
+{
+    [Theory]
+    [InlineData("wav")]
+    [InlineData("ogg")]
+    public void A_sound_file_plays_for_its_length_and_fades_with_distance(string kind)
+    {
+        using var stage = new Stage();
+        Process
+            .Start(
+                "ffmpeg",
+                ["-v", "error", "-f", "lavfi", "-i", "sine=440:d=1:r=22050", stage.Folder[$"content/tone.{kind}"]]
+            )
+            .WaitForExit();
+        stage.Add<SoundListener>();
+        var source = stage.Add<SoundSource>();
+        (source.Clip, source.Spatial) = (stage.Content.Load<SoundClip>($"tone.{kind}"), 1);
+
+        source.Play();
+        stage.Step(10);
+        var near = Mixer.Peak;
+        source.Transform.Position = new(0, 0, 4);
+        stage.Step(10);
+
+        Assert.Equal(0.125, near, 0.01);
+        Assert.Equal(near / 4, Mixer.Peak, 0.003);
+        Assert.True(source.IsPlaying);
+        stage.Step(12);
+        Assert.Equal((false, 0), (source.IsPlaying, Mixer.Peak));
+    }
+}
