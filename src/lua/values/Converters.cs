@@ -59,6 +59,7 @@ internal sealed class Converters(LuaState state)
             _ when type == typeof(object) => typeof(AnyConverter),
             _ when type == typeof(Type) => typeof(TypeConverter),
             _ when type == typeof(HostFunction) => typeof(HostFunctionConverter),
+            _ when type == typeof(Handover) => typeof(Handover.Converter),
             _ when type.IsSubclassOf(typeof(LuaReference)) => typeof(ReferenceConverter<>).MakeGenericType(type),
             _ when type.IsSubclassOf(typeof(MulticastDelegate)) => typeof(DelegateConverter<>).MakeGenericType(type),
             _ when Nullable.GetUnderlyingType(type) is { } inner => typeof(NullableConverter<>).MakeGenericType(inner),

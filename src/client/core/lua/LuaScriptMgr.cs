@@ -54,6 +54,8 @@ public sealed class LuaScriptMgr
             Warn = Log.Warning,
             IsAlive = Existence.IsAlive,
         };
+        state.OpenModules();
+
         var started = Stopwatch.GetTimestamp();
         ExposedClasses.Register(state);
         Log.Info($"Register lua type cost time: {Stopwatch.GetElapsedTime(started).TotalSeconds}");
