@@ -54,7 +54,11 @@ public sealed class ModuleTests : IDisposable
     [Fact]
     public void Scripts_query_a_database_file_that_another_program_made_and_reads()
     {
-        Run("sqlite3", "game.db", "create table hero(id integer primary key, name text unique, seal); insert into hero values(9007199254740993, '狼', 1.5)");
+        Run(
+            "sqlite3",
+            "game.db",
+            "create table hero(id integer primary key, name text unique, seal); insert into hero values(9007199254740993, '狼', 1.5)"
+        );
 
         lua.DoString(
             """
@@ -77,14 +81,17 @@ public sealed class ModuleTests : IDisposable
             assert(db:exec("insert into hero values(3, 'b', null)") == sqlite.CONSTRAINT and db:errmsg():find("UNIQUE"))
             assert(db:exec("selekt") == sqlite.ERROR and db:errmsg():find("syntax"))
             assert(db:exec("select * from hero", function() return 1 end) == sqlite.ABORT)
-            assert(select(2, pcall(db.rows, db, "select * from nothing")):find("no such table"))
+            assert(select(2, pcall(db.rows, db, "select * from villain")):find("no such table"))
 
             db:close()
             assert(not pcall(insert.step, insert) and not pcall(db.exec, db, "select 1"))
             """
         );
 
-        Assert.Equal("1|blob\n3|null\n", Encoding.UTF8.GetString(Run("sqlite3", "game.db", "select id, typeof(seal) from hero")));
+        Assert.Equal(
+            "1|blob\n3|null\n",
+            Encoding.UTF8.GetString(Run("sqlite3", "game.db", "select id, typeof(seal) from hero"))
+        );
     }
 
     [Fact]
@@ -138,7 +145,9 @@ public sealed class ModuleTests : IDisposable
     {
         File.WriteAllText(Path.Join(folder.FullName, "game.proto"), Schema);
         Run("protoc", "--descriptor_set_out=game.pb game.proto");
-        lua.DoString("protobuf = require 'protobuf_c'; protobuf.register(io.open(folder .. '/game.pb', 'rb'):read('*a'))");
+        lua.DoString(
+            "protobuf = require 'protobuf_c'; protobuf.register(io.open(folder .. '/game.pb', 'rb'):read('*a'))"
+        );
     }
 
     private byte[] Run(string program, string arguments, string input = "")

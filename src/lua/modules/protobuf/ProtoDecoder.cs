@@ -126,7 +126,10 @@ internal sealed class ProtoDecoder(LuaState state, ProtoSchema schema)
 
     // A number that this client does not know yet stays a number.
     private void PushEnum(ProtoField field, int number) =>
-        Push(schema.Enumeration(field.TypeName).Value.FirstOrDefault(value => value.Number == number)?.Name ?? (object)number);
+        Push(
+            schema.Enumeration(field.TypeName).Value.FirstOrDefault(value => value.Number == number)?.Name
+                ?? (object)number
+        );
 
     private LuaTable MakeDefaults(ProtoMessage message)
     {

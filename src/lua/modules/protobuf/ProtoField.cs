@@ -24,7 +24,8 @@ internal sealed class ProtoField(string owner, FieldDescriptorProto descriptor, 
     public string? DeclaredDefault => descriptor.HasDefaultValue ? descriptor.DefaultValue : null;
 
     public bool IsPackable => IsRepeated && Wire != WireType.LengthDelimited;
-    public bool IsPacked => IsPackable && (descriptor.Options is { HasPacked: true } options ? options.Packed : isProto3);
+    public bool IsPacked =>
+        IsPackable && (descriptor.Options is { HasPacked: true } options ? options.Packed : isProto3);
 
     public WireType Wire =>
         Kind switch

@@ -7,7 +7,10 @@ internal sealed class ProtoMessage
 {
     public ProtoMessage(string name, DescriptorProto descriptor, bool isProto3)
     {
-        Fields = [.. descriptor.Field.OrderBy(field => field.Number).Select(field => new ProtoField(name, field, isProto3))];
+        Fields =
+        [
+            .. descriptor.Field.OrderBy(field => field.Number).Select(field => new ProtoField(name, field, isProto3)),
+        ];
         ByNumber = Fields.ToDictionary(field => field.Number);
         IsMapEntry = descriptor.Options?.MapEntry ?? false;
     }

@@ -24,7 +24,12 @@ internal sealed class ProtoSchema
     public EnumDescriptorProto Enumeration(string name) =>
         enumerations.GetValueOrDefault(name) ?? throw new LuaException($"the enumeration {name} is not registered");
 
-    private void Add(string scope, IEnumerable<DescriptorProto> types, IEnumerable<EnumDescriptorProto> enums, bool isProto3)
+    private void Add(
+        string scope,
+        IEnumerable<DescriptorProto> types,
+        IEnumerable<EnumDescriptorProto> enums,
+        bool isProto3
+    )
     {
         var prefix = scope == "" ? "" : scope + ".";
         foreach (var enumeration in enums)
