@@ -1,0 +1,54 @@
+using System.Net;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.FileProviders;
+using Microsoft.Extensions.Hosting;
+
+namespace SampleServer;
+
+/// <summary>Serves a published tree on loopback as any static web server would, with HEAD and byte ranges.</summary>
+public sealed class PatchServer : IDisposable
+{
+    private readonly WebApplication app;
+
+    /// <param name="root">The folder to serve; its files may change while the server runs.</param>
+    /// <param name="port">0 takes any free port.</param>
+    /// <exception cref="IOException">The folder is missing, or the port is taken.</exception>
+    public PatchServer(string root, int port = 0)
+    {
+        var files = new PhysicalFileProvider(Path.GetFullPath(root));
+        var builder = WebApplication.CreateEmptyBuilder(new());
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, port));
+        builder.Services.AddSingleton<IHostLifetime, OwnersLifetime>();
+        app = builder.Build();
+        app.Use((context, serve) => Intercept is { } intercept ? intercept(context, serve) : serve(context));
+        app.UseStaticFiles(new StaticFileOptions { FileProvider = files, ServeUnknownFileTypes = true });
+        Task.Run(() => app.StartAsync()).GetAwaiter().GetResult();
+        Url = app.Urls.Single();
+    }
+
+    /// <summary>The address of the root folder, without a final slash.</summary>
+    public string Url { get; }
+
+    /// <summary>Sees every request first, and may answer it or hand it on to the files.</summary>
+    public Func<HttpContext, RequestDelegate, Task>? Intercept { get; set; }
+
+    /// <summary>Stops at once, cutting the transfers under way.</summary>
+    public void Dispose() =>
+        Task.Run(async () =>
+            {
+                await app.StopAsync(new CancellationToken(canceled: true));
+                await app.DisposeAsync();
+            })
+            .Wait();
+
+    /// <summary>Leaves Ctrl-C and other signals to the program that owns the server.</summary>
+    private sealed class OwnersLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+}

@@ -1,0 +1,71 @@
+using Microsoft.AspNetCore.Http;
+
+namespace TestKit;
+
+/// <summary>Answers a request in place of the patch server, or hands it on with <paramref name="serve"/>.</summary>
+public delegate Task Answer(HttpContext context, RequestDelegate serve);
+
+/// <summary>The ways in which a patch server misbehaves.</summary>
+public static class Answers
+{
+    public static readonly Answer NotFound = (context, _) =>
+    {
+        context.Response.StatusCode = StatusCodes.Status404NotFound;
+        return Task.CompletedTask;
+    };
+
+    /// <summary>Never answers.</summary>
+    public static readonly Answer Silence = (context, _) => UntilAborted(context);
+
+    public static readonly Answer IgnoreRange = (context, serve) =>
+    {
+        context.Request.Headers.Remove("Range");
+        return serve(context);
+    };
+
+    /// <summary>Sends half of the body and hangs up.</summary>
+    public static readonly Answer Cut = (context, serve) =>
+        Resend(context, serve, body => context.Response.Body.WriteAsync(body[..(body.Length / 2)]).AsTask());
+
+    /// <summary>Sends half of the body and then nothing.</summary>
+    public static readonly Answer Stall = (context, serve) =>
+        Resend(context, serve, async body =>
+        {
+            await context.Response.Body.WriteAsync(body[..(body.Length / 2)]);
+            await UntilAborted(context);
+        });
+
+    /// <summary>Answers soundly with other bytes, and without a length.</summary>
+    public static Answer With(byte[] body) => (context, _) => context.Response.Body.WriteAsync(body).AsTask();
+
+    /// <summary>Serves once the gate has opened.</summary>
+    public static Answer After(Task gate) =>
+        async (context, serve) =>
+        {
+            await Task.WhenAny(gate, UntilAborted(context));
+            await serve(context);
+        };
+
+    public static Answer Throttled(int bytesPerSecond) =>
+        (context, serve) =>
+            Resend(context, serve, async body =>
+            {
+                const int piecesPerSecond = 50;
+                foreach (byte[] piece in body.Chunk(bytesPerSecond / piecesPerSecond))
+                {
+                    await Task.Delay(1000 / piecesPerSecond, context.RequestAborted);
+                    await context.Response.Body.WriteAsync(piece);
+                }
+            });
+
+    private static Task UntilAborted(HttpContext context) => Task.WhenAny(Task.Delay(Timeout.Infinite, context.RequestAborted));
+
+    private static async Task Resend(HttpContext context, RequestDelegate serve, Func<byte[], Task> send)
+    {
+        var (wire, body) = (context.Response.Body, new MemoryStream());
+        context.Response.Body = body;
+        await serve(context);
+        context.Response.Body = wire;
+        await send(body.ToArray());
+    }
+}
