@@ -29,11 +29,18 @@ public static class Answers
 
     /// <summary>Sends half of the body and then nothing.</summary>
     public static readonly Answer Stall = (context, serve) =>
-        Resend(context, serve, async body =>
-        {
-            await context.Response.Body.WriteAsync(body[..(body.Length / 2)]);
-            await UntilAborted(context);
-        });
+        Resend(
+            context,
+            serve,
+            async body =>
+            {
+                await context.Response.Body.WriteAsync(body[..(body.Length / 2)]);
+                await UntilAborted(context);
+            }
+        );
+
+    /// <summary>One of the answers above, for a table of cases.</summary>
+    public static Answer Named(string name) => (Answer)typeof(Answers).GetField(name)!.GetValue(null)!;
 
     /// <summary>Answers soundly with other bytes, and without a length.</summary>
     public static Answer With(byte[] body) => (context, _) => context.Response.Body.WriteAsync(body).AsTask();
@@ -48,17 +55,22 @@ public static class Answers
 
     public static Answer Throttled(int bytesPerSecond) =>
         (context, serve) =>
-            Resend(context, serve, async body =>
-            {
-                const int piecesPerSecond = 50;
-                foreach (byte[] piece in body.Chunk(bytesPerSecond / piecesPerSecond))
+            Resend(
+                context,
+                serve,
+                async body =>
                 {
-                    await Task.Delay(1000 / piecesPerSecond, context.RequestAborted);
-                    await context.Response.Body.WriteAsync(piece);
+                    const int piecesPerSecond = 50;
+                    foreach (byte[] piece in body.Chunk(bytesPerSecond / piecesPerSecond))
+                    {
+                        await Task.Delay(1000 / piecesPerSecond, context.RequestAborted);
+                        await context.Response.Body.WriteAsync(piece);
+                    }
                 }
-            });
+            );
 
-    private static Task UntilAborted(HttpContext context) => Task.WhenAny(Task.Delay(Timeout.Infinite, context.RequestAborted));
+    private static Task UntilAborted(HttpContext context) =>
+        Task.WhenAny(Task.Delay(Timeout.Infinite, context.RequestAborted));
 
     private static async Task Resend(HttpContext context, RequestDelegate serve, Func<byte[], Task> send)
     {

@@ -31,7 +31,8 @@ public sealed class Edition
         return bytes;
     }
 
-    public GP_FileListItem Set(string path, string text, bool compressed = false) => Set(path, Encoding.UTF8.GetBytes(text), compressed);
+    public GP_FileListItem Set(string path, string text, bool compressed = false) =>
+        Set(path, Encoding.UTF8.GetBytes(text), compressed);
 
     /// <summary>Adds or changes a file in the next version, with the flags that its folder calls for.</summary>
     public GP_FileListItem Set(string path, byte[] bytes, bool compressed = false)
@@ -42,7 +43,16 @@ public sealed class Edition
         byte[] stored = bytes;
         if (compressed)
             new GP_LZMACoder().Encode(bytes, out stored, null);
-        var entry = new GP_FileListItem(path, "", priority, false, false, compressed, forRuntime: !isMember, forUpdate: true)
+        var entry = new GP_FileListItem(
+            path,
+            "",
+            priority,
+            false,
+            false,
+            compressed,
+            forRuntime: !isMember,
+            forUpdate: true
+        )
         {
             L = (uint)stored.Length,
             C = GP_Util.CRC32(bytes),

@@ -30,7 +30,8 @@ public sealed class PatchSite : IDisposable
     public string[] Paths => [.. log.Select(request => request.Path)];
 
     /// <summary>The requests so far, as in "GET a/b.bin bytes=0-".</summary>
-    public string[] Requests => [.. log.Select(request => $"{request.Method} {request.Path} {request.Range}".TrimEnd())];
+    public string[] Requests =>
+        [.. log.Select(request => $"{request.Method} {request.Path} {request.Range}".TrimEnd())];
 
     public void ClearLog() => log.Clear();
 

@@ -118,7 +118,10 @@ public sealed class PatchListManager
 
             unsettled.Remove(nearest);
             foreach (int node in unsettled)
-                if (_nodeDisDictionary.TryGetValue((nearest, node), out long size) && size < distance[node] - distance[nearest])
+                if (
+                    _nodeDisDictionary.TryGetValue((nearest, node), out long size)
+                    && size < distance[node] - distance[nearest]
+                )
                     (distance[node], previous[node]) = (distance[nearest] + size, nearest);
         }
     }

@@ -127,6 +127,7 @@ public sealed class GP_Request : GP_YieldInstruction
     {
         ClearError();
         HttpMessage?.Dispose();
+        bundleRequest?.Dispose();
         (HttpMessage, localFetch, bundleRequest, AssetBundle, isDone) = (null, null, null, null, false);
         HashCode = CachePath = LocalPath = RemoteUrl = Source = targetPath = null;
         GP_ObjectPool<GP_Request>.S_Release(this);
