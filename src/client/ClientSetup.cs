@@ -25,7 +25,11 @@ public static class ClientSetup
         foreach (var (number, name) in LayerNames)
             Layers.Define(number, name);
         Assets.Mount(typeof(ClientSetup).Assembly);
+        MountPackagedContent();
+    }
 
+    internal static void MountPackagedContent()
+    {
         string packaged = Path.Join(Application.PackagePath, PackagedContentFolder);
         if (Directory.Exists(packaged))
             Assets.Mount(new FolderStore(packaged));

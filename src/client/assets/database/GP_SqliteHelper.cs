@@ -50,8 +50,8 @@ public static partial class GP_SqliteHelper
         return path;
     }
 
-    // Without pooling, closing the connection lets go of the file.
-    private static SqliteConnection Open(string path, SqliteOpenMode mode)
+    /// <summary>Opens a database without pooling, so that closing the connection lets go of the file.</summary>
+    public static SqliteConnection Open(string path, SqliteOpenMode mode)
     {
         var settings = new SqliteConnectionStringBuilder
         {

@@ -6,6 +6,7 @@ public class View : Component, IView
 {
     private AppFacade? m_Facade;
     private LuaScriptMgr? m_LuaMgr;
+    private ResourceManager? m_ResMgr;
     private NetworkManager? m_NetMgr;
     private MusicManager? m_MusicMgr;
     private ThreadManager? m_ThreadMgr;
@@ -17,6 +18,8 @@ public class View : Component, IView
         get => m_LuaMgr ??= facade.GetManager<LuaScriptMgr>(ManagerName.Lua);
         set => m_LuaMgr = value;
     }
+
+    public ResourceManager? ResManager => Fetch(ref m_ResMgr, ManagerName.Resource);
 
     public NetworkManager? NetManager => Fetch(ref m_NetMgr, ManagerName.Network);
 

@@ -68,6 +68,7 @@ public sealed partial class GameManager : LuaBehaviour
     {
         facade.SendMessageCommand(NotiConst.LAUNCH_SHOW_PANEL, true);
         facade.SendMessageCommand(NotiConst.LAUNCH_SHOW_MESSAGE, GP_Localization.I18N(GP_CODE.Outer_InitingGame));
+        I18NManager.LoadAbI18NInfo();
         yield return InitGameLogic();
     }
 

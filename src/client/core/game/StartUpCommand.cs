@@ -13,7 +13,9 @@ public class StartUpCommand : ControllerCommand
         facade.AddManager(ManagerName.Lua, LuaScriptMgr.Instance);
         facade.AddManager<MusicManager>(ManagerName.Music);
         facade.AddManager<NetworkManager>(ManagerName.Network);
+        facade.AddManager<ResourceManager>(ManagerName.Resource);
         facade.AddManager<ThreadManager>(ManagerName.Thread);
+        facade.AddManager<LevelLoadManager>(ManagerName.LevelLoadManager);
         facade.AddManager<GameManager>(ManagerName.Game);
 
         Log.Info("Tessaline StartUp-------->>>>>");

@@ -19,6 +19,10 @@ internal static class ExposedClasses
         typeof(ConfigReader.SingleConfig),
 
         // Assets and levels
+        typeof(GamePatcher.GP_Instance),
+        typeof(Tessaline.Manager.LevelLoadManager),
+        typeof(Tessaline.Manager.LevelLoadManager.LevelInfo),
+        typeof(Tessaline.Manager.ResourceManager),
 
         // Launcher and updaters
 
@@ -83,6 +87,7 @@ internal static class ExposedClasses
 
         // Engine: objects, scenes and content
         typeof(Assets),
+        typeof(Bundle),
         typeof(Component),
         typeof(EngineObject),
         typeof(Existence),

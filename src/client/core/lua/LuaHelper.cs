@@ -12,6 +12,12 @@ public static class LuaHelper
     public static void SendMessageCommand(string message, object? body) =>
         AppFacade.Instance.SendMessageCommand(message, body);
 
+    public static ResourceManager? GetResManager() =>
+        AppFacade.Instance.GetManager<ResourceManager>(ManagerName.Resource);
+
+    public static LevelLoadManager? GetLevelLoadManager() =>
+        AppFacade.Instance.GetManager<LevelLoadManager>(ManagerName.LevelLoadManager);
+
     public static NetworkManager? GetNetManager() => AppFacade.Instance.GetManager<NetworkManager>(ManagerName.Network);
 
     public static MusicManager? GetMusicManager() => AppFacade.Instance.GetManager<MusicManager>(ManagerName.Music);

@@ -1,0 +1,54 @@
+using System.Text;
+
+namespace Packing;
+
+/// <summary>Turns content folders into an application package and a version on a patch-server tree.</summary>
+public static class ContentPacker
+{
+    /// <summary>Packs and publishes, and gives the version. A failure leaves what was published as it was.</summary>
+    /// <exception cref="ContentException">The content or the version cannot be used; the message says why.</exception>
+    public static string Pack(PackOptions options)
+    {
+        var layout = new ContentLayout(options.Content);
+        var settings = PackSettings.Read(layout.Store);
+
+        // Inside the output folder, so that publishing is a matter of renaming.
+        string work = Path.Join(options.Output, ".work");
+        GP_Util.ReCreateDirectory(work);
+        bool startsEngine = !Application.IsRunning;
+        try
+        {
+            if (startsEngine)
+            {
+                Runtime.Start(new RuntimeOptions(Path.Join(work, "engine"), Path.Join(work, "engine")));
+                ClientSetup.Install();
+            }
+            var release = Build(layout, settings, work, options.Progress);
+            return new Publisher(options, layout, settings, release, work).Publish();
+        }
+        finally
+        {
+            if (startsEngine)
+                Runtime.Stop();
+            GP_Util.DeleteDirectory(work);
+        }
+    }
+
+    private static Release Build(ContentLayout layout, PackSettings settings, string work, TextWriter progress)
+    {
+        var release = new Release(Path.Join(work, "release"));
+        new BundlePacker(layout, settings, release, progress).Pack();
+
+        progress.WriteLine(
+            $"Packing {layout.In(ContentLayout.Scripts).Length} scripts and {layout.In(ContentLayout.Tables).Length} tables"
+        );
+        ScriptPacker.Pack(layout, release, work);
+        TablePacker.Pack(layout, release, work);
+
+        foreach (string path in layout.In(ContentLayout.GameFiles))
+            release.AddGameFile(path[ContentLayout.GameFiles.Length..], layout.Store.Read(path));
+        if (!layout.Store.Contains(ContentLayout.GameFiles + GP_Util.LauncherI18NFileName))
+            release.AddGameFile(GP_Util.LauncherI18NFileName, Encoding.UTF8.GetBytes(GP_Localization.DefaultTable));
+        return release;
+    }
+}
