@@ -31,6 +31,7 @@ public static class Runtime
         Time.BeginFrame();
         MainThread.RunPosted();
         Scenes.FinishPending();
+        Tweens.Step(Time.Delta);
         Input.BeginFrame();
         PointerSystem.Dispatch();
 
