@@ -23,7 +23,13 @@ internal static class TweenBenchmarks
         foreach (Mover mover in movers)
             Tweens.To(mover, () => mover.Start, value => mover.Value = value, mover.End, Seconds);
 
-        Report.Within("10,000 tweens", Measure.Seconds(() => Tweens.Step(Delta)), "a plain interpolation loop", plain, 5);
+        Report.Within(
+            "10,000 tweens",
+            Measure.Seconds(() => Tweens.Step(Delta)),
+            "a plain interpolation loop",
+            plain,
+            5
+        );
         Report.NoGarbage("a frame of them", () => stage.Step());
     }
 

@@ -47,6 +47,7 @@ public static class Runtime
         Animator.AnimateAll();
 
         PhaseList.LateFrame.Run();
+        Immediate.Run();
         CanvasSystem.Rebuild();
 
         Mixer.Update();

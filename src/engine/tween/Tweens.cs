@@ -16,14 +16,29 @@ public static class Tweens
     public static Tween To(EngineObject? target, Func<float> read, Action<float> write, float end, float seconds) =>
         Start(new ValueTween<float>(target, read, write, end, seconds));
 
-    public static Tween To(EngineObject? target, Func<Vector2> read, Action<Vector2> write, Vector2 end, float seconds) =>
-        Start(new ValueTween<Vector2>(target, read, write, end, seconds));
+    public static Tween To(
+        EngineObject? target,
+        Func<Vector2> read,
+        Action<Vector2> write,
+        Vector2 end,
+        float seconds
+    ) => Start(new ValueTween<Vector2>(target, read, write, end, seconds));
 
-    public static Tween To(EngineObject? target, Func<Vector3> read, Action<Vector3> write, Vector3 end, float seconds) =>
-        Start(new ValueTween<Vector3>(target, read, write, end, seconds));
+    public static Tween To(
+        EngineObject? target,
+        Func<Vector3> read,
+        Action<Vector3> write,
+        Vector3 end,
+        float seconds
+    ) => Start(new ValueTween<Vector3>(target, read, write, end, seconds));
 
-    public static Tween To(EngineObject? target, Func<Vector4> read, Action<Vector4> write, Vector4 end, float seconds) =>
-        Start(new ValueTween<Vector4>(target, read, write, end, seconds));
+    public static Tween To(
+        EngineObject? target,
+        Func<Vector4> read,
+        Action<Vector4> write,
+        Vector4 end,
+        float seconds
+    ) => Start(new ValueTween<Vector4>(target, read, write, end, seconds));
 
     public static Tween To(EngineObject? target, Func<Color> read, Action<Color> write, Color end, float seconds) =>
         Start(new ValueTween<Color>(target, read, write, end, seconds));
@@ -41,12 +56,44 @@ public static class Tweens
 
     /// <param name="vibrations">Swings a second; there is always at least one.</param>
     /// <param name="elasticity">From 0 to 1: how far the swings go to the other side.</param>
-    public static Tween PunchScale(this Transform transform, Vector3 punch, float seconds, int vibrations, float elasticity) =>
-        Start(new PunchTween(transform, () => transform.LocalScale, value => transform.LocalScale = value, punch, seconds, vibrations, elasticity));
+    public static Tween PunchScale(
+        this Transform transform,
+        Vector3 punch,
+        float seconds,
+        int vibrations,
+        float elasticity
+    ) =>
+        Start(
+            new PunchTween(
+                transform,
+                () => transform.LocalScale,
+                value => transform.LocalScale = value,
+                punch,
+                seconds,
+                vibrations,
+                elasticity
+            )
+        );
 
     /// <inheritdoc cref="PunchScale"/>
-    public static Tween PunchPosition(this Transform transform, Vector3 punch, float seconds, int vibrations, float elasticity) =>
-        Start(new PunchTween(transform, () => transform.LocalPosition, value => transform.LocalPosition = value, punch, seconds, vibrations, elasticity));
+    public static Tween PunchPosition(
+        this Transform transform,
+        Vector3 punch,
+        float seconds,
+        int vibrations,
+        float elasticity
+    ) =>
+        Start(
+            new PunchTween(
+                transform,
+                () => transform.LocalPosition,
+                value => transform.LocalPosition = value,
+                punch,
+                seconds,
+                vibrations,
+                elasticity
+            )
+        );
 
     internal static void Step(float delta)
     {

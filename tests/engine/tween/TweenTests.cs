@@ -53,7 +53,8 @@ public sealed class TweenTests : IDisposable
     [Fact]
     public void A_sequence_starts_each_part_where_the_last_ended_and_plays_backwards_too()
     {
-        Tweens.Sequence()
+        Tweens
+            .Sequence()
             .Append(Start(to: 2).SetEase(Ease.Linear))
             .Append(Start(to: 10).SetEase(Ease.Linear).SetDelay(1))
             .SetLoops(2, LoopType.BackAndForth);

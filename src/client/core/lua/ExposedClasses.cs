@@ -174,6 +174,24 @@ internal static class ExposedClasses
         typeof(Transition),
 
         // Engine: text and tweens
+        typeof(CornerColors),
+        typeof(Dropdown),
+        typeof(Ease),
+        typeof(Font),
+        typeof(FontStyle),
+        typeof(Immediate),
+        typeof(InputField),
+        typeof(Label),
+        typeof(LoopType),
+        typeof(SdfInputField),
+        typeof(SdfLabel),
+        typeof(SdfWorldLabel),
+        typeof(Sequence),
+        typeof(SoftBody),
+        typeof(TextField),
+        typeof(TextGraphic),
+        typeof(Tween),
+        typeof(TweenLogging),
 
         // Class library
         typeof(GC),

@@ -57,7 +57,10 @@ internal static class DistanceField
             int at = origin + y * stride + x;
             float depth = coverage / 255f - 0.5f;
             outside[at] = depth < 0 ? depth * depth : 0;
-            inside[at] = coverage == byte.MaxValue ? Far : depth > 0 ? depth * depth : 0;
+            inside[at] =
+                coverage == byte.MaxValue ? Far
+                : depth > 0 ? depth * depth
+                : 0;
         }
     }
 

@@ -3,6 +3,7 @@ using System.Text;
 namespace Engine;
 
 /// <summary>A dynamic font, which renders characters from a font file on request, or a bitmap font with a fixed set.</summary>
+[AssetKind("font")]
 public sealed class Font : EngineObject
 {
     /// <summary>Larger text is drawn by magnifying glyphs of this size.</summary>
@@ -44,7 +45,9 @@ public sealed class Font : EngineObject
 
     /// <summary>The system's WenQuanYi Micro Hei, which has Latin and Chinese glyphs.</summary>
     public static Font Default =>
-        defaultFont.IsAlive() ? defaultFont : defaultFont = new Font(systemFace ??= OpenSystemFace()) { Name = "Default" };
+        defaultFont.IsAlive()
+            ? defaultFont
+            : defaultFont = new Font(systemFace ??= OpenSystemFace()) { Name = "Default" };
 
     public bool IsDynamic => face is not null;
 
@@ -121,7 +124,9 @@ public sealed class Font : EngineObject
     internal Glyph RenderField(int codePoint)
     {
         var key = new GlyphKey(codePoint, DistanceField.GlyphSize, Bold: false);
-        return FieldAtlas.TryGet(key, out Glyph glyph) ? glyph : FieldAtlas.Add(key, DistanceField.Render(face!, codePoint), 0);
+        return FieldAtlas.TryGet(key, out Glyph glyph)
+            ? glyph
+            : FieldAtlas.Add(key, DistanceField.Render(face!, codePoint), 0);
     }
 
     /// <summary>Called between batches of glyphs, because listeners ask for more.</summary>
@@ -141,9 +146,14 @@ public sealed class Font : EngineObject
     }
 
     private static Typeface OpenSystemFace() =>
-        new(File.ReadAllBytes(
-            Array.Find(SystemFonts, File.Exists)
-            ?? throw new FileNotFoundException("The default font is missing: install the package fonts-wqy-microhei.")));
+        new(
+            File.ReadAllBytes(
+                Array.Find(SystemFonts, File.Exists)
+                    ?? throw new FileNotFoundException(
+                        "The default font is missing: install the package fonts-wqy-microhei."
+                    )
+            )
+        );
 
     private static bool IsBold(FontStyle style) => (style & FontStyle.Bold) != 0;
 
@@ -152,5 +162,6 @@ public sealed class Font : EngineObject
     private GlyphKey KeyOf(int codePoint, int size, FontStyle style) =>
         new(codePoint, Math.Min(size > 0 ? size : Size, LargestGlyph), IsBold(style));
 
-    private int PixelAdvance(GlyphKey key) => (int)MathF.Round(face!.Advance(key.CodePoint) * key.Size) + BoldPixels(key);
+    private int PixelAdvance(GlyphKey key) =>
+        (int)MathF.Round(face!.Advance(key.CodePoint) * key.Size) + BoldPixels(key);
 }

@@ -96,7 +96,9 @@ internal sealed class GlyphAtlas
     {
         Span<byte> rows = Texture.EditRows(y, image.Height);
         for (int row = 0; row < image.Height; row++)
-            image.Pixels.AsSpan((image.Height - 1 - row) * image.Width, image.Width).CopyTo(rows[(row * Texture.Width + x)..]);
+            image
+                .Pixels.AsSpan((image.Height - 1 - row) * image.Width, image.Width)
+                .CopyTo(rows[(row * Texture.Width + x)..]);
     }
 
     private void Reset()

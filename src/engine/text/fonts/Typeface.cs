@@ -29,7 +29,9 @@ internal sealed unsafe class Typeface
                 throw new InvalidDataException("Not a TrueType or OpenType font.");
         }
 
-        int ascent, descent, gap;
+        int ascent,
+            descent,
+            gap;
         stbtt_GetFontVMetrics(info, &ascent, &descent, &gap);
         emsPerUnit = stbtt_ScaleForMappingEmToPixels(info, 1);
         Ascent = (ascent + gap / 2f) * emsPerUnit;
@@ -45,7 +47,8 @@ internal sealed unsafe class Typeface
     {
         if (advances.TryGetValue(codePoint, out float known))
             return known;
-        int advance, bearing;
+        int advance,
+            bearing;
         stbtt_GetCodepointHMetrics(info, codePoint, &advance, &bearing);
         return advances[codePoint] = advance * emsPerUnit;
     }
@@ -55,9 +58,18 @@ internal sealed unsafe class Typeface
     {
         int glyph = stbtt_FindGlyphIndex(info, codePoint);
         if (glyph == 0 && codePoint == FullBlock)
-            return new GlyphImage([.. Enumerable.Repeat(byte.MaxValue, size * size)], size, size, 0, (int)(Ascent * size));
+            return new GlyphImage(
+                [.. Enumerable.Repeat(byte.MaxValue, size * size)],
+                size,
+                size,
+                0,
+                (int)(Ascent * size)
+            );
         float scale = size * emsPerUnit;
-        int left, top, right, bottom;
+        int left,
+            top,
+            right,
+            bottom;
         stbtt_GetGlyphBitmapBox(info, glyph, scale, scale, &left, &top, &right, &bottom);
         var (width, height) = (right - left, bottom - top);
         var pixels = new byte[width * height];

@@ -9,18 +9,6 @@ internal sealed class CanvasBatch(int order)
     private static readonly int MainTexture = Shader.PropertyId("_MainTex");
     private static readonly int ClipRect = Shader.PropertyId("_ClipRect");
 
-    private static readonly VertexElement[] VertexLayout =
-    [
-        new(VertexAttribute.Position, 3),
-        new(VertexAttribute.Normal, 3),
-        new(VertexAttribute.Tangent, 4),
-        new(VertexAttribute.Color, 4, IsBytes: true),
-        new(VertexAttribute.UV0, 2),
-        new(VertexAttribute.UV1, 2),
-        new(VertexAttribute.UV2, 2),
-        new(VertexAttribute.UV3, 2),
-    ];
-
     private readonly List<CanvasElement> elements = [];
     private readonly List<Extent> extents = [];
     private readonly List<CanvasVertex> vertices = [];
@@ -116,7 +104,7 @@ internal sealed class CanvasBatch(int order)
     {
         ReadOnlySpan<CanvasVertex> all = CollectionsMarshal.AsSpan(vertices);
         if (mesh.VertexCount != all.Length)
-            mesh.SetVertices(all, VertexLayout);
+            mesh.SetVertices(all, CanvasVertex.Layout);
         else if (from < to)
             mesh.UpdateVertices(from, all[from..to]);
         if (!mesh.GetIndices().SequenceEqual(CollectionsMarshal.AsSpan(indices)))

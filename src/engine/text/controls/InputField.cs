@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>The input field for a plain <see cref="Engine.Label"/>.</summary>
+public class InputField : TextField;

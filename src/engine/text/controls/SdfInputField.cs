@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>The input field for an <see cref="SdfLabel"/>.</summary>
+public class SdfInputField : TextField;
