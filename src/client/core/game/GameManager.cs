@@ -41,6 +41,7 @@ public sealed partial class GameManager : LuaBehaviour
     protected override void OnStart()
     {
         NativeMsgRecive.Create();
+        AS_AnimatorControllerManager.Create();
         StartTask(OnInit());
     }
 

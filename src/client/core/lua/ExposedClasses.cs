@@ -49,6 +49,32 @@ internal static class ExposedClasses
         // Panels and widgets
 
         // Text, styles, images and tweens
+        typeof(AlwaysLookAt),
+        typeof(AS_AnimatorControllerManager),
+        typeof(DependentResource),
+        typeof(EmojiSizeMode),
+        typeof(GradientColor),
+        typeof(GradientColor.GradientType),
+        typeof(RichText),
+        typeof(TweenHelper),
+        typeof(GameUI.Async.AS_Button),
+        typeof(GameUI.Async.AS_Image),
+        typeof(GameUI.Async.AS_Image.FillMethod),
+        typeof(GameUI.Async.AS_Image.Origin180),
+        typeof(GameUI.Async.AS_Image.Origin360),
+        typeof(GameUI.Async.AS_Image.Origin90),
+        typeof(GameUI.Async.AS_Image.OriginHorizontal),
+        typeof(GameUI.Async.AS_Image.OriginVertical),
+        typeof(GameUI.Async.AS_Image.Type),
+        typeof(GameUI.Async.AS_Toggle),
+        typeof(GameUI.Async.UIChildChangeStateEnum),
+        typeof(GameUI.Async.UIChildStateChanged),
+        typeof(GameUI.BulletScreen.BulletScreenDisplayer),
+        typeof(GameUI.BulletScreen.BulletScreenDisplayerInfo),
+        typeof(GameUI.BulletScreen.BulletTextInfo),
+        typeof(SSDFText.SimpleSDFTextUI),
+        typeof(Vorn.UIStyle.TextStyleManager),
+        typeof(Vorn.UIStyle.TextStyleNew),
 
         // Scene streaming and terrain
 
