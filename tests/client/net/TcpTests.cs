@@ -1,0 +1,231 @@
+using System.Net;
+using System.Net.Sockets;
+using SampleServer;
+using Tessaline;
+using Tessaline.Manager;
+
+namespace Client.Tests;
+
+public class TcpTests
+{
+    private static readonly string[] Failed = ["Exception 66E1", "LostConnect 66E1"];
+    private static readonly string[] Closed = ["Disconnect 67E1", "LostConnect 67E1"];
+    private static readonly byte[] Hello = new Frame(1, 0, "hello"u8.ToArray()).ToBytes();
+
+    public static TheoryData<bool> BothClients => [true, false];
+
+    [Fact]
+    public void Split_coalesced_and_large_frames_reach_Lua_once_whole_and_in_order()
+    {
+        using var server = new FrameServerProcess();
+        using var game = new OnlineGame();
+
+        game.BeginConnect(server.Port, "localhost");
+        game.StepUntil(() => game.Frames.Count >= FrameServerProcess.Frames.Length);
+
+        Assert.Equal(FrameServerProcess.Frames, game.Frames);
+        var log = File.ReadAllLines(Application.PersistentPath + "/Log/network.log");
+        Assert.EndsWith(" DebugVersion: 1.0.0", log[0]);
+        Assert.Single(log, line => line.EndsWith("CurSize = 131072\tNewSize = 524288"));
+    }
+
+    [Fact]
+    public void The_asynchronous_client_cuts_the_same_frames_but_ends_at_one_beyond_its_buffer()
+    {
+        using var server = new FrameServerProcess();
+        using var game = new OnlineGame(threaded: false);
+
+        game.BeginConnect(server.Port);
+
+        game.Expect(["Connect", .. Closed]);
+        Assert.Equal(FrameServerProcess.Frames[..4], game.Frames);
+    }
+
+    [Theory, MemberData(nameof(BothClients))]
+    public void Each_way_of_losing_the_server_has_its_events(bool threaded)
+    {
+        using var game = new OnlineGame(threaded);
+        using (var deaf = BoundSocket())
+        {
+            game.BeginConnect(PortOf(deaf));
+            game.Expect("ConnectFailed");
+        }
+
+        using (var server = game.Connect())
+            server.Send(Hello[..9]);
+        game.Expect(Closed);
+
+        using (var server = game.Connect())
+        {
+            server.Send(Hello[..9]);
+            server.Close(timeout: 0);
+        }
+        game.Expect(threaded ? Failed : [.. Failed, .. Closed]);
+
+        foreach (var length in new[] { "00000000", "0000000B", "40000001", "FFFFFFFF" })
+        {
+            using var server = game.Connect();
+            server.Send(Convert.FromHexString(length));
+            game.Expect(Failed);
+        }
+        Assert.Empty(game.Frames);
+    }
+
+    [Fact]
+    public void A_close_between_frames_shows_when_a_send_fails()
+    {
+        using var game = new OnlineGame();
+        game.Connect().Dispose();
+
+        game.StepUntil(() =>
+        {
+            game.Send(Hello);
+            return game.Events.Count > 0;
+        });
+
+        game.Expect(Failed);
+    }
+
+    [Theory, MemberData(nameof(BothClients))]
+    public void A_closed_client_says_nothing_more_and_leaves_no_thread_or_socket(bool threaded)
+    {
+        using var game = new OnlineGame(threaded);
+        game.Connect().Dispose();
+        NetworkManager.Close();
+        var sockets = Count("fd", IsSocket);
+
+        for (var i = 0; i < 200; i++)
+        {
+            game.Step();
+            game.Events.Clear();
+            using var server = game.Connect();
+            NetworkManager.Close();
+            Assert.Equal(0, server.Receive(new byte[1]));
+        }
+
+        // A listener whose backlog is full leaves a connection attempt hanging.
+        using (Socket busy = BoundSocket(), first = new(SocketType.Stream, ProtocolType.Tcp))
+        {
+            busy.Listen(0);
+            first.Connect(busy.LocalEndPoint!);
+            for (var i = 0; i < 20; i++)
+                game.BeginConnect(PortOf(busy));
+            NetworkManager.Close();
+            game.StepUntil(() => Count("task", IsSocketThread) == 0 && Count("fd", IsSocket) <= sockets + 2);
+        }
+        game.Step();
+        Assert.Empty(game.Events);
+    }
+
+    [Theory, MemberData(nameof(BothClients))]
+    public void A_stalled_main_thread_loses_no_frame(bool threaded)
+    {
+        const int Count = 10_000;
+        using var game = new OnlineGame(threaded);
+        using var server = game.Connect();
+        var frames = Enumerable.Range(0, Count).Select(id => new Frame(id, 0, []).ToBytes()).ToArray();
+
+        _ = server.SendAsync(frames.SelectMany(frame => frame).Concat(new byte[4]).ToArray());
+        Assert.True(SpinWait.SpinUntil(() => NetworkManager.WaitingEvents == NetworkManager.RingCapacity, 30_000));
+        NetworkManager.BrocastUIOperEvent();
+
+        game.Expect(Failed);
+        Assert.Equal(frames, game.Frames);
+    }
+
+    [Fact]
+    public void A_million_events_from_four_threads_are_neither_doubled_nor_reordered()
+    {
+        const int PerThread = 250_000;
+        using var game = new OnlineGame();
+        game.Run(
+            """
+            last, disorder = { 0, 0, 0, 0 }, 0
+            function Network.OnNetMessage(buffer)
+                local producer, number = buffer:ReadInt(), buffer:ReadInt()
+                if number ~= last[producer] + 1 then disorder = disorder + 1 end
+                last[producer] = number
+            end
+            """
+        );
+
+        var producers = Enumerable.Range(1, 4).Select(producer => new Thread(() => Produce(producer)) { IsBackground = true }).ToList();
+        producers.ForEach(producer => producer.Start());
+        game.StepUntil(() => !producers.Exists(producer => producer.IsAlive), patience: 120);
+        game.Step();
+
+        Assert.Equal([0.0, PerThread, PerThread, PerThread, PerThread], game.Run("return disorder, unpack(last)"));
+
+        static void Produce(int producer)
+        {
+            var events = new ConnectionEvents();
+            for (var number = 1; number <= PerThread; number++)
+                events.PostFrame([.. BitConverter.GetBytes(producer), .. BitConverter.GetBytes(number)]);
+        }
+    }
+
+    [Fact]
+    public void Neither_a_script_error_nor_a_closed_buffer_nor_a_broken_log_stops_the_messages()
+    {
+        using var game = new OnlineGame();
+        using var server = game.Connect();
+        game.Run(
+            """
+            local keep = Network.OnNetMessage
+            function Network.OnNetMessage(buffer)
+                Network.OnNetMessage = keep
+                buffer:Close()
+                error("bad handler")
+            end
+            """
+        );
+        Directory.Delete(Application.PersistentPath + "/Log", recursive: true);
+
+        _ = server.SendAsync((byte[])[.. Hello, .. FrameServerProcess.Frames[4], .. Hello]);
+        game.StepUntil(() => game.Frames.Count == 2);
+
+        Assert.Equal([FrameServerProcess.Frames[4], Hello], game.Frames);
+        Assert.Single(game.Errors, error => error.Contains("bad handler"));
+        Assert.Single(game.Errors, error => error.Contains("network log"));
+    }
+
+    [Theory, MemberData(nameof(BothClients))]
+    public void Noise_from_the_server_only_ends_the_connection(bool threaded)
+    {
+        using var game = new OnlineGame(threaded);
+        for (var seed = 0; seed < 12; seed++)
+        {
+            using (var server = game.Connect())
+                server.Send(FrameServerProcess.Noise(2000, seed));
+            game.StepUntil(() => game.Events is [_, var last] && last.StartsWith("LostConnect"));
+            game.Events.Clear();
+        }
+    }
+
+    private static Socket BoundSocket()
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return socket;
+    }
+
+    private static int PortOf(Socket socket) => ((IPEndPoint)socket.LocalEndPoint!).Port;
+
+    private static bool IsSocket(string descriptor) => new FileInfo(descriptor).LinkTarget?.StartsWith("socket:") == true;
+
+    private static bool IsSocketThread(string task) =>
+        File.ReadAllText(task + "/comm").Trim() is "ConnectThread" or "SendThread" or "ReadThread";
+
+    private static int Count(string folder, Func<string, bool> counts) =>
+        Directory.GetFileSystemEntries("/proc/self/" + folder).Count(entry =>
+        {
+            try
+            {
+                return counts(entry);
+            }
+            catch (IOException)
+            {
+                return false;
+            }
+        });
+}
