@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Scripting;
@@ -28,7 +29,12 @@ internal sealed unsafe class HostFunction(LuaState state, string name, HostFunct
     }
 
     [UnmanagedCallersOnly]
-    private static int Dispatch(nint L)
+    private static int Dispatch(nint L) => FindAndRun(L);
+
+    // A call that suppresses its transition must stay out of the entry point: the compiler puts its poll for the
+    // collector after the return to native mode, and a collection at that moment corrupts the thread's state.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int FindAndRun(nint L)
     {
         WeakGCHandle<HostFunction>.FromIntPtr(*(nint*)lua_touserdata(L, FirstUpvalue)).TryGetTarget(out var function);
         return function!.Run(L);

@@ -21,7 +21,9 @@ public class HttpTests
         Assert.Equal("done(GET , nil)", Ask("HttpGet(url, done)"));
         Assert.Equal("done(GET , nil)", Ask("HttpPost(url, done)"));
         Assert.Equal("done(POST 你好, nil)", Ask("HttpPostData(url, '你好', done)"));
-        game.Run("NetworkManager.PreparePost() NetworkManager.AddPostInt('n', -3) NetworkManager.AddPostString('a b', '中&=')");
+        game.Run(
+            "NetworkManager.PreparePost() NetworkManager.AddPostInt('n', -3) NetworkManager.AddPostString('a b', '中&=')"
+        );
         Assert.Equal("done(POST n=-3&a+b=%E4%B8%AD%26%3D, nil)", Ask("BeginPost(url, done)"));
         Assert.Equal("done(截图 截图 image/png 00FF0D0A, )", Ask("PostFile(url, file, '截图', 'image/png', done)"));
         Assert.Equal("done(GET , HTTP/1.1 404 Not Found)", Ask("HttpGet(url .. '/gone', done)"));
@@ -82,7 +84,8 @@ public class HttpTests
         Assert.Contains("VornReportOper>>Init>> ReportUrl is null or empty!!!", game.Errors);
         Assert.Equal(
             ["""{"updateResPer":"0"}""", """{"updateResPer":"30"}""", """{"updateResPer":"100"}""", "{}"],
-            File.ReadLines(Phone.Folder + "/analytics.jsonl").Select(line => JsonElement.Parse(line).GetProperty("details").GetString())
+            File.ReadLines(Phone.Folder + "/analytics.jsonl")
+                .Select(line => JsonElement.Parse(line).GetProperty("details").GetString())
         );
     }
 

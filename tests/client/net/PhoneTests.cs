@@ -16,7 +16,10 @@ public class PhoneTests
         game.Hit(Key.Escape);
         NativeProxy.Instance.OnNativeToEngine("""{"Param0":[1]}""");
 
-        Assert.Equal(["GameManager.OnEscape()", """inward({"Cmd":100007})""", """inward({"Param0":[1]})"""], calls.Texts);
+        Assert.Equal(
+            ["GameManager.OnEscape()", """inward({"Cmd":100007})""", """inward({"Param0":[1]})"""],
+            calls.Texts
+        );
     }
 
     [Fact]
@@ -30,7 +33,10 @@ public class PhoneTests
         using var game = new Game(persistentPath: data.Path);
 
         Assert.Equal(32, id.Length);
-        Assert.Equal([id, id], game.Run("return SDK.NativeProxy.Instance:GetUDID(), PlatformCode.Instance:V_GetDeviceID()"));
+        Assert.Equal(
+            [id, id],
+            game.Run("return SDK.NativeProxy.Instance:GetUDID(), PlatformCode.Instance:V_GetDeviceID()")
+        );
         Assert.InRange(PlatformCode.GetFreeDiskSpaceInKB(), 1, new DriveInfo(data.Path).TotalSize / 1024);
         Assert.InRange(PlatformCode.Instance.V_GetTotalMemInKB(), 100_000, int.MaxValue);
         Assert.Matches("^([0-9a-f]{2}:){5}[0-9a-f]{2}$", PlatformCode.GetMAC());
@@ -47,7 +53,10 @@ public class PhoneTests
         HostClasses.Register("com.base.message.MsgProxy", native);
 
         Assert.Equal(granted, NativeProxy.Instance.CheckAndRequestUserPermissions([Permission.CAMERA], "why", false));
-        Assert.Equal("""{"Param0":["android.permission.CAMERA"],"Param1":"why","Param2":"False","Cmd":100002}""", native.Asked);
+        Assert.Equal(
+            """{"Param0":["android.permission.CAMERA"],"Param1":"why","Param2":"False","Cmd":100002}""",
+            native.Asked
+        );
     }
 
     [Theory]
@@ -70,7 +79,9 @@ public class PhoneTests
     public void A_notification_repeats_daily_until_it_is_cancelled()
     {
         using var game = new Game { FrameLength = 3600 };
-        game.Run("LocalNotificationImpl.SendDayRepeatingNotification(4, 1000, 'Raid', 'At the gate', true, true, true)");
+        game.Run(
+            "LocalNotificationImpl.SendDayRepeatingNotification(4, 1000, 'Raid', 'At the gate', true, true, true)"
+        );
 
         game.Step(30);
         game.Run("LocalNotificationImpl.CancelNotification(4)");
@@ -90,7 +101,14 @@ public class PhoneTests
         intent.Call("setDataAndType", address, "application/vnd.android.package-archive");
         Assert.Throws<NotSupportedException>(() => AndroidPlayer.CurrentActivity.Call("startActivity", intent));
 
-        Phone.Install(new() { Installer = ["false"], Opener = ["touch"], Chooser = ["echo", "/photos/me.png"] });
+        Phone.Install(
+            new()
+            {
+                Installer = ["false"],
+                Opener = ["touch"],
+                Chooser = ["echo", "/photos/me.png"],
+            }
+        );
         AndroidPlayer.CurrentActivity.Call("startActivity", intent);
         AndroidPlayer.CurrentActivity.Call("PickImage");
 
@@ -116,7 +134,11 @@ public class PhoneTests
     public void A_voice_message_comes_back_filtered_with_its_id_intact_and_stays_out_of_the_log()
     {
         using var game = new Game();
-        var calls = game.Record("VoiceIMManager.OnLogin", "VoiceIMManager.OnDownload", "VoiceIMManager.OnPlayCompletion");
+        var calls = game.Record(
+            "VoiceIMManager.OnLogin",
+            "VoiceIMManager.OnDownload",
+            "VoiceIMManager.OnPlayCompletion"
+        );
         var saved = game.Folder["voice.wav"];
         game.Set("saved", saved);
         game.Run(
@@ -141,7 +163,10 @@ public class PhoneTests
         game.StepSeconds(2.1);
 
         Assert.Equal("4611686018427387905 true 2 **** ** secret guild", game.Read<string>("heard"));
-        Assert.Equal(["OnLogin(0, me)", $"OnDownload({saved})", $"OnPlayCompletion(0, {saved})"], calls.Texts.Select(call => call["VoiceIMManager.".Length..]));
+        Assert.Equal(
+            ["OnLogin(0, me)", $"OnDownload({saved})", $"OnPlayCompletion(0, {saved})"],
+            calls.Texts.Select(call => call["VoiceIMManager.".Length..])
+        );
         Assert.DoesNotContain(game.Lines, line => line.Contains("secret"));
     }
 

@@ -49,7 +49,14 @@ public sealed class RemoteConsoleTests : IDisposable
         Assert.Contains(Entry(fire, "True", "True", camp.Id), Ask(new { Command = "QueryScene" }));
         Assert.Contains(
             $"{Entry(camp, "False", "False", 0)},{Entry(fire, "True", "False", camp.Id)}",
-            Ask(new { Command = "OperSceneObject", subcommand = "inactive", id = camp.Id })
+            Ask(
+                new
+                {
+                    Command = "OperSceneObject",
+                    subcommand = "inactive",
+                    id = camp.Id,
+                }
+            )
         );
         Assert.DoesNotContain("Fire", Ask(new { subcommand = "del", id = $"{fire.Id}" }));
 
@@ -63,7 +70,19 @@ public sealed class RemoteConsoleTests : IDisposable
         const string Done = """B{"Command":"PutFileDone"}""";
 
         Assert.Equal(Done, Ask(new { Command = "CreateDir", fullpath = "/art/new" }));
-        Assert.Equal(Done, Ask(new { Command = "PutFile", path = "/art", url = "/file", myPath = @"C:\a\Hero.BIN", lower = "1" }));
+        Assert.Equal(
+            Done,
+            Ask(
+                new
+                {
+                    Command = "PutFile",
+                    path = "/art",
+                    url = "/file",
+                    myPath = @"C:\a\Hero.BIN",
+                    lower = "1",
+                }
+            )
+        );
         Assert.Equal(Done, Ask(new { url = "/missing" }));
 
         Assert.Contains(logs, line => line.Contains("404"));
@@ -71,7 +90,10 @@ public sealed class RemoteConsoleTests : IDisposable
             """B{"Command":"RspFileList","currReq":"/art","info":[{"name":"art/hero.bin","dir":"0"},{"name":"art/new","dir":"1"}]}""",
             Ask(new { Command = "QueryDirctory", path = "art" })
         );
-        Assert.Equal("""B{"Command":"openfilereturn","url":"file hero.bin bin True"}""", Ask(new { Command = "openfile", path = "art/hero.bin" }));
+        Assert.Equal(
+            """B{"Command":"openfilereturn","url":"file hero.bin bin True"}""",
+            Ask(new { Command = "openfile", path = "art/hero.bin" })
+        );
     }
 
     [Fact]
@@ -84,10 +106,42 @@ public sealed class RemoteConsoleTests : IDisposable
         Tell(new { Command = "CreateDir", fullpath = "2/made" });
         Tell(new { Command = "QueryDirctory", path = "../data2" });
         Tell(new { Command = "openfile", path = "../data2/secret.txt" });
-        Tell(new { Command = "PutFile", path = "2", url = "/file", myPath = "a/b" });
-        Tell(new { Command = "PutFile", path = "/", url = "/file", myPath = "a/.." });
-        Tell(new { Command = "PutFile", path = "/", url = "/file", myPath = "a/." });
-        Tell(new { Command = "PutFile", path = "/", url = $"@{server.Host}/file", myPath = "a/b" });
+        Tell(
+            new
+            {
+                Command = "PutFile",
+                path = "2",
+                url = "/file",
+                myPath = "a/b",
+            }
+        );
+        Tell(
+            new
+            {
+                Command = "PutFile",
+                path = "/",
+                url = "/file",
+                myPath = "a/..",
+            }
+        );
+        Tell(
+            new
+            {
+                Command = "PutFile",
+                path = "/",
+                url = "/file",
+                myPath = "a/.",
+            }
+        );
+        Tell(
+            new
+            {
+                Command = "PutFile",
+                path = "/",
+                url = $"@{server.Host}/file",
+                myPath = "a/b",
+            }
+        );
         for (var seed = 0; seed < 20; seed++)
             SendRaw([(byte)'B', .. FrameServerProcess.Noise(seed * 50, seed)], WebSocketMessageType.Binary);
 
@@ -117,9 +171,11 @@ public sealed class RemoteConsoleTests : IDisposable
         Assert.Equal("Ctester", NextReply());
     }
 
-    private void SendRaw(byte[] message, WebSocketMessageType type) => socket!.SendAsync(message, type, true, default).Wait();
+    private void SendRaw(byte[] message, WebSocketMessageType type) =>
+        socket!.SendAsync(message, type, true, default).Wait();
 
-    private void Tell(object command) => SendRaw([(byte)'B', .. JsonSerializer.SerializeToUtf8Bytes(command)], WebSocketMessageType.Text);
+    private void Tell(object command) =>
+        SendRaw([(byte)'B', .. JsonSerializer.SerializeToUtf8Bytes(command)], WebSocketMessageType.Text);
 
     private string Ask(object command)
     {

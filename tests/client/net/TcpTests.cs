@@ -104,7 +104,10 @@ public class TcpTests
         }
 
         // A listener whose backlog is full leaves a connection attempt hanging.
-        using (Socket busy = BoundSocket(), first = new(SocketType.Stream, ProtocolType.Tcp))
+        using (
+            Socket busy = BoundSocket(),
+                first = new(SocketType.Stream, ProtocolType.Tcp)
+        )
         {
             busy.Listen(0);
             first.Connect(busy.LocalEndPoint!);
@@ -149,12 +152,16 @@ public class TcpTests
             """
         );
 
-        var producers = Enumerable.Range(1, 4).Select(producer => new Thread(() => Produce(producer)) { IsBackground = true }).ToList();
+        var producers = Enumerable
+            .Range(1, 4)
+            .Select(producer => new Thread(() => Produce(producer)) { IsBackground = true })
+            .ToList();
         producers.ForEach(producer => producer.Start());
         game.StepUntil(() => !producers.Exists(producer => producer.IsAlive), patience: 120);
         game.Step();
 
-        Assert.Equal([0.0, PerThread, PerThread, PerThread, PerThread], game.Run("return disorder, unpack(last)"));
+        Assert.Equal(0, game.Read<int>("disorder"));
+        Assert.Equal([PerThread, PerThread, PerThread, PerThread], game.Read<int[]>("last"));
 
         static void Produce(int producer)
         {
@@ -211,21 +218,24 @@ public class TcpTests
 
     private static int PortOf(Socket socket) => ((IPEndPoint)socket.LocalEndPoint!).Port;
 
-    private static bool IsSocket(string descriptor) => new FileInfo(descriptor).LinkTarget?.StartsWith("socket:") == true;
+    private static bool IsSocket(string descriptor) =>
+        new FileInfo(descriptor).LinkTarget?.StartsWith("socket:") == true;
 
     private static bool IsSocketThread(string task) =>
         File.ReadAllText(task + "/comm").Trim() is "ConnectThread" or "SendThread" or "ReadThread";
 
     private static int Count(string folder, Func<string, bool> counts) =>
-        Directory.GetFileSystemEntries("/proc/self/" + folder).Count(entry =>
-        {
-            try
+        Directory
+            .GetFileSystemEntries("/proc/self/" + folder)
+            .Count(entry =>
             {
-                return counts(entry);
-            }
-            catch (IOException)
-            {
-                return false;
-            }
-        });
+                try
+                {
+                    return counts(entry);
+                }
+                catch (IOException)
+                {
+                    return false;
+                }
+            });
 }

@@ -10,7 +10,8 @@ public class UdpTests
     public void Only_the_servers_whole_frames_reach_Lua_and_nothing_else_harms_the_channel()
     {
         using var game = new OnlineGame();
-        using UdpClient server = new(new IPEndPoint(IPAddress.Loopback, 0)), stranger = new(new IPEndPoint(IPAddress.Loopback, 0));
+        using UdpClient server = new(new IPEndPoint(IPAddress.Loopback, 0)),
+            stranger = new(new IPEndPoint(IPAddress.Loopback, 0));
         server.Client.ReceiveTimeout = 30_000;
         game.Run(
             """
@@ -41,5 +42,6 @@ public class UdpTests
         using var successor = new UdpClient(client);
     }
 
-    private static byte[] Sized(int length) => new Frame(1, 0, FrameServerProcess.Noise(length - Frame.HeaderSize, length)).ToBytes();
+    private static byte[] Sized(int length) =>
+        new Frame(1, 0, FrameServerProcess.Noise(length - Frame.HeaderSize, length)).ToBytes();
 }

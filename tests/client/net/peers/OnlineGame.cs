@@ -33,7 +33,11 @@ public sealed class OnlineGame : Game, IDisposable
     public int Port => ((IPEndPoint)listener.LocalEndpoint).Port;
 
     public void BeginConnect(int port, string host = "127.0.0.1") =>
-        Run("local const = Tessaline.AppConst; const.SocketAddress, const.SocketPort = ...; net:SendConnect()", host, port);
+        Run(
+            "local const = Tessaline.AppConst; const.SocketAddress, const.SocketPort = ...; net:SendConnect()",
+            host,
+            port
+        );
 
     /// <summary>Connects, and gives the server's end once the scripts have heard of it.</summary>
     public Socket Connect()
