@@ -6,6 +6,11 @@ public static class Art
     public static void Generate(string folder)
     {
         var art = new ArtFolder(folder);
-        Parallel.Invoke(() => Sounds.Write(art));
+        Parallel.Invoke(
+            () => Sounds.Write(art),
+            () => Heroes.Write(art),
+            () => Beasts.Write(art),
+            () => Interface.Write(art)
+        );
     }
 }

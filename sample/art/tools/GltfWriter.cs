@@ -136,7 +136,7 @@ internal sealed class GltfWriter
         var (samplers, channels) = (new List<object>(), new List<object>());
         foreach (var (node, bone) in bones.Index())
         {
-            var poses = Array.ConvertAll(phases, phase => motion.Pose(bone.Name, phase));
+            var poses = Array.ConvertAll(phases, phase => motion.PoseOf(bone.Name, phase));
             AddChannel(
                 node,
                 "rotation",

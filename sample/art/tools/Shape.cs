@@ -13,6 +13,12 @@ internal sealed class Shape
 
     public Bounds Bounds => Bounds.Around([.. Corners.Select(corner => corner.Position)]);
 
+    public Shape On(int bone)
+    {
+        Bone = bone;
+        return this;
+    }
+
     /// <summary>Seen from the front, the corners run clockwise.</summary>
     public Shape Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
     {
