@@ -126,5 +126,5 @@ internal static class Interface
             .Turned(-40);
 
     private static Figure Around(int count, Figure figure) =>
-        Enumerable.Range(0, count).Select(i => figure.Turned(360f * i / count)).Aggregate(And);
+        Enumerable.Range(0, count).Select(i => figure.Turned(360f * i / count)).Aggregate(Figures.And);
 }
