@@ -7,7 +7,7 @@ internal sealed class Actor(int id, int kind, string name, Vector2 home)
 
     public int Id => id;
     public string Name => name;
-    public Vector2 Home => home;
+    public Vector2 Home { get; } = home;
     public Vector2 Position { get; set; } = home;
     public Vector2 Destination { get; set; } = home;
     public int Health { get; set; } = FullHealth;
