@@ -57,7 +57,7 @@ internal static class LuaBenchmarks
     {
         // NLua brings a Lua of its own, whose inner calls must not bind to the global symbols of ours.
         const int BindNowToItself = 0x002 | 0x008;
-        dlopen(Path.Join(AppContext.BaseDirectory, "liblua54.so"), BindNowToItself);
+        dlopen(Path.Join(AppContext.BaseDirectory, "runtimes/linux-x64/native/liblua54.so"), BindNowToItself);
 
         using var lua = new NLua.Lua();
         lua["target"] = target;

@@ -1,0 +1,176 @@
+using System.Reflection;
+using GamePatcher;
+using Tessaline;
+using TestKit;
+
+namespace Client.Tests;
+
+public sealed class LuaHostTests
+{
+    [Fact]
+    public void A_downloaded_script_beats_a_loose_one_which_beats_the_package()
+    {
+        using var game = new Game(start: false);
+        using (var package = new FilePackage(Path.Join(Util.DataPath, GP_Util.LuaPackageName), FileAccess.ReadWrite))
+        {
+            var source = "return 'package'"u8.ToArray();
+            package.UpdateFile("ui/bag.lua", source, source.Length, source.Length, 0);
+        }
+        game.WriteScript("ui/bag", "return 'loose'");
+        Util.SetFileText(Util.GetRuntimeDownloadPath() + "/ui/bag.lua", "return 'download'");
+        game.Start();
+        string Load() => (string)game.Run("package.loaded['UI/Bag'] = nil; return require 'UI/Bag'")[0]!;
+
+        Assert.Equal("download", Load());
+        File.Delete(Util.GetRuntimeDownloadPath() + "/ui/bag.lua");
+        Assert.Equal("loose", Load());
+        File.Delete(Util.GetRuntimeLuaPath() + "/ui/bag.lua");
+        Assert.Equal("package", Load());
+        Assert.Equal("return 'package'", game.Read<string>("Tessaline.Util.GetFileBuffer('UI/Bag.lua')"));
+
+        Assert.True(game.Read<bool>("require 'ui/none'"));
+        Assert.Equal(["No File :ui/none"], game.Errors);
+    }
+
+    [Fact]
+    public void Calls_by_name_never_throw()
+    {
+        using var game = new Game("Hero = { Add = function(a, b) return a + b, 'sum' end }");
+        game.ClearLog();
+
+        Assert.Equal([3.0, "sum"], Util.CallMethod("Hero(Clone)", "Add", 1, 2));
+        Assert.Equal(3, game.Read<int>("Tessaline.Util.CallMethod('Hero', 'Add', 1, 2)[0]"));
+        Assert.Equal(3, game.Read<int>("Tessaline.Util.CallMethod('Hero.Add', 1, 2)[0]"));
+        Assert.Equal([1.0], Util.DoString("return 1, 2"));
+        Assert.Null(Util.CallMethodFullName("Hero(Clone).Add"));
+        Assert.Null(Util.CallMethodFullName("Hero.Add"));
+        Assert.Null(Util.DoString("return return"));
+
+        Assert.Contains("Hero(Clone).Add", Assert.Single(game.Warnings));
+        Assert.Equal(2, game.Errors.Length);
+    }
+
+    [Fact]
+    public void Every_exposed_class_resolves_with_all_its_members()
+    {
+        using var game = new Game();
+        var missing = new List<string>();
+
+        foreach (var type in ExposedClasses.All)
+        {
+            var name = type.Name.Split('`')[0] + string.Concat(type.GenericTypeArguments.Select(argument => "_" + argument.Name));
+            var path = string.Join('.', new[] { ExposedClasses.ModuleOf(type), type.DeclaringType?.Name, name }.Where(part => part is not (null or "")));
+            if (type.GenericTypeArguments.Any(argument => argument.IsGenericType))
+                continue;
+            Assert.Equal(type, game.Read<Type>(path));
+            // Binding a method throws if one of its overloads has a shape that the binding cannot take.
+            foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.Static).Where(m => !m.IsSpecialName))
+            {
+                if (!game.Read<bool>($"{path}.{method.Name} ~= nil") && method.GetParameters().All(p => p.ParameterType.IsPrimitive) && !method.ReturnType.IsByRefLike && !method.IsGenericMethod)
+                    missing.Add($"{path}.{method.Name}");
+            }
+        }
+
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void Scripts_work_with_the_engine()
+    {
+        using var game = new Game();
+
+        game.Run(
+            """
+            local Vector3, Quaternion = Engine.Vector3, Engine.Quaternion
+            hero = Engine.SceneObject.New("Hero")
+            local hand = Engine.SceneObject.New("Hand", hero.Transform)
+            hand.Transform.LocalPosition = Vector3.Forward * 2
+            hero.Transform.Rotation = Quaternion.Euler(0, 90, 0)
+            assert(Vector3.Distance(hand.Transform.Position, hero.Transform.Rotation * Vector3.New(0, 0, 2)) < 1e-4)
+            assert(math.abs(hand.Transform.Position.Normalized.x - 1) < 1e-4)
+
+            local source = hand:AddComponent(Engine.SoundSource)
+            assert(hand:GetComponent("SoundSource") == source and hero.Transform:FindInChildren(Engine.SoundSource) == source)
+            assert(#hand:GetComponents(Engine.SoundSource) == 1 and hero:GetComponent(LuaComponent) == nil)
+
+            assert(Engine.Color.New(1, 0, 0) == Engine.Color.Red and Engine.Color.Lerp(Engine.Color.Red, { r = 0, g = 0, b = 0 }, 1).a == 1)
+            assert(Engine.Bounds.New(Vector3.Zero, Vector3.One * 2):Including(Vector3.Up * 3).size.y == 4)
+            assert(Engine.Ray.New(Vector3.Zero, Vector3.Up):At(2).y == 2 and Engine.Rect.New(1, 1, 2, 2).Max.x == 3)
+
+            local button = Engine.SceneObject.New("Button", nil, true):AddComponent(Engine.Button)
+            button.Clicked:Add(function() hero:Destroy() end)
+            button.Clicked:Raise()
+            """
+        );
+        game.Step();
+
+        Assert.False(game.Read<bool>("hero:IsAlive()"));
+        Assert.Contains("destroyed SceneObject", Assert.Throws<LuaException>(() => game.Run("hero.Name = 'Ghost'")).Message);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_Lua_component_calls_its_functions_and_lets_go_of_them()
+    {
+        using var game = new Game();
+        var calls = game.Record("Begin", "Frame", "Off", "Enter");
+        game.Run(
+            """
+            trap = Engine.SceneObject.New("Trap")
+            trap:AddComponent(Engine.SphereCollider).IsTrigger = true
+            Engine.SceneObject.New("Hero"):AddComponent(Engine.SphereCollider)
+            script = trap:AddComponent(LuaComponent)
+            script:SetCustomValue(7)
+            script:SetLuaBeginFunc(nil)
+            """
+        );
+        var references = game.Lua.ReferenceCount;
+        game.Run(
+            """
+            script:SetLuaBeginFunc(Off)
+            script:SetLuaBeginFunc(Begin)
+            script:SetLuaFrameFunc(Frame)
+            script:SetLuaDisabledFunc(Off)
+            script:SetLuaTriggerEnterFunc(Enter)
+            trap:Destroy()
+            """
+        );
+
+        game.Step();
+
+        Assert.Equal(
+            ["Begin(Trap, 0, 7, )", "Enter(Trap, Hero, 0, 7, )", "Frame(Trap, 0.0333, 0, 7, )", "Off(Trap, 0, 7, )"],
+            calls.Texts.Order()
+        );
+        // The metatable of transforms is all that is new.
+        Assert.InRange(game.Lua.ReferenceCount - references, int.MinValue, 1);
+    }
+
+    [Fact]
+    public void The_collector_steps_on_its_worker_while_two_cameras_render_and_scripts_still_run()
+    {
+        using var game = new Game(graphics: true, width: 16, height: 16);
+        var threads = new HashSet<string?>();
+        game.Set("collected", game.Lua.NewFunction("collected", () => threads.Add(Thread.CurrentThread.Name)));
+        game.Run(
+            """
+            function MainUpdate()
+                getmetatable(newproxy(true)).__gc = function() collected() end
+                for i = 1, 20 do garbage = { Engine.Vector3.One, Engine.Dice.New(i) } end
+            end
+            Engine.Camera.BeforeCull:Add(function(camera) garbage = { camera.Transform.Position } end)
+            """
+        );
+        game.AddCamera().SceneObject.AddComponent<LuaGCAsync>();
+        game.Set("camera", game.AddCamera().SceneObject.AddComponent<LuaGCAsync>().GetComponent<Camera>());
+
+        game.Step(1000);
+        var early = game.Lua.Kilobytes;
+        game.Step(9000);
+        game.Run("camera:Render()");
+
+        Assert.Contains("Lua collector", threads);
+        Assert.InRange(game.Lua.Kilobytes, 0, early * 3);
+        Assert.Empty(game.Errors);
+    }
+}
