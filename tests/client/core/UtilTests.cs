@@ -37,9 +37,9 @@ public sealed class UtilTests
     public void Preferences_settings_and_user_files_survive_a_restart()
     {
         using var data = new TempFolder();
+        data.Write("data/game/config.ini", "\uFEFFb=1\n[section]\na = =2\nempty=\nb = 3");
         using (var first = new Game(persistentPath: data["data"]))
         {
-            data.Write("data/game/config.ini", "\uFEFFb=1\n[section]\na = =2\nempty=\nb = 3");
             first.Run(
                 """
                 local Util = Tessaline.Util
@@ -74,6 +74,24 @@ public sealed class UtilTests
         Assert.ThrowsAny<Exception>(() => Util.SetSystemConfig("LangCode", "zh"));
 
         Assert.Equal("LangCode = en\n", Util.GetFileText(Util.DataPath + "/config.ini"));
+    }
+
+    [Fact]
+    public void A_download_calls_back_once_with_its_outcome()
+    {
+        using var site = new PatchSite();
+        using var game = new Game();
+        var calls = game.Record("Done");
+        var (good, bad) = (game.Folder["data/new/good.txt"], game.Folder["data/bad.txt"]);
+
+        game.Run("Tessaline.Util.DownloadFile(..., select(2, ...), Done)", site.Put("a.txt", "wolf"u8.ToArray()), good);
+        game.StepUntil(() => calls.Count == 1);
+        game.Run("Tessaline.Util.DownloadFile('http://127.0.0.1:1/a.txt', ..., Done)", bad);
+        game.StepUntil(() => calls.Count == 2);
+        game.Step(3);
+
+        Assert.Equal([$"Done(true, {good})", $"Done(false, {bad})"], calls.Texts);
+        Assert.Equal("wolf", File.ReadAllText(good));
     }
 
     [Fact]

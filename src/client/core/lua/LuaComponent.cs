@@ -1,5 +1,5 @@
 /// <summary>Gives an object a behaviour written in Lua: each life event calls the function that a script set for it.</summary>
-public sealed class LuaComponent : Component
+public sealed class LuaComponent : Component, ITriggerListener
 {
     public int CustomType;
     public int CustomValue;
@@ -67,6 +67,10 @@ public sealed class LuaComponent : Component
     public void SetCustomValue(int value) => CustomValue = value;
 
     public void SetCustomString(string? text) => CustomString = text;
+
+    void ITriggerListener.OnTriggerEntered(Collider other) => Call(LuaTriggerEnterFunc, other);
+
+    void ITriggerListener.OnTriggerLeft(Collider other) => Call(LuaTriggerExitFunc, other);
 
     protected override void OnWake() => Call(LuaWakeFunc);
 
