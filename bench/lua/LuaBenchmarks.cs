@@ -17,7 +17,13 @@ internal static class LuaBenchmarks
         game.Set("transform", new SceneObject().Transform);
         var call = Repeated(game, "target:Add(i, 2)");
 
-        Report.Faster("a method with two numbers", Measure.Seconds(call) / Calls, "NLua", ThroughNLua(target) / Calls, 8);
+        Report.Faster(
+            "a method with two numbers",
+            Measure.Seconds(call) / Calls,
+            "NLua",
+            ThroughNLua(target) / Calls,
+            8
+        );
         Report.NoGarbage("1,000 such calls", call);
         Describe("reading a property", Repeated(game, "local _ = target.Total"));
         Describe("passing a vector", Repeated(game, "transform.LocalPosition = vector"));
@@ -45,7 +51,9 @@ internal static class LuaBenchmarks
     private static string Loop(string statement) => $"for i = 1, {Calls} do {statement} end";
 
     private static Action Repeated(Game game, string statement) =>
-        game.Lua.Load($"local target, transform, vector = target, transform, Engine.Vector3.One; {Loop(statement)}").Call;
+        game
+            .Lua.Load($"local target, transform, vector = target, transform, Engine.Vector3.One; {Loop(statement)}")
+            .Call;
 
     private static void Describe(string what, Action loop)
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Scripting;
@@ -12,7 +13,9 @@ internal static class LuaLibrary
 
     private static readonly Lazy<nint> Handle = new(Open);
 
-    static LuaLibrary() =>
+    // Early, because the compiler binds some imports while it compiles their caller.
+    [ModuleInitializer]
+    internal static void InstallResolver() =>
         NativeLibrary.SetDllImportResolver(
             typeof(LuaLibrary).Assembly,
             (name, _, _) => name == Name ? Handle.Value : 0

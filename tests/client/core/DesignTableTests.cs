@@ -21,7 +21,10 @@ public sealed class DesignTableTests
         var table = ConfigManager.GetConfig("Table.csv");
 
         var rows = table.GetLineKeys().Select(key => $"{key}={string.Join('|', table.GetLine(key)!)}");
-        Assert.Equal(expected, $"{string.Join(',', table.GetKeyNames())}; {string.Join(',', table.GetFieldNames())}; {string.Join(' ', rows)}");
+        Assert.Equal(
+            expected,
+            $"{string.Join(',', table.GetKeyNames())}; {string.Join(',', table.GetFieldNames())}; {string.Join(' ', rows)}"
+        );
     }
 
     [Fact]
@@ -32,7 +35,9 @@ public sealed class DesignTableTests
         game.Folder.Write("Design/items.txt", Sheet(0xC0, 0xC7));
         ConfigManager.BaseFolder = game.Folder["Design"] + "/";
 
-        game.Run("items = Tables.GetConfig('Items.txt'); assert(items:GetLine('1')[1] == '狼' and items:GetLine('2') == nil)");
+        game.Run(
+            "items = Tables.GetConfig('Items.txt'); assert(items:GetLine('1')[1] == '狼' and items:GetLine('2') == nil)"
+        );
         game.Folder.Write("Design/items.txt", Sheet(0xD1, 0xF2));
 
         game.Run(

@@ -97,7 +97,10 @@ public sealed class LuaHostTests
         game.Step();
 
         Assert.False(game.Read<bool>("hero:IsAlive()"));
-        Assert.Contains("destroyed SceneObject", Assert.Throws<LuaException>(() => game.Run("hero.Name = 'Ghost'")).Message);
+        Assert.Contains(
+            "destroyed SceneObject",
+            Assert.Throws<LuaException>(() => game.Run("hero.Name = 'Ghost'")).Message
+        );
         Assert.Empty(game.Errors);
     }
 
@@ -141,18 +144,16 @@ public sealed class LuaHostTests
     [Fact]
     public void The_collector_steps_on_its_worker_while_two_cameras_render_and_scripts_still_run()
     {
-        using var game = new Game(graphics: true, width: 16, height: 16);
-        var threads = new HashSet<string?>();
-        game.Set("collected", game.Lua.NewFunction("collected", () => threads.Add(Thread.CurrentThread.Name)));
-        game.Run(
-            """
+        const string Script = """
             function MainUpdate()
-                getmetatable(newproxy(true)).__gc = function() collected() end
+                getmetatable(newproxy(true)).__gc = collected
                 for i = 1, 20 do garbage = { Engine.Vector3.One, Engine.Dice.New(i) } end
             end
             Engine.Camera.BeforeCull:Add(function(camera) garbage = { camera.Transform.Position } end)
-            """
-        );
+            """;
+        using var game = new Game(Script, graphics: true, width: 16, height: 16);
+        var threads = new HashSet<string?>();
+        game.Set("collected", game.Lua.NewFunction("collected", (object _) => threads.Add(Thread.CurrentThread.Name)));
         game.AddCamera().SceneObject.AddComponent<LuaGCAsync>();
         game.Set("camera", game.AddCamera().SceneObject.AddComponent<LuaGCAsync>().GetComponent<Camera>());
 

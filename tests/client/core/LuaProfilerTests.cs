@@ -6,9 +6,15 @@ namespace Client.Tests;
 public sealed class LuaProfilerTests
 {
     [Theory]
-    [InlineData("function f(a) if a then return a; end return 0 end", "function f(a) _BPS(0) if a then return _EPSR( a  ) end return _EPSR( 0 ) end")]
+    [InlineData(
+        "function f(a) if a then return a; end return 0 end",
+        "function f(a) _BPS(0) if a then return _EPSR( a  ) end return _EPSR( 0 ) end"
+    )]
     [InlineData("function f() while x do end end", "function f() _BPS(0) while x do end _EPS() end")]
-    [InlineData("function f() repeat return x until c end", "function f() _BPS(0) repeat return _EPSR( x ) until c _EPS() end")]
+    [InlineData(
+        "function f() repeat return x until c end",
+        "function f() _BPS(0) repeat return _EPSR( x ) until c _EPS() end"
+    )]
     [InlineData("function f() return {'a';'b'} end", "function f() _BPS(0) return _EPSR( {'a';'b'} ) end")]
     [InlineData("a = '\\\\' function f() end", "a = '\\\\' function f() _BPS(0) _EPS() end")]
     [InlineData("--'x' function\ns = [==[ ]] function ]==] --[[\nfunction ]]", null)]

@@ -48,7 +48,6 @@ public sealed class SmallComponentTests
         game.Add<Tessaline.FPS>();
 
         game.Step(2);
-        game.SaveScreenshot("/tmp/lua-pending/fps.png");
 
         var rows = SceneObject.FindAllAnywhere<Label>().Select(label => label.Text).ToArray();
         Assert.Contains("Fps: 30.0", rows);
@@ -59,7 +58,13 @@ public sealed class SmallComponentTests
     public void Objects_end_when_their_time_is_up_or_their_key_was_ever_taken()
     {
         using var stage = new Stage();
-        Component[] all = [stage.Add<KillAfterSeconds>(), stage.Add<Destroy>(), stage.Add<GOMutex>(), stage.Add<GOMutex>()];
+        Component[] all =
+        [
+            stage.Add<KillAfterSeconds>(),
+            stage.Add<Destroy>(),
+            stage.Add<GOMutex>(),
+            stage.Add<GOMutex>(),
+        ];
         string Living() => string.Concat(all.Select(component => component.IsAlive() ? '+' : '-'));
 
         stage.StepSeconds(0.9);

@@ -25,7 +25,10 @@ public sealed class UtilTests
             ("Util.Long('9007199254740993')", "9007199254740993"),
             ("('%.3f %.3f'):format(Util.Float(0.125), Util.Float(0.375))", "0.120 0.380"),
             ("Util.Random(3, 4) .. tostring(Util.Random(3.25, 3.5) >= 3.25)", "3true"),
-            ("Util.IsNumber('') and not Util.IsNumeric('') and Util.IsNumeric('Ⅷ') and not Util.IsNumber('12a')", "true"),
+            (
+                "Util.IsNumber('') and not Util.IsNumeric('') and Util.IsNumeric('Ⅷ') and not Util.IsNumber('12a')",
+                "true"
+            ),
             ("Util.IntToPowerOfTwo(0) .. Util.IntToPowerOfTwo(2) .. Util.IntToPowerOfTwo(1025)", "122048"),
             ("Util.Uid('role_12_345') .. Util.LuaPath('BAG.Item.lua')", "345bag/item.lua"),
         ];
@@ -109,8 +112,11 @@ public sealed class UtilTests
             Util.ZipFile(folder .. "/a.zip", folder .. "/plain", "inner")
             """
         );
-        var script = "xz -dc --format=lzma ours.lzma | cmp - plain && unzip -p a.zip inner | cmp - plain && xz -k --format=lzma plain";
-        using var tools = Process.Start(new ProcessStartInfo("sh", ["-c", script]) { WorkingDirectory = game.Folder["data"] })!;
+        var script =
+            "xz -dc --format=lzma ours.lzma | cmp - plain && unzip -p a.zip inner | cmp - plain && xz -k --format=lzma plain";
+        using var tools = Process.Start(
+            new ProcessStartInfo("sh", ["-c", script]) { WorkingDirectory = game.Folder["data"] }
+        )!;
         tools.WaitForExit();
 
         Assert.Equal(0, tools.ExitCode);

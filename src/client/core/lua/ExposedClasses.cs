@@ -137,6 +137,30 @@ internal static class ExposedClasses
         typeof(TouchPhase),
 
         // Engine: graphics
+        typeof(Bloom),
+        typeof(BoneWeight),
+        typeof(Camera),
+        typeof(ClearMode),
+        typeof(FogMode),
+        typeof(Graphics),
+        typeof(ImageEffect),
+        typeof(Light),
+        typeof(LightKind),
+        typeof(Lighting),
+        typeof(Material),
+        typeof(Mesh),
+        typeof(MeshRenderer),
+        typeof(PixelFormat),
+        typeof(PixelTexture),
+        typeof(Projector),
+        typeof(PropertyBlock),
+        typeof(Renderer),
+        typeof(RenderTexture),
+        typeof(Shader),
+        typeof(ShadowMode),
+        typeof(SkinnedRenderer),
+        typeof(SortingLayers),
+        typeof(Texture),
 
         // Engine: particles and trails
 
