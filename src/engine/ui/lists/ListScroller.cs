@@ -166,11 +166,7 @@ public sealed class ListScroller : UIComponent, IDragStartListener
 
     public void OnBeginDrag(PointerEvent pointer) => (jump, mustSnap) = (null, Snapping);
 
-    protected override void OnWake()
-    {
-        (View.Horizontal, View.Vertical) = (Direction == Axis.Horizontal, Direction == Axis.Vertical);
-        View.ValueChanged.Add(_ => UpdateCells());
-    }
+    protected override void OnWake() => View.ValueChanged.Add(_ => UpdateCells());
 
     protected override void OnFrame()
     {
@@ -214,6 +210,7 @@ public sealed class ListScroller : UIComponent, IDragStartListener
     private void ShapeContent()
     {
         bool horizontal = Direction == Axis.Horizontal;
+        (View.Horizontal, View.Vertical) = (horizontal, !horizontal);
         Content.Pivot = Vector2.UnitY;
         Content.AnchorMin = horizontal ? Vector2.Zero : Vector2.UnitY;
         Content.AnchorMax = horizontal ? Vector2.UnitY : Vector2.One;
