@@ -13,6 +13,9 @@ public sealed class RectangleTransform : Transform
 
     internal RectangleTransform() { }
 
+    /// <summary>The rectangle of an active object has another size or pivot.</summary>
+    internal static event Action<RectangleTransform>? Resized;
+
     /// <summary>The lower left anchor, as a fraction of the parent's rectangle.</summary>
     [Saved]
     public Vector2 AnchorMin
@@ -115,6 +118,8 @@ public sealed class RectangleTransform : Transform
         Rect = rect;
         for (var i = 0; i < ChildCount; i++)
             GetChild(i).FitToParent();
+        if (SceneObject.ActiveInHierarchy)
+            Resized?.Invoke(this);
         SceneObject.Notify(Notice.RectangleChanged);
     }
 

@@ -41,17 +41,34 @@ public class CanvasDrawingTests
         var picture = new Bitmap(16, 8);
         for (var x = 0; x < 8; x++)
         for (var y = 0; y < 8; y++)
-            picture[8 + x, y] = x is < 2 or > 5 || y is < 2 or > 5 ? Color.Red : x < 4 ? Color.Green : Color.Blue;
+            picture[8 + x, y] =
+                x is < 2 or > 5 || y is < 2 or > 5 ? Color.Red
+                : x < 4 ? Color.Green
+                : Color.Blue;
         stage.Write("kit.png", picture.EncodePng());
         stage.Write("kit.png.settings", """{ "filter": "point" }""");
-        stage.Write("kit.atlas.json", """{ "Texture": "kit.png", "Sprites": { "frame": { "Rect": [8, 0, 8, 8], "Border": [2, 2, 2, 2] } } }""");
+        stage.Write(
+            "kit.atlas.json",
+            """{ "Texture": "kit.png", "Sprites": { "frame": { "Rect": [8, 0, 8, 8], "Border": [2, 2, 2, 2] } } }"""
+        );
         var image = stage
-            .Load("""{ "rect": { "anchor": [0, 0], "size": [100, 40] }, "components": [{ "class": "Image", "Sprite": "kit.atlas.json#frame" }] }""", stage.Canvas.Transform)
+            .Load(
+                """{ "rect": { "anchor": [0, 0], "size": [100, 40] }, "components": [{ "class": "Image", "Sprite": "kit.atlas.json#frame" }] }""",
+                stage.Canvas.Transform
+            )
             .GetComponent<Image>()!;
         string Row(params int[] xs)
         {
             stage.Step();
-            return string.Concat(xs.Select(x => stage.Pixel(x, 20)).Select(c => c.R > 0.5 ? 'r' : c.G > 0.5 ? 'g' : c.B > 0.5 ? 'b' : '.'));
+            return string.Concat(
+                xs.Select(x => stage.Pixel(x, 20))
+                    .Select(c =>
+                        c.R > 0.5 ? 'r'
+                        : c.G > 0.5 ? 'g'
+                        : c.B > 0.5 ? 'b'
+                        : '.'
+                    )
+            );
         }
 
         Assert.Equal("rrrrgbr", Row(1, 2, 4, 6, 40, 60, 90));
@@ -79,7 +96,13 @@ public class CanvasDrawingTests
     [InlineData(FillMethod.Radial180, 1, false, 0.5f, "..####..")]
     [InlineData(FillMethod.Radial90, 0, true, 0.5f, "#....###")]
     [InlineData(FillMethod.Radial90, 1, true, 0.5f, "###....#")]
-    public void A_filled_image_uncovers_from_its_origin(FillMethod method, int origin, bool clockwise, float amount, string shown)
+    public void A_filled_image_uncovers_from_its_origin(
+        FillMethod method,
+        int origin,
+        bool clockwise,
+        float amount,
+        string shown
+    )
     {
         using var stage = new Stage(graphics: true);
         var image = stage.AddImage(size: new(100));
@@ -89,7 +112,10 @@ public class CanvasDrawingTests
         stage.Step();
 
         var probes = Enumerable.Range(0, 8).Select(sector => MathF.SinCos((sector + 0.5f) * MathF.PI / 4));
-        Assert.Equal(shown, string.Concat(probes.Select(p => stage.Pixel(Centre + 40 * new Vector2(p.Sin, p.Cos)).R > 0.5 ? '#' : '.')));
+        Assert.Equal(
+            shown,
+            string.Concat(probes.Select(p => stage.Pixel(Centre + 40 * new Vector2(p.Sin, p.Cos)).R > 0.5 ? '#' : '.'))
+        );
     }
 
     [Fact]
@@ -130,9 +156,17 @@ public class CanvasDrawingTests
     {
         using var stage = new Stage(graphics: true);
         var random = new Random(7);
-        Texture[] textures = [Texture.White, new PixelTexture(Texture.White.ToBitmap()), new PixelTexture(Texture.White.ToBitmap())];
+        Texture[] textures =
+        [
+            Texture.White,
+            new PixelTexture(Texture.White.ToBitmap()),
+            new PixelTexture(Texture.White.ToBitmap()),
+        ];
         Vector2 Anywhere() => new Vector2(random.Next(-7, 8), random.Next(-5, 6)) * 20;
-        var images = Enumerable.Range(0, 40).Select(_ => stage.AddUI<RawImage>(Anywhere(), parent: stage.Canvas)).ToArray();
+        var images = Enumerable
+            .Range(0, 40)
+            .Select(_ => stage.AddUI<RawImage>(Anywhere(), parent: stage.Canvas))
+            .ToArray();
         foreach (var (i, image) in images.Index())
             (image.Texture, image.Color) = (textures[i % 3], new(i / 40f, 1 - i / 40f, 1));
         Action<RawImage>[] changes =
@@ -154,7 +188,9 @@ public class CanvasDrawingTests
             for (var x = 10; x < 320; x += 20)
             for (var y = 10; y < 240; y += 20)
             {
-                var top = drawn.LastOrDefault(image => image.Tint.A > 0 && image.Rectangle.ContainsScreenPoint(new(x, y), null));
+                var top = drawn.LastOrDefault(image =>
+                    image.Tint.A > 0 && image.Rectangle.ContainsScreenPoint(new(x, y), null)
+                );
                 ((Color)screen[x, y]).ShouldBe(top?.Color ?? Color.Black, 0.01f);
             }
         }
@@ -171,7 +207,10 @@ public class CanvasDrawingTests
         image.Color = Color.Red;
         stage.Step();
         Assert.Equal((1, 24), (image.MeshVersion, image.Geometry.VertexCount));
-        Assert.Equal([new(-20, -20), new(-20, 20), new(20, 20), new(20, 20), new(20, -20), new Vector2(-20, -20)], image.Geometry.Vertices[..6].ToArray().Select(vertex => vertex.Position.XY));
+        Assert.Equal(
+            [new(-20, -20), new(-20, 20), new(20, 20), new(20, 20), new(20, -20), new Vector2(-20, -20)],
+            image.Geometry.Vertices[..6].ToArray().Select(vertex => vertex.Position.XY)
+        );
 
         image.Color = Color.Red;
         image.Rectangle.AnchoredPosition = new(5);

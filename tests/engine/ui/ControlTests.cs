@@ -58,7 +58,10 @@ public sealed class ControlTests : IDisposable
     public void A_slider_follows_the_pointer_in_whole_steps()
     {
         var slider = stage.AddControl<Slider>(size: new(200, 20));
-        (slider.Fill, slider.Handle) = (stage.AddRectangle(size: Vector2.Zero, parent: slider), stage.AddImage(size: new(30, 0), parent: slider).Rectangle);
+        (slider.Fill, slider.Handle) = (
+            stage.AddRectangle(size: Vector2.Zero, parent: slider),
+            stage.AddImage(size: new(30, 0), parent: slider).Rectangle
+        );
         (slider.Maximum, slider.WholeNumbers) = (20, true);
         List<float> values = [];
         slider.ValueChanged.Add(values.Add);
@@ -112,6 +115,7 @@ public sealed class ControlTests : IDisposable
 
         stage.Drag(new(120, 120), new(240, 120));
         stage.Step(5);
-        Assert.Equal((0, 0), (view.Content!.AnchoredPosition.X, view.Velocity.X));
+        Assert.Equal(0, view.Content!.AnchoredPosition.X, 0.001f);
+        Assert.Equal(Vector2.Zero, view.Velocity);
     }
 }

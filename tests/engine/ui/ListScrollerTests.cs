@@ -20,7 +20,8 @@ public sealed class ListScrollerTests : IListSource, IDisposable
 
     float IListSource.GetCellViewSize(ListScroller scroller, int dataIndex) => 30;
 
-    ListCell IListSource.GetCellView(ListScroller scroller, int dataIndex, int cellIndex) => scroller.TakeCell(template);
+    ListCell IListSource.GetCellView(ListScroller scroller, int dataIndex, int cellIndex) =>
+        scroller.TakeCell(template);
 
     [Fact]
     public void Cells_lie_within_the_padding_and_jumps_stop_at_the_ends()

@@ -34,7 +34,10 @@ public sealed class PointerTests : IDisposable
         stage.MoveMouse(Right);
         stage.Release();
 
-        Assert.Equal("item begin, item drag 2, item exit, slot enter, item drag 189, item up, slot drop, item end", Heard());
+        Assert.Equal(
+            "item begin, item drag 2, item exit, slot enter, item drag 189, item up, slot drop, item end",
+            Heard()
+        );
     }
 
     [Fact]
@@ -56,7 +59,11 @@ public sealed class PointerTests : IDisposable
         Add<Pressed>("a", Left);
         Add<Pressed>("b", Right);
 
-        stage.Feed(InputEvent.FingerDown(0, Left), InputEvent.FingerDown(3, Right), InputEvent.FingerDown(4, Stage.Centre));
+        stage.Feed(
+            InputEvent.FingerDown(0, Left),
+            InputEvent.FingerDown(3, Right),
+            InputEvent.FingerDown(4, Stage.Centre)
+        );
         Assert.Equal([true, true, false], new[] { 0, 3, 4 }.Select(PointerSystem.Current!.IsOverUI));
         stage.Feed(InputEvent.FingerUp(3, Right));
         stage.Feed(InputEvent.FingerUp(0, Left) with { Kind = InputEvent.Kinds.FingerCancel });
@@ -135,7 +142,13 @@ public sealed class PointerTests : IDisposable
         return listener;
     }
 
-    private class Pressed : Component, IPointerEnterListener, IPointerExitListener, IPointerDownListener, IPointerUpListener, IClickListener
+    private class Pressed
+        : Component,
+            IPointerEnterListener,
+            IPointerExitListener,
+            IPointerDownListener,
+            IPointerUpListener,
+            IClickListener
     {
         public Action<string> Note = null!;
 

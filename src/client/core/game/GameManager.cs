@@ -57,6 +57,7 @@ public sealed partial class GameManager : LuaBehaviour
 
     protected override void OnDestroyed()
     {
+        base.OnDestroyed();
         Application.LowMemory -= OnLowMemory;
         NetManager?.Unload();
         LuaManager?.Destroy();

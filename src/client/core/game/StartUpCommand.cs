@@ -11,6 +11,7 @@ public class StartUpCommand : ControllerCommand
         var facade = AppFacade.Instance;
         facade.RegisterCommand(NotiConst.DISPATCH_MESSAGE, typeof(SocketCommand));
         facade.AddManager(ManagerName.Lua, LuaScriptMgr.Instance);
+        facade.AddManager<PanelManager>(ManagerName.Panel);
         facade.AddManager<MusicManager>(ManagerName.Music);
         facade.AddManager<NetworkManager>(ManagerName.Network);
         facade.AddManager<ResourceManager>(ManagerName.Resource);

@@ -47,6 +47,25 @@ internal static class ExposedClasses
         // Effects
 
         // Panels and widgets
+        typeof(CircleShaderController),
+        typeof(EnTouchEventType),
+        typeof(ScrollViewExnten),
+        typeof(UICardList),
+        typeof(UIClickCom),
+        typeof(UIDragComponent),
+        typeof(UIFunctionOpenLimit),
+        typeof(UIMiniTouchComponent),
+        typeof(UIPageView),
+        typeof(UIPointerEventHandler),
+        typeof(UIScrollRectExtend),
+        typeof(UISimpleDrag),
+        typeof(UITouchComponent),
+        typeof(UITouchInArea),
+        typeof(UITouchRound),
+        typeof(UIVirtualScroller),
+        typeof(UIVirtualScrollerCellView),
+        typeof(UIWidgetList),
+        typeof(Tessaline.Manager.PanelManager),
 
         // Text, styles, images and tweens
         typeof(AlwaysLookAt),

@@ -18,6 +18,8 @@ public static class LuaHelper
     public static LevelLoadManager? GetLevelLoadManager() =>
         AppFacade.Instance.GetManager<LevelLoadManager>(ManagerName.LevelLoadManager);
 
+    public static PanelManager? GetPanelManager() => AppFacade.Instance.GetManager<PanelManager>(ManagerName.Panel);
+
     public static NetworkManager? GetNetManager() => AppFacade.Instance.GetManager<NetworkManager>(ManagerName.Network);
 
     public static MusicManager? GetMusicManager() => AppFacade.Instance.GetManager<MusicManager>(ManagerName.Music);

@@ -8,5 +8,6 @@ public static partial class Util
         {
             (_luaLogCallBackFunc, _systemConfig, GCCollectedCount) = (null, null, 0);
             luaPaths.Clear();
+            _hidePosY = DefaultHidePosY;
         };
 }

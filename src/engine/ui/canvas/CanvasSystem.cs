@@ -11,7 +11,7 @@ public static class CanvasSystem
 
     static CanvasSystem()
     {
-        Transform.Rearranged += OnRearranged;
+        Transform.Rearranged += Canvas.MarkRearranged;
         Application.Stopped += () =>
         {
             canvases.Clear();
@@ -71,13 +71,6 @@ public static class CanvasSystem
         foreach (Canvas canvas in canvases)
             if (canvas.Rearranged && canvas.IsRoot)
                 Collect(canvas.Transform, into: null, mask: null, group: null);
-    }
-
-    private static void OnRearranged(Transform parent)
-    {
-        Canvas.MarkRearranged(parent);
-        if (parent.FindEnabled<LayoutGroup>() is { } group)
-            Layout.MarkDirty(group.Rectangle);
     }
 
     private static void Collect(Transform transform, CanvasBatcher? into, RectangleMask? mask, CanvasGroup? group)

@@ -10,7 +10,16 @@ public static class Layout
     private static readonly List<(int Depth, RectangleTransform Root)> round = [];
     private static RectangleTransform? arranging;
 
-    static Layout() => Application.Stopped += dirty.Clear;
+    static Layout()
+    {
+        RectangleTransform.Resized += MarkDirty;
+        Transform.Rearranged += parent =>
+        {
+            if (parent.FindEnabled<LayoutGroup>() is { } group)
+                MarkDirty(group.Rectangle);
+        };
+        Application.Stopped += dirty.Clear;
+    }
 
     /// <summary>Notes that a rectangle's wishes changed, so that the groups and fitters it belongs to run again.</summary>
     public static void MarkDirty(RectangleTransform rectangle)

@@ -4,6 +4,4 @@ namespace Engine;
 public abstract class LayoutController : LayoutComponent
 {
     protected internal abstract void Arrange(Axis axis);
-
-    protected override void OnRectangleChanged() => Layout.MarkDirty(Rectangle);
 }

@@ -1,0 +1,132 @@
+using Tessaline;
+using Tessaline.Manager;
+
+/// <summary>A list whose items are copies of one template; the panel manager fills it over several frames.</summary>
+public class UIWidgetList : UIComponent
+{
+    public SceneObject? _uiTemplate;
+
+    /// <summary>Surplus items are switched off and kept, instead of all being made anew.</summary>
+    public bool _ifCacheItem = true;
+
+    [NotSaved]
+    public int _activeItemNum;
+
+    [NotSaved]
+    public bool _isAwaked;
+
+    private readonly List<SceneObject> _widgetList = [];
+    private FrameTask? _fillTask;
+    private PanelManager? _panelManager;
+
+    [Saved]
+    private int _maxItemNum = int.MaxValue;
+
+    public FrameTask? fillTask
+    {
+        get => _fillTask;
+        set => _fillTask = value;
+    }
+
+    public int maxItemNum
+    {
+        get => _maxItemNum;
+        set
+        {
+            _maxItemNum = value;
+            DoSetActiveItemNum(_activeItemNum);
+        }
+    }
+
+    /// <summary>Every item made so far, the active ones first.</summary>
+    public List<SceneObject> WidgeList => _widgetList;
+
+    private PanelManager Panels => _panelManager = _panelManager.OrNull() ?? LuaHelper.GetPanelManager()!;
+
+    public void SetActiveItemNum(int num, LuaFunction? callback = null, object? param = null) =>
+        Panels.SetUIWidgetListActiveNum(this, Allowed(num), callback, param);
+
+    public void SetActiveItemNumEx(int num, LuaFunction? itemCallback = null, object? param = null) =>
+        Panels.SetUIWidgetListActiveNumEx(this, Allowed(num), itemCallback, param);
+
+    public void IncreaseActiveItemNum(LuaFunction? callback, object? param = null) =>
+        Panels.IncreaseUIWidgetListActiveNum(this, callback, param);
+
+    public int GetActiveItemNum() => _activeItemNum;
+
+    /// <summary>Gives cached, inactive items too.</summary>
+    public Transform? GetActiveItemByIndex(int index) => _widgetList.ElementAtOrDefault(index).OrNull()?.Transform;
+
+    public void DoSetActiveItemNum(int num)
+    {
+        if (!_uiTemplate.IsAlive())
+        {
+            Log.Error("null UIWidget Template!name = " + Name);
+            return;
+        }
+        num = Allowed(num);
+        if (!_ifCacheItem)
+            Clear();
+        for (int i = 0; i < _widgetList.Count; i++)
+            _widgetList[i].Active = i < num;
+        while (_widgetList.Count < num)
+            AddItem(_uiTemplate);
+        _activeItemNum = num;
+    }
+
+    /// <summary>Shows one more item and returns it; a full list hands out its oldest item again as the newest.</summary>
+    public Transform? DoIncreaseActiveItemNum()
+    {
+        if (!_uiTemplate.IsAlive())
+            throw new InvalidOperationException("Error null UIWidget Template! name = " + Name);
+        if (_activeItemNum >= _maxItemNum)
+            return _activeItemNum > 0 ? RecycleOldest() : null;
+        int index = _activeItemNum++;
+        SceneObject item = index < _widgetList.Count ? _widgetList[index] : AddItem(_uiTemplate);
+        item.Active = true;
+        return item.Transform;
+    }
+
+    public void DoDecreaseActiveItemNum()
+    {
+        if (_activeItemNum > 0)
+            _widgetList[--_activeItemNum].Active = false;
+    }
+
+    public void Clear()
+    {
+        foreach (SceneObject item in _widgetList)
+            item.Destroy();
+        _widgetList.Clear();
+        _activeItemNum = 0;
+    }
+
+    protected override void OnWake() => _isAwaked = true;
+
+    protected override void OnDestroyed()
+    {
+        _fillTask?.Stop();
+        _fillTask = null;
+        Clear();
+    }
+
+    private int Allowed(int num) => Math.Max(0, Math.Min(num, _maxItemNum));
+
+    private SceneObject AddItem(SceneObject template)
+    {
+        SceneObject item = template.Copy(Transform);
+        item.Active = true;
+        _widgetList.Add(item);
+        return item;
+    }
+
+    private Transform RecycleOldest()
+    {
+        SceneObject oldest = _widgetList[0];
+        _widgetList.RemoveAt(0);
+        // Ahead of any items cached from before the maximum was lowered, so that the active ones stay first.
+        _widgetList.Insert(_activeItemNum - 1, oldest);
+        oldest.Transform.MoveToLast();
+        return oldest.Transform;
+    }
+}
