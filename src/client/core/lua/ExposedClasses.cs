@@ -96,6 +96,11 @@ internal static class ExposedClasses
         typeof(Vorn.UIStyle.TextStyleNew),
 
         // Scene streaming and terrain
+        typeof(GrassManager),
+        typeof(LiteNavMeshAngent),
+        typeof(SceneSoundManager),
+        typeof(ScriptForNodeType),
+        typeof(Vorn.DynamicScene.DS_SceneManager),
 
         // Input, camera and HUD
 

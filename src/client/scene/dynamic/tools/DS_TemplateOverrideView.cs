@@ -1,0 +1,4 @@
+namespace Vorn.DynamicScene;
+
+/// <summary>Marks an object whose overrides the scene tools show.</summary>
+public sealed class DS_TemplateOverrideView : Component;

@@ -1,0 +1,7 @@
+using Terrains;
+
+namespace TerrainExporter;
+
+/// <summary>A kind of grass of a first-generation terrain.</summary>
+[Saved]
+public sealed class TE_DetailPrototype : GrassPrototype;
