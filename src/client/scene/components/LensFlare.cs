@@ -29,7 +29,8 @@ public sealed class LensFlare : Component, IDrawSource
         }
     }
 
-    protected override void OnWake() => (quad, material) = (Shapes.Quad(), new Material(Shader.Find("Hidden/LensFlare")));
+    protected override void OnWake() =>
+        (quad, material) = (Shapes.Quad(), new Material(Shader.Find("Hidden/LensFlare")));
 
     protected override void OnEnabled() => Graphics.AddSource(this);
 

@@ -50,7 +50,10 @@ public sealed class LiteNavMeshAngent : Component
         _des = position;
         moving = false;
         var start = Transform.Position;
-        if (SqrDistance(start, position) < _stoppingDistanceSqr || !Navigation.FindPath(start, position, areaMask, navMeshPath))
+        if (
+            SqrDistance(start, position) < _stoppingDistanceSqr
+            || !Navigation.FindPath(start, position, areaMask, navMeshPath)
+        )
             return;
 
         conerCount = navMeshPath.CopyCorners(paths);

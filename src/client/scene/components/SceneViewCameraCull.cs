@@ -27,7 +27,10 @@ public sealed class SceneViewCameraCull : Component
 
         layerCullDistances ??= new float[LayerCount];
         defaultLayerDistance = distance;
-        foreach (int layer in (ReadOnlySpan<int>)[layerDefault, layerPlayer, layerShadowCaster, layerShadowReceive, layerEffect, layerTrigger])
+        foreach (
+            int layer in (ReadOnlySpan<int>)
+                [layerDefault, layerPlayer, layerShadowCaster, layerShadowReceive, layerEffect, layerTrigger]
+        )
         {
             if (layer >= 0)
                 layerCullDistances[layer] = distance;

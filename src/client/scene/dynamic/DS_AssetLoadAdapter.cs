@@ -17,7 +17,13 @@ public static class DS_AssetLoadAdapter
         if (ResourceManager is not { } resources)
             virturlAsset.OnLoadOrInstance(null, null);
         else if (virturlAsset.NeedCreate)
-            virturlAsset.instanceKeeper = resources.InstanceAsset(bundle, name, virturlAsset.OnLoadOrInstance, null, weight);
+            virturlAsset.instanceKeeper = resources.InstanceAsset(
+                bundle,
+                name,
+                virturlAsset.OnLoadOrInstance,
+                null,
+                weight
+            );
         else
             resources.DoloadAsset(bundle, name, virturlAsset.AssetType, virturlAsset.OnLoadOrInstance, null, weight);
     }

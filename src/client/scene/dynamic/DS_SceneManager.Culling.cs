@@ -41,7 +41,10 @@ public partial class DS_SceneManager
     {
         var spheres = new BoundingSphere[cullingSphereCount];
         remappedScenePieces = new DS_ScenePiece[cullingSphereCount];
-        int layers = scenePieces.Aggregate(levelDistances.Length, (most, piece) => Math.Max(most, piece.LayerIndex + 1));
+        int layers = scenePieces.Aggregate(
+            levelDistances.Length,
+            (most, piece) => Math.Max(most, piece.LayerIndex + 1)
+        );
         layerBoundaries = new Boundary[layers];
 
         int next = 0;

@@ -58,7 +58,12 @@ public partial class DS_SceneManager
     public static int MaxVisibleLayer
     {
         get => s_MaxVisibleLayer;
-        set => Change(ref s_MaxVisibleLayer, value, manager => manager.UpdateBoundingSphereCount(s_MaxVisibleLayer, false));
+        set =>
+            Change(
+                ref s_MaxVisibleLayer,
+                value,
+                manager => manager.UpdateBoundingSphereCount(s_MaxVisibleLayer, false)
+            );
     }
 
     public static Camera? ViewCamera

@@ -31,11 +31,23 @@ public partial class DS_SceneManager : Component
     private int maxDirtyIndex;
     private bool unInited;
 
-    public bool IsLoading { get => m_IsLoading; set => m_IsLoading = value; }
+    public bool IsLoading
+    {
+        get => m_IsLoading;
+        set => m_IsLoading = value;
+    }
 
-    public bool IsMainScene { get => m_IsMainScene; set => m_IsMainScene = value; }
+    public bool IsMainScene
+    {
+        get => m_IsMainScene;
+        set => m_IsMainScene = value;
+    }
 
-    public float LevelLoadingProgress { get => m_LevelLoadingProgress; set => m_LevelLoadingProgress = value; }
+    public float LevelLoadingProgress
+    {
+        get => m_LevelLoadingProgress;
+        set => m_LevelLoadingProgress = value;
+    }
 
     internal int VisibleLayer => m_IsLoading ? RequiredLayerInLoading : s_MaxVisibleLayer;
 

@@ -56,21 +56,49 @@ public sealed class DS_ScenePiece : DS_AsyncOperation<DS_ScenePiece>
         UnloadSteps = [piece => piece.Unload()];
     }
 
-    public short PieceIndex { get => pieceIndex; set => pieceIndex = value; }
+    public short PieceIndex
+    {
+        get => pieceIndex;
+        set => pieceIndex = value;
+    }
 
     /// <summary>0 for what is seen from any distance, higher for finer detail.</summary>
-    public short LayerIndex { get => layerIndex; set => layerIndex = value; }
+    public short LayerIndex
+    {
+        get => layerIndex;
+        set => layerIndex = value;
+    }
 
     /// <summary>Each a centre and a radius.</summary>
-    public Vector4[] Spheres { get => spheres; set => spheres = value; }
+    public Vector4[] Spheres
+    {
+        get => spheres;
+        set => spheres = value;
+    }
 
-    public DS_VirtualAsset? VirtualAsset { get => virtualAsset; set => virtualAsset = value; }
+    public DS_VirtualAsset? VirtualAsset
+    {
+        get => virtualAsset;
+        set => virtualAsset = value;
+    }
 
-    public DS_LightmapData LightMapData { get => lightMapData; set => lightMapData = value; }
+    public DS_LightmapData LightMapData
+    {
+        get => lightMapData;
+        set => lightMapData = value;
+    }
 
-    public DS_VirtualParent VirtualParent { get => virtualParent; set => virtualParent = value; }
+    public DS_VirtualParent VirtualParent
+    {
+        get => virtualParent;
+        set => virtualParent = value;
+    }
 
-    public DS_Modifications Modifications { get => modifications; set => modifications = value; }
+    public DS_Modifications Modifications
+    {
+        get => modifications;
+        set => modifications = value;
+    }
 
     internal SceneObject? Instance => virtualAsset?.GetAsset<SceneObject>();
 

@@ -38,16 +38,36 @@ public sealed class DS_VirtualAsset : DS_AsyncOperation<DS_VirtualAsset>, IEquat
         UnloadSteps = [asset => asset.Unload()];
     }
 
-    public EngineObject? Asset { get => asset; set => asset = value; }
+    public EngineObject? Asset
+    {
+        get => asset;
+        set => asset = value;
+    }
 
-    public SceneObject? TemplateObject { get => templateObject; set => templateObject = value; }
+    public SceneObject? TemplateObject
+    {
+        get => templateObject;
+        set => templateObject = value;
+    }
 
     /// <summary>The thing is an object to create or switch on, not a plain asset.</summary>
-    public bool NeedCreate { get => needCreate; set => needCreate = value; }
+    public bool NeedCreate
+    {
+        get => needCreate;
+        set => needCreate = value;
+    }
 
-    public string AssetName { get => assetName; set => assetName = value; }
+    public string AssetName
+    {
+        get => assetName;
+        set => assetName = value;
+    }
 
-    public string BundleName { get => bundleName; set => bundleName = value; }
+    public string BundleName
+    {
+        get => bundleName;
+        set => bundleName = value;
+    }
 
     public int LoadWeight { get; set; }
 

@@ -15,13 +15,29 @@ public sealed class DS_VirtualParent
 
     private DS_ScenePiece? parentLink;
 
-    public short PieceIndex { get => pieceIndex; set => pieceIndex = value; }
+    public short PieceIndex
+    {
+        get => pieceIndex;
+        set => pieceIndex = value;
+    }
 
-    public string PathInParent { get => pathInParent; set => pathInParent = value; }
+    public string PathInParent
+    {
+        get => pathInParent;
+        set => pathInParent = value;
+    }
 
-    public Transform? ParentTrans { get => parentTrans; set => parentTrans = value; }
+    public Transform? ParentTrans
+    {
+        get => parentTrans;
+        set => parentTrans = value;
+    }
 
-    public DS_ScenePiece? ParentLink { get => parentLink; set => parentLink = value; }
+    public DS_ScenePiece? ParentLink
+    {
+        get => parentLink;
+        set => parentLink = value;
+    }
 
     public void DoInit(DS_SceneManager manager)
     {

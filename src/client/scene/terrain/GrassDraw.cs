@@ -21,7 +21,8 @@ internal readonly struct GrassDraw(Camera camera, Transform terrain)
     /// <summary>Moves the fading of the blades beyond the distance at which their meshes are culled.</summary>
     public required float SqrFadeFactor { get; init; }
 
-    public static Matrix4x4 MatrixOf(Transform terrain) => Matrix4x4.Compose(terrain.Position, terrain.Rotation, terrain.WorldScale);
+    public static Matrix4x4 MatrixOf(Transform terrain) =>
+        Matrix4x4.Compose(terrain.Position, terrain.Rotation, terrain.WorldScale);
 
     public static void SetLightmapKeywords(Material material)
     {
@@ -47,7 +48,10 @@ internal readonly struct GrassDraw(Camera camera, Transform terrain)
     public void SetValues(PropertyBlock block)
     {
         float fade = SqrDistance * SqrFadeFactor;
-        block.SetVector(GrassShaderID.WaveAndDistance, new Vector4(Wave.Time, Wave.Speed * SpeedFactor, Wave.Amount * AmountFactor, fade));
+        block.SetVector(
+            GrassShaderID.WaveAndDistance,
+            new Vector4(Wave.Time, Wave.Speed * SpeedFactor, Wave.Amount * AmountFactor, fade)
+        );
         block.SetVector(GrassShaderID.CameraPosition, new Vector4(eye - origin, 1 / fade));
         block.SetVector(GrassShaderID.CameraRight, camera.Transform.Right.AsVector4());
         block.SetVector(GrassShaderID.CameraUp, camera.Transform.Up.AsVector4());

@@ -68,17 +68,36 @@ internal sealed class GrassPlanter<TBuilder>
     private void UpdateBatchPatchMesh(Cell patch, int patchOffset, Rect? blockArea)
     {
         int cells = CellsPerPatch * CellsPerPatch;
-        for (int layer = 0; Stream[patchOffset] < Math.Min(Prototypes.Count, EndOfPatch); layer++, patchOffset += cells + 1)
+        for (
+            int layer = 0;
+            Stream[patchOffset] < Math.Min(Prototypes.Count, EndOfPatch);
+            layer++, patchOffset += cells + 1
+        )
         {
             int firstSeed = (patch.X * PatchesPerSide + patch.Y) * SeedsPerPatch + layer * cells;
-            var largest = PlantLayer(patch, Prototypes[Stream[patchOffset]], Stream.AsSpan(patchOffset + 1, cells), firstSeed, blockArea);
+            var largest = PlantLayer(
+                patch,
+                Prototypes[Stream[patchOffset]],
+                Stream.AsSpan(patchOffset + 1, cells),
+                firstSeed,
+                blockArea
+            );
             float reach = MathF.Max(largest.X, largest.Y);
-            GrassMeshBuilder<TBuilder>.ExpandBounds(new Vector3(0, largest.Y / 2, 0), new Vector3(reach, largest.Y / 2, reach));
+            GrassMeshBuilder<TBuilder>.ExpandBounds(
+                new Vector3(0, largest.Y / 2, 0),
+                new Vector3(reach, largest.Y / 2, reach)
+            );
         }
     }
 
     /// <summary>Returns the largest half width and height among the blades.</summary>
-    private Vector2 PlantLayer(Cell patch, GrassPrototype prototype, ReadOnlySpan<byte> densities, int firstSeed, Rect? area)
+    private Vector2 PlantLayer(
+        Cell patch,
+        GrassPrototype prototype,
+        ReadOnlySpan<byte> densities,
+        int firstSeed,
+        Rect? area
+    )
     {
         float dither = (DitherTable[(patch.X & 7) * 8 + (patch.Y & 7)] - 0.5f) * DitherStep;
         var origin = patch.AsVector / PatchesPerSide;
@@ -113,9 +132,16 @@ internal sealed class GrassPlanter<TBuilder>
         GrassMeshBuilder<TBuilder>.AppendTriangles(BillboardTriangles, GrassMeshBuilder<TBuilder>.VertexCount);
         GrassMeshBuilder<TBuilder>.AppendVertices(new Vector3(ground.X, level * HeightUnit, ground.Y), Corners);
         GrassMeshBuilder<TBuilder>.AppendNormals(surface.XYZ, Corners);
-        GrassMeshBuilder<TBuilder>.AppendColors(BillboardColors, Color.Lerp(prototype.dryColor, prototype.healthyColor, noise));
+        GrassMeshBuilder<TBuilder>.AppendColors(
+            BillboardColors,
+            Color.Lerp(prototype.dryColor, prototype.healthyColor, noise)
+        );
         GrassMeshBuilder<TBuilder>.AppendUVs(0, BillboardUV0s, prototype.coordinate);
-        GrassMeshBuilder<TBuilder>.AppendUVs(GrassMeshBuilder<TBuilder>.LightingChannel, lighting - Vector2.Truncate(lighting), Corners);
+        GrassMeshBuilder<TBuilder>.AppendUVs(
+            GrassMeshBuilder<TBuilder>.LightingChannel,
+            lighting - Vector2.Truncate(lighting),
+            Corners
+        );
         GrassMeshBuilder<TBuilder>.AppendTangents([new(-side, 0), new(-side, top), new(side, top), new(side, 0)]);
         return new Vector2(side, top);
     }

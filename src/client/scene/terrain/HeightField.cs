@@ -40,7 +40,14 @@ internal readonly struct HeightField<T>(T samples, Vector3 scale)
         var (bx, bz) = ((int)gx, (int)gz);
         var (x0, x1) = (stepX * bx, MathF.Min(stepX * (bx + 1), lastX));
         var (z0, z1) = (stepZ * bz, MathF.Min(stepZ * (bz + 1), lastZ));
-        return InCell(Interpolated(x0, z0), Interpolated(x1, z0), Interpolated(x0, z1), Interpolated(x1, z1), gx - bx, gz - bz);
+        return InCell(
+            Interpolated(x0, z0),
+            Interpolated(x1, z0),
+            Interpolated(x0, z1),
+            Interpolated(x1, z1),
+            gx - bx,
+            gz - bz
+        );
     }
 
     /// <summary>The neighbours of a sample are named by their offsets along x and z, with "e" for -1.</summary>

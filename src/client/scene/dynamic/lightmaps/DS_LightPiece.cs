@@ -22,7 +22,11 @@ public sealed class DS_LightPiece : DS_AsyncOperation<DS_LightPiece>
     }
 
     /// <summary>Colour, direction and shadow mask; an entry that is not valid stands for a texture the slot lacks.</summary>
-    public DS_VirtualAsset?[] LightMaps { get => lightMaps; set => lightMaps = value; }
+    public DS_VirtualAsset?[] LightMaps
+    {
+        get => lightMaps;
+        set => lightMaps = value;
+    }
 
     public void DoInit(DS_SceneManager manager, int index) => (sceneManager, lightMapIndex) = (manager, index);
 
@@ -32,7 +36,8 @@ public sealed class DS_LightPiece : DS_AsyncOperation<DS_LightPiece>
             entry?.UnInit();
     }
 
-    private DS_VirtualAsset? Entry(int index) => index < lightMaps.Length && lightMaps[index] is { IsValid: true } entry ? entry : null;
+    private DS_VirtualAsset? Entry(int index) =>
+        index < lightMaps.Length && lightMaps[index] is { IsValid: true } entry ? entry : null;
 
     private sbyte RequestTextures()
     {

@@ -17,7 +17,11 @@ public sealed class DS_LightmapData : DS_AsyncOperation<DS_LightmapData>
         UnloadSteps = [data => data.Unload()];
     }
 
-    public DS_RenderLightData?[] LightDatas { get => lightDatas; set => lightDatas = value; }
+    public DS_RenderLightData?[] LightDatas
+    {
+        get => lightDatas;
+        set => lightDatas = value;
+    }
 
     public void DoInit(DS_SceneManager manager)
     {
@@ -40,7 +44,10 @@ public sealed class DS_LightmapData : DS_AsyncOperation<DS_LightmapData>
                 lightDatas[i] is { pathInTemplate: { } path, lightmapIndex: not -1 } record
                 && RootObject.Transform.Find(path)?.GetComponent<Renderer>() is { } renderer
             )
-                (renderer.LightmapIndex, renderer.LightmapScaleOffset) = (record.lightmapIndex, record.lightmapScaleOffset);
+                (renderer.LightmapIndex, renderer.LightmapScaleOffset) = (
+                    record.lightmapIndex,
+                    record.lightmapScaleOffset
+                );
         }
         JoinDetailGroup(RootObject);
         SetProgressData(0, lightDatas.Length);

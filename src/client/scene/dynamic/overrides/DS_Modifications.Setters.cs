@@ -15,7 +15,9 @@ public sealed partial class DS_Modifications
         ["m_Materials.Array.data[0]"] = MaterialSlot(0),
         ["m_Materials.Array.data[1]"] = MaterialSlot(1),
         ["m_Flare"] = Asset<LensFlare, Flare>((lens, flare) => lens.Flare = flare),
-        ["m_Controller"] = Asset<Animator, AnimatorController>((animator, controller) => animator.Controller = controller),
+        ["m_Controller"] = Asset<Animator, AnimatorController>(
+            (animator, controller) => animator.Controller = controller
+        ),
     };
 
     private static readonly Dictionary<string, ValueSetter> SyncDeSerialzeFuncs = new()
@@ -38,7 +40,9 @@ public sealed partial class DS_Modifications
         ["m_AnchorMax"] = On<RectangleTransform>((target, text) => target.AnchorMax = ToVector2(text)),
         ["m_Pivot"] = On<RectangleTransform>((target, text) => target.Pivot = ToVector2(text)),
 
-        ["m_ReflectionProbeUsage"] = On<MeshRenderer>((target, text) => target.UseReflectionProbes = ToInteger(text) != 0),
+        ["m_ReflectionProbeUsage"] = On<MeshRenderer>(
+            (target, text) => target.UseReflectionProbes = ToInteger(text) != 0
+        ),
         ["m_ReceiveShadows"] = On<MeshRenderer>((target, text) => target.ReceiveShadows = ToFlag(text)),
         ["m_CastShadows"] = On<MeshRenderer>((target, text) => target.CastShadows = (ShadowMode)ToInteger(text)),
         ["m_Materials.Array.size"] = On<MeshRenderer>((target, text) => ResizeMaterials(target, ToInteger(text))),
@@ -55,8 +59,6 @@ public sealed partial class DS_Modifications
         ["m_Size"] = On<DetailGroup>((target, text) => target.Size = ToNumber(text)),
         ["m_Activated"] = On<NavigationLink>((target, text) => target.Activated = ToFlag(text)),
         ["OffMeshLink.UpdatePositions"] = On<SceneObject>((target, _) => UpdateLinks(target)),
-
-
     };
 
     private static bool ToFlag(string text) => text == "1";

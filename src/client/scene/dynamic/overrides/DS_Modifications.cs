@@ -108,12 +108,14 @@ public sealed partial class DS_Modifications : DS_AsyncOperation<DS_Modification
 
     private static FieldInfo? FindField(Type? type, string name)
     {
-        const BindingFlags Own = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        const BindingFlags Own =
+            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         if (type is null || type.Assembly == typeof(EngineObject).Assembly && !type.IsValueType)
             return null;
 
         // Paths write the parts of vectors and colours in lower case.
-        return type.GetField(name, type.IsValueType ? Own | BindingFlags.IgnoreCase : Own) ?? FindField(type.BaseType, name);
+        return type.GetField(name, type.IsValueType ? Own | BindingFlags.IgnoreCase : Own)
+            ?? FindField(type.BaseType, name);
     }
 
     private static object? ConvertTo(Type type, object? value) =>
@@ -190,7 +192,11 @@ public sealed partial class DS_Modifications : DS_AsyncOperation<DS_Modification
         if (DeserializedAssetFunc is not null)
             DeserializedAssetFunc(ModificationAsset, TargetObject!);
         else
-            SetPropertyByReflection(ModificationAsset.propertyPath, TargetObject!, ModificationAsset.value.GetAsset<EngineObject>());
+            SetPropertyByReflection(
+                ModificationAsset.propertyPath,
+                TargetObject!,
+                ModificationAsset.value.GetAsset<EngineObject>()
+            );
         subProgressData.Done++;
         return NextAsset;
     }

@@ -9,5 +9,8 @@ public sealed class PropertyModificationAsset : IEquatable<PropertyModificationA
 
     /// <summary>An object to create cannot be shared, so its record equals no other.</summary>
     public bool Equals(PropertyModificationAsset? other) =>
-        other is not null && !value.NeedCreate && propertyPath == other.propertyPath && ReferenceEquals(value, other.value);
+        other is not null
+        && !value.NeedCreate
+        && propertyPath == other.propertyPath
+        && ReferenceEquals(value, other.value);
 }

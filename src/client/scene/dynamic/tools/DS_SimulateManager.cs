@@ -60,5 +60,6 @@ public sealed class DS_SimulateManager : DS_SceneManager
         camera.Position += camera.DirectionToWorld(direction) * cameraMoveSpeed;
     }
 
-    private static int Axis(Key negative, Key positive) => (Input.IsHeld(positive) ? 1 : 0) - (Input.IsHeld(negative) ? 1 : 0);
+    private static int Axis(Key negative, Key positive) =>
+        (Input.IsHeld(positive) ? 1 : 0) - (Input.IsHeld(negative) ? 1 : 0);
 }

@@ -42,21 +42,53 @@ public sealed partial class TE_TerrainGrass
     public bool receiveShadows;
     public bool useLightProbes;
 
-    public Vector3 terrainSize { get => m_TerrainSize; set => m_TerrainSize = value; }
+    public Vector3 terrainSize
+    {
+        get => m_TerrainSize;
+        set => m_TerrainSize = value;
+    }
 
-    public Vector3 heightmapScale { get => m_HeightmapScale; set => m_HeightmapScale = value; }
+    public Vector3 heightmapScale
+    {
+        get => m_HeightmapScale;
+        set => m_HeightmapScale = value;
+    }
 
-    public Vector4 chunkSizeSetup { get => m_ChunkSizeSetup; set => m_ChunkSizeSetup = value; }
+    public Vector4 chunkSizeSetup
+    {
+        get => m_ChunkSizeSetup;
+        set => m_ChunkSizeSetup = value;
+    }
 
-    public int heightmapResolution { get => m_HeightmapResolution; set => m_HeightmapResolution = value; }
+    public int heightmapResolution
+    {
+        get => m_HeightmapResolution;
+        set => m_HeightmapResolution = value;
+    }
 
-    public float wavingGrassSpeed { get => m_WavingGrassSpeed; set => m_WavingGrassSpeed = value; }
+    public float wavingGrassSpeed
+    {
+        get => m_WavingGrassSpeed;
+        set => m_WavingGrassSpeed = value;
+    }
 
-    public float wavingGrassAmount { get => m_WavingGrassAmount; set => m_WavingGrassAmount = value; }
+    public float wavingGrassAmount
+    {
+        get => m_WavingGrassAmount;
+        set => m_WavingGrassAmount = value;
+    }
 
-    public float wavingGrassStrength { get => m_WavingGrassStrength; set => m_WavingGrassStrength = value; }
+    public float wavingGrassStrength
+    {
+        get => m_WavingGrassStrength;
+        set => m_WavingGrassStrength = value;
+    }
 
-    public Color wavingGrassTint { get => m_WavingGrassTint; set => m_WavingGrassTint = value; }
+    public Color wavingGrassTint
+    {
+        get => m_WavingGrassTint;
+        set => m_WavingGrassTint = value;
+    }
 
     public float detailObjectDistance
     {
@@ -96,7 +128,15 @@ public sealed partial class TE_TerrainGrass
     private Vector2 ChunkSize => m_ChunkSizeSetup.AsVector2();
 
     private HeightField<PackedHeights> Heights =>
-        new(new PackedHeights(m_Heightmaps, m_HeightmapResolution, m_HeightmapBits == 16, m_HeightmapScale.Y / m_TerrainSize.Y), m_HeightmapScale);
+        new(
+            new PackedHeights(
+                m_Heightmaps,
+                m_HeightmapResolution,
+                m_HeightmapBits == 16,
+                m_HeightmapScale.Y / m_TerrainSize.Y
+            ),
+            m_HeightmapScale
+        );
 
     /// <summary>Here and below, a height is a share of the terrain's.</summary>
     public float GetHeight(int x, int y) => Heights.At(x, y);
@@ -105,7 +145,8 @@ public sealed partial class TE_TerrainGrass
 
     public Vector4 GetInterpolatedNormalAndHeight(float u, float v) => Heights.NormalAndHeight(u, v);
 
-    public float FixSampleHeight(float u, float v, float stepX, float stepZ) => Heights.OnCoarseGrid(u, v, stepX, stepZ);
+    public float FixSampleHeight(float u, float v, float stepX, float stepZ) =>
+        Heights.OnCoarseGrid(u, v, stepX, stepZ);
 
     private void MarkMeshes<T>(T old, T changed) => m_IsRenderDatasDirty = true;
 }

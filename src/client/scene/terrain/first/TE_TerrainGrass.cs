@@ -27,7 +27,12 @@ public sealed partial class TE_TerrainGrass : Component
         m_HeightmapBits = samples == 0 ? 0 : m_Heightmaps.Length * 8 / samples;
         m_SqrDetailObjectDistance = m_DetailObjectDistance * m_DetailObjectDistance;
 
-        TE_Utility.ResetListCount(m_LightingGroups, m_LightingAreas.Length + 1, TE_LightingGroup.Create, group => group.Clear());
+        TE_Utility.ResetListCount(
+            m_LightingGroups,
+            m_LightingAreas.Length + 1,
+            TE_LightingGroup.Create,
+            group => group.Clear()
+        );
         for (int i = 0; i < m_LightingAreas.Length; i++)
             m_LightingGroups[i + 1].Set(m_LightingAreas[i]);
     }
@@ -50,7 +55,11 @@ public sealed partial class TE_TerrainGrass : Component
         foreach (var group in m_LightingGroups)
         {
             var area = group.m_LightingArea;
-            GrassDraw.SetLightmap(m_PropertyBlock, Lighting.LightmapAt(area?.index ?? -1), area?.scaleOffset ?? default);
+            GrassDraw.SetLightmap(
+                m_PropertyBlock,
+                Lighting.LightmapAt(area?.index ?? -1),
+                area?.scaleOffset ?? default
+            );
             foreach (var data in group.renderDatas)
                 draw.Submit(data.m_Mesh!, m_PropertyBlock);
         }

@@ -41,12 +41,27 @@ public sealed class TE_Utility : TerrainUtility
         new GridHeights(grid, scale.Y / size.Y)[x, y];
 
     /// <summary>The coordinates and the resulting height are in world units.</summary>
-    public static Vector4 GetInterpolatedNormalAndHeight(float[,] grid, Vector3 scale, Vector3 size, float x, float y) =>
+    public static Vector4 GetInterpolatedNormalAndHeight(
+        float[,] grid,
+        Vector3 scale,
+        Vector3 size,
+        float x,
+        float y
+    ) =>
         new HeightField<GridHeights>(new(grid, scale.Y / size.Y), scale).NormalAndHeight(x / size.X, y / size.Z)
         * new Vector4(1, 1, 1, size.Y);
 
-    public static Vector3 CalculateNormalSobel(Vector3 scale, float zee, float ze0, float ze1, float z0e, float z01, float z1e, float z10, float z11) =>
-        new HeightField<GridHeights>(default, scale).SobelNormal(zee, ze0, ze1, z0e, z01, z1e, z10, z11);
+    public static Vector3 CalculateNormalSobel(
+        Vector3 scale,
+        float zee,
+        float ze0,
+        float ze1,
+        float z0e,
+        float z01,
+        float z1e,
+        float z10,
+        float z11
+    ) => new HeightField<GridHeights>(default, scale).SobelNormal(zee, ze0, ze1, z0e, z01, z1e, z10, z11);
 
     private readonly struct GridHeights(float[,] grid, float factor) : IHeightSamples
     {

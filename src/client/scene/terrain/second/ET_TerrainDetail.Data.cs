@@ -27,15 +27,35 @@ public sealed partial class ET_TerrainDetail
     public bool useLightProbes;
     public bool m_CollectDetailPatches;
 
-    public float WavingGrassStrength { get => m_WavingGrassStrength; set => m_WavingGrassStrength = value; }
+    public float WavingGrassStrength
+    {
+        get => m_WavingGrassStrength;
+        set => m_WavingGrassStrength = value;
+    }
 
-    public float WavingGrassSpeed { get => m_WavingGrassSpeed; set => m_WavingGrassSpeed = value; }
+    public float WavingGrassSpeed
+    {
+        get => m_WavingGrassSpeed;
+        set => m_WavingGrassSpeed = value;
+    }
 
-    public float WavingGrassAmount { get => m_WavingGrassAmount; set => m_WavingGrassAmount = value; }
+    public float WavingGrassAmount
+    {
+        get => m_WavingGrassAmount;
+        set => m_WavingGrassAmount = value;
+    }
 
-    public Color WavingGrassTint { get => m_WavingGrassTint; set => m_WavingGrassTint = value; }
+    public Color WavingGrassTint
+    {
+        get => m_WavingGrassTint;
+        set => m_WavingGrassTint = value;
+    }
 
-    public bool CollectDetailPatches { get => m_CollectDetailPatches; set => m_CollectDetailPatches = value; }
+    public bool CollectDetailPatches
+    {
+        get => m_CollectDetailPatches;
+        set => m_CollectDetailPatches = value;
+    }
 
     public Material? DefaultMaterial
     {

@@ -72,7 +72,10 @@ public sealed partial class ET_TerrainDetail
     {
         m_Material =
             m_defaultMaterial.OrNull()
-            ?? (m_SharedMaterial = m_SharedMaterial.OrNull() ?? new Material(Shader.Find(ET_Util.DefaultBillBoardGrassShaderPath)));
+            ?? (
+                m_SharedMaterial =
+                    m_SharedMaterial.OrNull() ?? new Material(Shader.Find(ET_Util.DefaultBillBoardGrassShaderPath))
+            );
         GrassDraw.SetLightmapKeywords(m_Material);
 
         // Even without lightmaps, so that those which stream in later are used.
@@ -87,7 +90,10 @@ public sealed partial class ET_TerrainDetail
         {
             var block = chunk.m_MaterialPropertyBlock;
             block.SetFloat(ET_ShaderID.Cutoff, Cutoff);
-            block.SetTexture(ET_ShaderID.MainTex, m_DetailPrototypes is [var first, ..] ? first.prototypeTexture : null);
+            block.SetTexture(
+                ET_ShaderID.MainTex,
+                m_DetailPrototypes is [var first, ..] ? first.prototypeTexture : null
+            );
             GrassDraw.SetLightmap(block, Lighting.LightmapAt(chunk.index), chunk.scaleOffset);
         }
     }
@@ -137,7 +143,10 @@ public sealed partial class ET_TerrainDetail
             TerrainSize = m_Terrain.m_TerrainSize,
             Heights = m_Terrain.m_HeightmapData.Heights,
             HeightUnit = 1,
-            CoarseStep = m_Terrain.m_ChunkResolution / m_Terrain.m_VertexResolutionPerChunk / m_Terrain.m_HeightmapData.m_HeightmapScale.XZ,
+            CoarseStep =
+                m_Terrain.m_ChunkResolution
+                / m_Terrain.m_VertexResolutionPerChunk
+                / m_Terrain.m_HeightmapData.m_HeightmapScale.XZ,
             LightingSize = m_Terrain.m_TerrainSize.XZ,
         };
 
@@ -146,7 +155,10 @@ public sealed partial class ET_TerrainDetail
         var blockSize = m_Terrain.m_ChunkResolution / m_Terrain.m_BlockInChunk;
         var blockArea = new Rect(block.AsVector * blockSize, blockSize);
         var patchSize = m_Terrain.m_TerrainSize.XZ / planter.PatchesPerSide;
-        var patches = new CellRange(Cell.Floor(blockArea.Min / patchSize), Cell.Floor(blockArea.Max / patchSize) + new Cell(1, 1));
+        var patches = new CellRange(
+            Cell.Floor(blockArea.Min / patchSize),
+            Cell.Floor(blockArea.Max / patchSize) + new Cell(1, 1)
+        );
 
         var mesh = ET_MeshBuilder.BeginEditMesh();
         try

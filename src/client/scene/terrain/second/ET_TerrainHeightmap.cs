@@ -17,7 +17,10 @@ public sealed class ET_TerrainHeightmap
     public Vector3 m_TerrainSize;
 
     internal HeightField<PackedHeights> Heights =>
-        new(new PackedHeights(m_Heightmap, m_HeightmapResolution, m_HeightmapBytes == 2, m_HeightmapScale.Y), m_HeightmapScale);
+        new(
+            new PackedHeights(m_Heightmap, m_HeightmapResolution, m_HeightmapBytes == 2, m_HeightmapScale.Y),
+            m_HeightmapScale
+        );
 
     public void SyncTerrainSize(Vector3 size) => m_TerrainSize = size;
 
@@ -27,5 +30,6 @@ public sealed class ET_TerrainHeightmap
 
     public Vector4 GetInterpolatedNormalAndHeight(float u, float v) => Heights.NormalAndHeight(u, v);
 
-    public float FixSampleHeight(float u, float v, float stepX, float stepZ) => Heights.OnCoarseGrid(u, v, stepX, stepZ);
+    public float FixSampleHeight(float u, float v, float stepX, float stepZ) =>
+        Heights.OnCoarseGrid(u, v, stepX, stepZ);
 }
