@@ -33,6 +33,30 @@ internal static class TweenBenchmarks
         Report.NoGarbage("a frame of them", () => stage.Step());
     }
 
+    [Benchmark]
+    public static void FacadeSteps()
+    {
+        using var stage = new Stage();
+        var renderer = stage.Add<MeshRenderer>();
+        TweenHelper.DoSetShaderProperty_Float(renderer, "_Glow", 0, 1, Seconds);
+        TweenHelper.DoSetShaderProperty_Vector4_Loop(
+            renderer,
+            "_Tint",
+            default,
+            Vector4.One,
+            1,
+            LoopType.BackAndForth,
+            -1
+        );
+        TweenHelper.DoThrowUp(renderer.Transform, 2, Seconds, 1);
+        TweenHelper.DoPunchScale(renderer.Transform, 1, Seconds, 0.5f);
+        TweenHelper.DoFillImage(stage.AddImage(), 0, 1, Seconds);
+        TweenHelper.DoRectAnchoredPosition(stage.AddImage().Rectangle, new(100), Seconds);
+        TweenHelper.DoTextMeshFade(stage.AddText<SdfLabel>("fading 渐隐"), 0, 1).SetLoops(-1);
+
+        Report.NoGarbage("a frame of the scripts' tweens", () => stage.Step());
+    }
+
     private sealed class Mover : EngineObject
     {
         public Vector3 Start = Vector3.One;

@@ -26,7 +26,12 @@ internal sealed class Markup
         characters.Clear();
         for (int at = 0; at < text.Length; )
         {
+            Color? tintBefore = Tint;
             int length = settings.Tags && text[at] == '<' ? ReadTag(text, at, ref characters[at]) : 0;
+
+            // A tag has the colour of what it encloses, because underlines take theirs from any quad of a run.
+            foreach (ref TextCharacter hidden in characters.Slice(at, length))
+                hidden.Tint = text[at + 1] == '/' ? tintBefore : Tint;
             at += length > 0 ? length : ReadCharacter(text[at..], ref characters[at]);
         }
         EndLink(text.Length);
@@ -41,6 +46,7 @@ internal sealed class Markup
         bold = italic = 0;
     }
 
+    private Color? Tint => tints.TryPeek(out Color tint) ? tint : null;
     private float Size => sizes.TryPeek(out float size) ? size : settings.Size;
 
     private int ReadCharacter(ReadOnlySpan<char> text, ref TextCharacter character)
@@ -48,7 +54,7 @@ internal sealed class Markup
         Rune.DecodeFromUtf16(text, out Rune rune, out int length);
         character.CodePoint = rune.Value;
         character.Size = Size;
-        character.Tint = tints.TryPeek(out Color tint) ? tint : null;
+        character.Tint = Tint;
         character.Style = settings.Style | (bold > 0 ? FontStyle.Bold : 0) | (italic > 0 ? FontStyle.Italic : 0);
         character.Kind = rune.Value switch
         {

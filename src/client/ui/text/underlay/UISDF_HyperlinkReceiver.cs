@@ -51,7 +51,9 @@ public sealed class UISDF_HyperlinkReceiver : Component, IClickListener, IPointe
         forwarding = true;
         foreach (SceneObject hovered in eventData.Hovered)
         {
-            if (hovered != SceneObject && PointerMessage.Click.Send(hovered, eventData))
+            // The click has been to this object, and to any other that is passing it on.
+            bool visited = hovered.GetComponent<UISDF_HyperlinkReceiver>() is { forwarding: true };
+            if (!visited && PointerMessage.Click.Send(hovered, eventData))
                 break;
         }
         forwarding = false;

@@ -1,0 +1,76 @@
+namespace Client.Tests;
+
+public sealed class TweenHelperTests : IDisposable
+{
+    private readonly Game game = new() { FrameLength = 0.05 };
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void A_script_eases_delays_and_loops_a_shader_property_and_the_rest_of_the_block_survives()
+    {
+        var renderer = game.Add<MeshRenderer>();
+        var block = new PropertyBlock();
+        block.SetFloat("_Other", 7);
+        renderer.SetPropertyBlock(block);
+        var calls = game.Record("Done");
+
+        game.Run(
+            """
+            local tween = TweenHelper.DoSetShaderProperty_Float_Loop(..., "_Glow", 2, 10, 1, 1, 2)
+            TweenHelper.SetDelay(TweenHelper.SetEase(tween, 8), 0.5)
+            TweenHelper.OnComplete(tween, Done, "glow")
+            """,
+            renderer
+        );
+
+        foreach (var (seconds, expected) in new[] { (0.25, 2), (0.75, 3), (0.75, 5.375f), (2, 2) })
+        {
+            game.StepSeconds(seconds);
+            renderer.GetPropertyBlock(block);
+            Assert.Equal(expected, block.GetFloat("_Glow"), 0.001f);
+        }
+        Assert.Equal(7, block.GetFloat("_Other"));
+        Assert.Equal(["Done(glow)"], calls.Texts);
+    }
+
+    [Theory]
+    [InlineData("DoThrowUp(..., 2, 1, 0.4)", 0.15, 1.75f)]
+    [InlineData("DoThrowUp(..., 2, 1, 0.4)", 0.45, 2)]
+    [InlineData("DoThrowUp(..., 2, 1, 0.4)", 0.65, 1.75f)]
+    [InlineData("DoThrowUp(..., 2, 1, 0.4)", 0.8, 0)]
+    [InlineData("DoPunchUp(..., 2, 1)", 0.25, 2)]
+    [InlineData("DoPunchUp(..., 2, 0.8)", 0.5, 0.46875f)]
+    [InlineData("DoLocalPosMoveBy(..., Engine.Vector3.New(0, 4, 0), 1)", 0.25, 6)]
+    [InlineData("DoLocalPosition(..., Engine.Vector3.New(0, 9, 0), 1)", 0.5, 8)]
+    public void A_move_is_where_its_closed_form_says(string call, double seconds, float height)
+    {
+        var target = game.AddRectangle(Stage.Centre + new Vector2(0, 5));
+
+        game.Run($"TweenHelper.{call}", target);
+        game.StepSeconds(seconds);
+
+        Assert.Equal(height, target.LocalPosition.Y, 0.001f);
+    }
+
+    [Fact]
+    public void A_kept_tween_replays_and_a_destroyed_target_is_harmless()
+    {
+        var text = game.AddText<SdfLabel>("fading");
+        game.Run(
+            "TweenHelper.Init(true, nil, nil, 200, 50); fade = TweenHelper.DoTextMeshFade(..., 0, 1); TweenHelper.SetAutoKill(fade, false)",
+            text
+        );
+        game.StepSeconds(1.5);
+        game.Run("TweenHelper.ReplayTween(fade)");
+        game.StepSeconds(0.5);
+        Assert.Equal(0.25f, text.Color.A, 0.001f);
+
+        text.SceneObject.DestroyNow();
+        game.Step();
+        game.Run("TweenHelper.ReplayTween(fade); TweenHelper.StopTween(fade, true)");
+
+        Assert.False(game.Read<bool>("fade.IsActive"));
+        Assert.Empty(game.Errors);
+    }
+}
