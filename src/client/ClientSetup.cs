@@ -4,6 +4,8 @@ public static class ClientSetup
     /// <summary>The folder of the application package whose content needs no bundle, as the first game scene does.</summary>
     public const string PackagedContentFolder = "content";
 
+    private const string LauncherScene = "launcher";
+
     private static readonly (int Number, string Name)[] LayerNames =
     [
         (4, "Water"),
@@ -33,5 +35,12 @@ public static class ClientSetup
         string packaged = Path.Join(Application.PackagePath, PackagedContentFolder);
         if (Directory.Exists(packaged))
             Assets.Mount(new FolderStore(packaged));
+    }
+
+    /// <summary>Loads the launcher scene, which updates the installation and then loads the first game scene.</summary>
+    public static void Launch()
+    {
+        Scenes.BuildList.Insert(0, LauncherScene);
+        Scenes.Load(LauncherScene);
     }
 }

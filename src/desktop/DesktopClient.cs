@@ -52,6 +52,7 @@ internal static class DesktopClient
             Input.MouseAsFinger = options.Touch;
             ClientSetup.Install();
             Phone.Install();
+            ClientSetup.Launch();
             RunFrames(options.Frames);
             if (options.Screenshot != null)
                 File.WriteAllBytes(options.Screenshot, Graphics.CaptureScreen().EncodePng());

@@ -61,6 +61,15 @@ public sealed class Edition
         return entry;
     }
 
+    /// <summary>Adds the same content under another path, without compressing it again.</summary>
+    public void Copy(string from, string to)
+    {
+        var (original, stored) = files[from];
+        var entry = original.Clone();
+        (entry.R, entry.V, entry.L, entry.C) = (to, "", original.L, original.C);
+        files[to] = (entry, stored);
+    }
+
     public void Remove(string path) => files.Remove(path);
 
     /// <summary>Puts what has changed on the server, and makes the version the latest.</summary>
@@ -81,6 +90,7 @@ public sealed class Edition
         GP_Util.ReCreateDirectory(site.Package);
         foreach (var (entry, stored) in files.Values.Where(file => file.Entry.ForRuntime && IsPackaged(file.Entry)))
             site.Folder.Write($"package/{entry.R}", stored);
+        site.Folder.Write($"package/{ClientSetup.PackagedContentFolder}/login.scene.json", "{}");
         site.Folder.Write("package/filelist.json", EncodeList(IsPackaged));
         Settings.SaveToFile($"{site.Package}/version.json");
 

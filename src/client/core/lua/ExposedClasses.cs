@@ -25,6 +25,16 @@ internal static class ExposedClasses
         typeof(Tessaline.Manager.ResourceManager),
 
         // Launcher and updaters
+        typeof(GamePatcher.ComponentSingletion<GamePatcher.GP_Launcher>),
+        typeof(GamePatcher.GP_BaseFileHandle),
+        typeof(GamePatcher.GP_BaseFileHandle<Dictionary<string, string>>),
+        typeof(GamePatcher.GP_ComponentErrorData),
+        typeof(GamePatcher.GP_ErrorData),
+        typeof(GamePatcher.GP_JsonFileHandle<Dictionary<string, string>>),
+        typeof(GamePatcher.GP_Launcher),
+        typeof(GamePatcher.GP_PackageDownloadRequest),
+        typeof(GamePatcher.GP_VersionHandle),
+        typeof(GamePatcher.GP_YieldInstruction),
 
         // Network, native bridge and developer tools
         typeof(AnalyticsKit),

@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using App.Network;
+using GamePatcher;
+
+namespace Bench;
+
+/// <summary>What downloading and updating cost, over loopback.</summary>
+internal static class PatcherBenchmarks
+{
+    private const int Megabyte = 1_000_000;
+
+    [Benchmark]
+    public static void Update()
+    {
+        const int files = 2000;
+        using var site = new PatchSite();
+        var edition = new Edition(site);
+        edition.Ship("1.0.0");
+
+        // Four bits of noise in each byte, so that the files take real decoding.
+        byte[] content = Array.ConvertAll(Edition.Noise(100_000), noise => (byte)(noise & 15));
+        edition.Set("game/0.lzma", content, compressed: true);
+        for (int i = 1; i < files; i++)
+            edition.Copy("game/0.lzma", $"game/{i}.lzma");
+        edition.Publish("1.0.1");
+
+        double tools = Measure.Once(() =>
+            Shell(
+                $"curl -s --parallel --parallel-max 16 --create-dirs '{site.Url}/1.0.1/game/[0-{files - 1}].lzma' -o 'tools/#1.lzma' 2>/dev/null"
+                    + " && ls tools/*.lzma | xargs -P 8 -n 50 xz --format=lzma -d",
+                site.Folder.Path
+            )
+        );
+        Report.Within("updating 2,000 files (200 MB)", RunUpdate(site, frameSeconds: 0).Seconds, "16 curl transfers and 8 xz", tools, 2);
+        Report.Count("its longest frame at 30 a second", RunUpdate(site, frameSeconds: 1.0 / 30).LongestFrame * 1000, "ms", 66);
+    }
+
+    [Benchmark]
+    public static void LargeDownload()
+    {
+        using var site = new PatchSite();
+        using (var file = File.OpenWrite($"{site.Root}/large"))
+            file.SetLength(500 * Megabyte);
+        using var server = new ServerProcess(site.Root);
+        string url = $"{server.Url}/large";
+
+        double curl = Best(() => Shell($"curl -s {url} -o by-curl", site.Folder.Path), site.Folder["by-curl"]);
+        long before = GC.GetTotalAllocatedBytes();
+        double ours = Best(() => HttpConnection.Download(url, site.Folder["ours"], null).Wait().Dispose(), site.Folder["ours"]);
+        Report.Within("downloading 500 MB", ours, "curl", curl, 1.5);
+        Report.Count("allocated by three of them", (double)(GC.GetTotalAllocatedBytes() - before) / Megabyte, "MB", 5);
+
+        static double Best(Action download, string target) =>
+            Enumerable.Range(0, 3).Min(_ =>
+            {
+                File.Delete(target);
+                return Measure.Once(download);
+            });
+    }
+
+    [Benchmark]
+    public static void FileList()
+    {
+        using var folder = new TempFolder();
+        Report.Within("loading and flag-saving 50,000 entries", LoadAndSave(50_000), "ten times 5,000", 10 * LoadAndSave(5_000), 2);
+
+        double LoadAndSave(int count)
+        {
+            var entries = Enumerable.Range(0, count).Select(i => new GP_FileListItem { V = "1.0.0", R = $"res/{i % 256:x2}/{i:x32}.ab" });
+            new GP_FileListHandle { Content = entries.ToDictionary(entry => entry.R) }.SaveToFile(folder["list"]);
+            return Measure.Seconds(() => new GP_FileListHandle(folder["list"], editormode: false).UpdateStateAndSave());
+        }
+    }
+
+    [Benchmark]
+    public static void IdleWorkers()
+    {
+        using var site = new PatchSite();
+        var edition = new Edition(site);
+        edition.Settings.BuildType = nameof(GP_BuildType.MicroRes);
+        edition.Set("res/00/held.ab", "never comes");
+        edition.Ship("1.0.0");
+        site.Faults["held"] = Answers.Silence;
+        using var launch = new Launch(site);
+        launch.UntilLogin();
+        GP_BackDownload.SetParallelNum(4, 4);
+        Thread.Sleep(3000);
+
+        var before = Environment.CpuUsage.TotalTime;
+        Thread.Sleep(2000);
+        Report.Count("processor use with idle workers", (Environment.CpuUsage.TotalTime - before).TotalSeconds / 2 * 100, "% of a core", 2);
+    }
+
+    private static (double Seconds, double LongestFrame) RunUpdate(PatchSite site, double frameSeconds)
+    {
+        GP_Util.ReCreateDirectory(site.Data);
+        using var launch = new Launch(site);
+        launch.StepUntil(() => launch.Milestones.Contains((int)REPORT_POINT.BeginUpdateRes));
+        var watch = Stopwatch.StartNew();
+        double longest = 0;
+        while (launch.Milestones[^1] == (int)REPORT_POINT.BeginUpdateRes && !GP_LauncherUI.WaitForMessageBoxClick)
+        {
+            double frame = Measure.Once(() => launch.Step());
+            longest = Math.Max(longest, frame);
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Max(frameSeconds - frame, 0)));
+        }
+        double seconds = watch.Elapsed.TotalSeconds;
+        launch.UntilLogin();
+        return (seconds, longest);
+    }
+
+    private static void Shell(string command, string folder)
+    {
+        using var shell = Process.Start(new ProcessStartInfo("sh", ["-c", command]) { WorkingDirectory = folder })!;
+        shell.WaitForExit();
+        if (shell.ExitCode != 0)
+            throw new InvalidOperationException($"{command} failed.");
+    }
+
+    /// <summary>The sample's server in a process of its own, so that its memory is not counted.</summary>
+    private sealed class ServerProcess : IDisposable
+    {
+        private readonly Process process;
+
+        public ServerProcess(string root)
+        {
+            string program = typeof(SampleServer.PatchServer).Assembly.Location;
+            process = Process.Start(new ProcessStartInfo("dotnet", [program, "--root", root]) { RedirectStandardOutput = true })!;
+            Url = process.StandardOutput.ReadLine()!.Split(' ')[^1];
+        }
+
+        public string Url { get; }
+
+        public void Dispose()
+        {
+            process.Kill();
+            process.Dispose();
+        }
+    }
+}

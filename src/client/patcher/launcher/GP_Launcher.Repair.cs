@@ -1,0 +1,91 @@
+using System.Collections;
+using static GamePatcher.GP_CODE;
+using static GamePatcher.REPORT_POINT;
+
+namespace GamePatcher;
+
+public sealed partial class GP_Launcher
+{
+    private FrameTask? CorDoFixApplication;
+
+    /// <summary>Asks the player, then checks every run-time file and restores the missing and damaged ones.</summary>
+    public void StartFixAppliction()
+    {
+        if (m_SimulateMode || CorDoFixApplication is { IsDone: false })
+            return;
+        ClearError();
+        CorDoFixApplication = StartTask(OfferRepair());
+    }
+
+    private IEnumerator OfferRepair()
+    {
+        yield return DisplayError(Prompt_FixApplication, false);
+        if (GP_LauncherUI.MessageBoxResult)
+            yield return CheckAndRun(nameof(OnFixApplication), BeginFixApplication, EndFixApplication, OnFixApplication());
+    }
+
+    private IEnumerator OnFixApplication()
+    {
+        const GP_CODE failure = Prompt_FixApplicationFailed;
+        Progress.Reset(Outer_FixApplication, 0, 1);
+        var packageList = new GP_FileListHandle();
+        yield return LoadFile(packageList, failure, null, GP_Util.Local.FileListPath, null, false, true);
+
+        // The reference becomes the cache list only at the end, when its flags are true.
+        var reference = packageList;
+        if (ClientVersion.ResVersion != ClientResVersion)
+        {
+            reference = new GP_FileListHandle();
+            yield return LoadFile(reference, failure, null, null, FileListAddress(ClientResVersion), true, true);
+        }
+        Progress.X++;
+        Progress.Y += reference.Content.Count;
+
+        var entries = reference.Content;
+        var toCheck = TakeEntriesToCheck(entries);
+        Progress.X += entries.Count - toCheck.Count;
+        HashSet<GP_FileListItem> unsound = [];
+        yield return AttemptOnWorker(failure, () => unsound = [.. toCheck.Where(entry => !IsSound(entry))]);
+        foreach (var entry in toCheck)
+        {
+            Progress.X++;
+            if (unsound.Contains(entry))
+                yield return Restore(entry, packageList.Content.GetValueOrDefault(entry.R));
+            else
+                entry.Existed = true;
+        }
+
+        CacheFileList.Content = entries;
+        yield return Attempt(failure, () => CacheFileList.SaveToFile(GP_Util.Cache.FileListPath));
+    }
+
+    /// <summary>Files that the background downloader is still bringing are left to it, with the entries it marks.</summary>
+    private static List<GP_FileListItem> TakeEntriesToCheck(Dictionary<string, GP_FileListItem> entries)
+    {
+        List<GP_FileListItem> toCheck = [];
+        foreach (var entry in entries.Values.Where(entry => entry.ForRuntime).ToList())
+            if (GP_BackDownload.FindPending(entry.R) is { } pending)
+                entries[entry.R] = pending.FileListItem;
+            else
+                toCheck.Add(entry);
+        return toCheck;
+    }
+
+    private static bool IsSound(GP_FileListItem entry) =>
+        File.Exists(entry.CachePath) && GP_Util.CRC32(entry.CachePath) == entry.C;
+
+    private IEnumerator Restore(GP_FileListItem entry, GP_FileListItem? packaged)
+    {
+        const GP_CODE failure = Prompt_FixApplicationFailed;
+        bool isInPackage = packaged is { Existed: true } && packaged.SameContent(entry);
+        bool isForBackground = !isInPackage && IsMicroClient && !entry.IsNeededBeforeStart;
+        entry.Existed = !isForBackground;
+
+        if (isInPackage && entry.IsNeededBeforeStart)
+            yield return ReleaseFile(failure, packaged!, entry.PackagePath, null);
+        else if (isInPackage)
+            yield return Attempt(failure, () => GP_Util.DeleteFile(entry.CachePath));
+        else if (!isForBackground)
+            yield return ReleaseFile(failure, entry, null, entry.AddressUnder(ServerVersion.ResPatchCDN));
+    }
+}

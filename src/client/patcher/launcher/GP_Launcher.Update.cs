@@ -1,0 +1,94 @@
+using System.Collections;
+using static GamePatcher.GP_CODE;
+using static GamePatcher.REPORT_POINT;
+
+namespace GamePatcher;
+
+public sealed partial class GP_Launcher
+{
+    private const int DebugOverlayLogLevel = 100;
+
+    private FrameTask? CorCheckApplication;
+
+    public static void CheckVersion() => Instance.StartCheckVersion();
+
+    /// <summary>Asks the server again; in the running game a newer version leads to a restart.</summary>
+    public void StartCheckVersion()
+    {
+        if (m_SimulateMode || CorCheckApplication is { IsDone: false })
+            return;
+        ClearError();
+        CorCheckApplication = StartTask(CheckApplication());
+    }
+
+    private IEnumerator CheckApplication()
+    {
+        yield return CheckAndRun(nameof(LoadServerVersion), BeginLoadServerVersion, EndLoadServerVersion, LoadServerVersion());
+        yield return CheckAndRun(nameof(UpdateApplication), UpdateApplication(), !IsSubmitMode);
+    }
+
+    private IEnumerator LoadServerVersion()
+    {
+        Progress.Reset(Outer_LoadServerVersion, 0, 1);
+        yield return LoadFile(ServerVersion, Prompt_LoadServerVersionFailed, null, null, ServerVersionFilePath, false, true);
+        Progress.X++;
+        GP_Debug.SetLogLevel(ServerVersion.LogLevel);
+        IsSubmitMode = ClientVersion.ResVersion == ServerVersion.SubmitVersion;
+        ShowDebugInfo(GP_Debug.LogLevel >= DebugOverlayLogLevel);
+    }
+
+    private IEnumerator UpdateApplication()
+    {
+        bool appNewer = GP_Util.CompareVersion(ClientAppVersion, ServerAppVersion) > 0;
+        bool resNewer = GP_Util.CompareVersion(ClientResVersion, ServerResVersion) > 0;
+        if (IsInGame && (appNewer || resNewer))
+        {
+            yield return DisplayError(Prompt_RestartToUpdate, false);
+            Platform.RestartApplication();
+        }
+        else if (appNewer)
+            yield return UpdateApp();
+        else if (resNewer)
+            yield return UpdateRes();
+    }
+
+    private IEnumerator UpdateApp()
+    {
+        GP_Debug.Log("Updating App... {0} -> {1}", ClientAppVersion, ServerAppVersion);
+        GP_Debug.Log("channel = {0}\tMarket = {1}", ClientVersion.ChannelId, ClientVersion.MarketUrl);
+        if (Platform.CanUpdateApp(this))
+        {
+            ReportPoint(BeginUpdateApp);
+            yield return StartUpdate(Platform.CorUpdateApp, Outer_UpdateApp, Prompt_UpdateAppFailed);
+            ReportPoint(EndUpdateApp);
+        }
+        else
+            yield return DisplayError(Prompt_AppVersionTooLow, false);
+        yield return null;
+        Platform.QuitApplication();
+    }
+
+    private IEnumerator UpdateRes()
+    {
+        GP_Debug.Log("Updating Res... {0} -> {1}", ClientResVersion, ServerResVersion);
+        if (!Platform.CanUpdateRes(this))
+        {
+            yield return DisplayError(Prompt_CannotUpdateRes, false);
+            Platform.QuitApplication();
+            yield break;
+        }
+        ReportPoint(BeginUpdateRes);
+        yield return StartUpdate(Platform.CorUpdateRes, Outer_UpdateRes, Prompt_UpdateResFailed);
+        yield return Attempt(Prompt_UpdateResFailed, () => GP_Util.Prefs.ResVersion = ServerResVersion);
+        ReportPoint(EndUpdateRes);
+    }
+
+    private IEnumerator StartUpdate(Func<GP_Launcher, IEnumerator> update, GP_CODE progressCode, GP_CODE failure)
+    {
+        yield return Platform.CheckNetWorkState(this, Prompt_UpdateWitoutWIFI);
+        if (IsError)
+            Platform.QuitApplication();
+        Progress.ResetMessage(progressCode);
+        yield return Retry(failure, Platform, () => update(this));
+    }
+}

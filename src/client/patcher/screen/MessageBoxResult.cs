@@ -1,0 +1,7 @@
+/// <summary>The button that answered the game's message box.</summary>
+public enum MessageBoxResult
+{
+    Ok,
+    Cancel,
+    Confirm,
+}

@@ -1,0 +1,184 @@
+using System.Collections;
+using App.Network;
+
+namespace GamePatcher;
+
+/// <summary>One attempt at updating the resources; a failure is left on the updater.</summary>
+/// <remarks>
+/// Everything is downloaded, decoded and checked in a staging folder before the installation is touched, and the file
+/// list is saved last. So a failed attempt changes nothing, and one that was killed is simply done again.
+/// </remarks>
+internal sealed class ResourceUpdate
+{
+    private const int MaxTransfers = 16;
+    private const int MaxTasks = 8;
+
+    private readonly GP_Updater updater;
+    private readonly GP_Launcher launcher;
+    private readonly GP_ProgressData progress = GP_LauncherUI.ProgressData;
+    private readonly GP_FileListHandle newList = new();
+    private readonly string stagingFolder = GP_Util.CombinePath(GP_Util.Cache.BasePath, GP_Util.PatchFolderName);
+    private readonly TaskFactory factory;
+    private readonly CancellationTokenSource cancellation;
+
+    public ResourceUpdate(GP_Updater updater, GP_Launcher launcher)
+    {
+        (this.updater, this.launcher) = (updater, launcher);
+        GP_TaskManagager.CreateLimitedTaskFactory(out factory, out cancellation, MaxTasks);
+    }
+
+    public IEnumerator Run()
+    {
+        updater.ClearError();
+        progress.Reset(GP_CODE.Outer_DownloadRes, 0, 0);
+        string address = GP_Util.CombinePath(updater.BaseUri, updater.NewVersion, GP_Util.FileListFileName);
+        yield return newList.Request(null, null, address, ignoreCache: true, autoCache: false);
+        if (updater.SetError(newList).IsError)
+            yield break;
+
+        var plan = new UpdatePlan(launcher.CacheFileList.Content, newList.Content, GP_Launcher.IsMicroClient);
+        var files = plan.Downloads.Select((entry, index) => new StagedFile(entry, $"{stagingFolder}/{index}")).ToList();
+        yield return RunTasks([() => GP_Util.ReCreateDirectory(stagingFolder)]);
+        if (!updater.IsError)
+            yield return Download(files);
+        if (!updater.IsError)
+            yield return Install(files, plan.Removals);
+
+        if (updater.IsError)
+            yield return new WorkerOperation(() => GP_Util.DeleteDirectory(stagingFolder)).Start();
+        else
+            launcher.CacheFileList.Content = newList.Content;
+    }
+
+    private IEnumerator Download(List<StagedFile> files)
+    {
+        Queue<StagedFile> queue = new(files);
+        List<(HttpMessage Message, long Length)> running = [];
+        long total = files.Sum(file => (long)file.Entry.L);
+        long finished = 0;
+        progress.Y = total;
+
+        // After a failure this goes on until the cancelled transfers have let go of their files.
+        while (running.Count > 0 || (queue.Count > 0 && !updater.IsError))
+        {
+            while (running.Count < MaxTransfers && !updater.IsError && queue.TryDequeue(out var file))
+            {
+                string address = file.Entry.AddressUnder(updater.BaseUri);
+                running.Add((HttpConnection.Download(address, file.Path, cancellation), file.Entry.L));
+            }
+            yield return null;
+
+            for (int i = running.Count - 1; i >= 0; i--)
+            {
+                var (message, length) = running[i];
+                if (!message.IsCompleted)
+                    continue;
+                if (message.IsFaulted)
+                    Fail(message.Exception!);
+                finished += length;
+                message.Dispose();
+                running.RemoveAt(i);
+            }
+            if (!updater.IsError)
+                Report(finished + running.Sum(transfer => Math.Min(transfer.Message.rsp.ProgressX, transfer.Length)), total);
+        }
+    }
+
+    private void Report(long received, long total)
+    {
+        progress.X = received;
+        launcher.ReportPoint(REPORT_POINT.UpdateResProgress, total == 0 ? 1 : (float)((double)received / total));
+    }
+
+    private IEnumerator Install(List<StagedFile> files, List<GP_FileListItem> removals)
+    {
+        var tables = files.FindAll(file => UpdatePlan.IsTable(file.Entry));
+        var scripts = files.FindAll(file => UpdatePlan.IsScript(file.Entry));
+        GP_Debug.Log("luaAddList ={0}\t{1}\t{2}", scripts.Count, GP_Util.Cache.LuaFolderPath, GP_Util.Cache.LuaPackagePath);
+
+        // The database goes first, because a bad statement is the one failure that the checks cannot foresee.
+        Action[] steps =
+        [
+            () => PatchDatabase(tables, removals.FindAll(UpdatePlan.IsTable)),
+            () => PatchScripts(scripts, removals.FindAll(UpdatePlan.IsScript)),
+            () => ReplaceFiles(files.Except(tables).Except(scripts), removals),
+        ];
+        progress.Reset(GP_CODE.Outer_ReleaseRes, 0, files.Count + steps.Length);
+        yield return RunTasks(files.Select(file => (Action)file.DecodeAndVerify));
+        foreach (var step in steps)
+            if (!updater.IsError)
+                yield return RunTasks([step]);
+    }
+
+    private IEnumerator RunTasks(IEnumerable<Action> work)
+    {
+        foreach (var task in work.Select(action => factory.StartNew(action)).ToList())
+        {
+            while (!task.IsCompleted)
+                yield return null;
+            if (task.Exception is { } failure)
+                Fail(failure.GetBaseException().Message);
+            progress.IncreaseValue();
+        }
+    }
+
+    private static void PatchDatabase(List<StagedFile> changed, List<GP_FileListItem> removed)
+    {
+        if (changed.Count + removed.Count == 0)
+            return;
+        changed.ForEach(file => file.MoveIntoPlace());
+        var added = changed.ConvertAll(file => file.Entry);
+        try
+        {
+            GP_SqliteHelper.UpdateSqlite(GP_Util.Cache.CfgDBFilePath, added, added.Concat(removed).Select(entry => entry.R));
+        }
+        finally
+        {
+            GP_Util.DeleteDirectory(GP_Util.Cache.ConfigFolderPath);
+        }
+    }
+
+    private static void PatchScripts(List<StagedFile> changed, List<GP_FileListItem> removed)
+    {
+        if (changed.Count + removed.Count == 0)
+            return;
+        FilePackageUtil.UpdatePackage(GP_Util.Cache.LuaPackagePath, package =>
+        {
+            // A package cannot drop an entry; an empty one stands for a retired script.
+            foreach (var entry in removed)
+                package.UpdateFile(ScriptId(entry), [], 0, 0, 0);
+            foreach (var file in changed)
+                FilePackageUtil.UpdateFile(package, file.Path, ScriptId(file.Entry));
+        });
+    }
+
+    private static string ScriptId(GP_FileListItem entry) => entry.R[(GP_Util.LuaFolderName.Length + 1)..].ToLowerInvariant();
+
+    private void ReplaceFiles(IEnumerable<StagedFile> files, List<GP_FileListItem> removals)
+    {
+        foreach (var entry in removals)
+            GP_Util.DeleteFile(entry.CachePath);
+        foreach (var file in files)
+            file.MoveIntoPlace();
+        GP_Util.DeleteDirectory(stagingFolder);
+        newList.SaveToFile(launcher.CacheFileList.SavePath);
+    }
+
+    private void Fail(string reason)
+    {
+        if (!updater.IsError)
+            updater.SetError(GP_CODE.Inner_Common, reason);
+        cancellation.Cancel();
+    }
+
+    private sealed record StagedFile(GP_FileListItem Entry, string Path)
+    {
+        public void DecodeAndVerify() => Entry.DecodeAndVerify(Path);
+
+        public void MoveIntoPlace()
+        {
+            GP_Util.AutoCreateFolder(Entry.CachePath);
+            File.Move(Path, Entry.CachePath, overwrite: true);
+        }
+    }
+}

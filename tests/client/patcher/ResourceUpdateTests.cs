@@ -1,0 +1,178 @@
+using App.Network;
+using GamePatcher;
+
+namespace Client.Tests;
+
+public sealed class ResourceUpdateTests : LauncherTest
+{
+    private const string Table = "CREATE TABLE item(name TEXT)\nINSERT INTO item VALUES('sword')";
+
+    [Fact]
+    public void An_update_fetches_exactly_what_changed_and_patches_scripts_and_tables()
+    {
+        Install();
+        edition.Set("l64/Old.lua", "old");
+        edition.Set("cfg/old.sql", "CREATE TABLE old(a)");
+        edition.Set("res/bb/old.ab", "old");
+        edition.Publish("1.0.1");
+        Launch.Complete(site);
+        site.ClearLog();
+
+        edition.Set("l64/UI/Main.lua", "return 2", compressed: true);
+        edition.Set("l32/ui/main.lua", "for other devices");
+        edition.Set("res/cc/empty.ab", "");
+        edition.Publish("1.0.2");
+        edition.Set("cfg/item.sql", Table, compressed: true);
+        Array.ForEach(["l64/Old.lua", "cfg/old.sql", "res/bb/old.ab"], edition.Remove);
+        edition.Publish("1.0.3");
+        using (var launch = new Launch(site))
+        {
+            launch.UntilLogin();
+            Assert.Equal([1, 2, 3, 4, 7, 8, 11, 13, 16], launch.Milestones);
+        }
+
+        Assert.Equal(["1.0.2/l64/UI/Main.lua", "1.0.2/res/cc/empty.ab", "1.0.3/cfg/item.sql", "1.0.3/filelist.json", "version.json"], site.Paths.Order());
+        using var scripts = new FilePackage($"{site.Data}/game/l64.pak", FileAccess.Read);
+        Assert.Equal("return 2"u8.ToArray(), scripts.ReadFile("ui/main.lua"));
+        Assert.Empty(scripts.ReadFile("old.lua")!);
+        Assert.Contains("game/dbconfig.txt item('sword')", Installed);
+        Assert.Equal(["res/cc/empty.ab 00000000"], Installed.Where(file => !file.StartsWith("game/")).Skip(1).SkipLast(1));
+    }
+
+    [Theory]
+    [InlineData(nameof(Answers.NotFound))]
+    [InlineData(nameof(Answers.Cut))]
+    [InlineData(nameof(Answers.Stall))]
+    [InlineData("bad LZMA")]
+    [InlineData("wrong CRC")]
+    [InlineData("bad statement")]
+    [InlineData("cut list")]
+    [InlineData("escaping path")]
+    public void A_failed_update_shows_its_box_changes_nothing_and_succeeds_on_retry(string fault)
+    {
+        edition.Set("game/dropped.txt", "needed by the old version");
+        Install();
+        string[] before = Installed;
+        edition.Remove("game/dropped.txt");
+        edition.Set("game/news.txt", "second news", compressed: true);
+        edition.Set("l64/main.lua", "return 2");
+        edition.Set("cfg/item.sql", Table);
+        Spoil(fault);
+        using var launch = new Launch(site, graphics: true);
+        if (fault == nameof(Answers.Stall))
+            HttpConnection.Default.Timeout = TimeSpan.FromSeconds(2);
+
+        launch.UntilBox(30105);
+
+        var button = Stage.ScreenPointOf(launch.UI.MessageBox.Button2);
+        launch.Pixel((int)button.X - 35, (int)button.Y).ShouldBe(new Color(0.95f, 0.76f, 0.41f, 1));
+        Assert.Equal(before, Installed.Where(file => file != "game/dbconfig.txt "));
+
+        site.Faults.Clear();
+        edition.Remove("../escaped");
+        edition.Set("cfg/item.sql", Table);
+        edition.Publish("1.0.1");
+        launch.Confirm();
+        launch.UntilLogin();
+        Assert.Equal(("second news", null, "1.0.1"), (Cached("game/news.txt"), Cached("game/dropped.txt"), GP_Util.Prefs.ResVersion));
+    }
+
+    [Fact]
+    public void Sixteen_transfers_run_at_once_while_frames_go_on()
+    {
+        Install();
+        for (int i = 0; i < 40; i++)
+            edition.Set($"res/bb/{i}.ab", Edition.Noise(1000 + i));
+        edition.Publish("1.0.1");
+        using var answers = new SemaphoreSlim(0);
+        site.Faults[".ab"] = (context, serve) => Answers.After(answers.WaitAsync())(context, serve);
+        using var launch = new Launch(site);
+
+        for (int answered = 0; answered < 40; answered++)
+        {
+            int expected = Math.Min(answered + 16, 40);
+            launch.StepUntil(() => Started() >= expected);
+            launch.Step(3);
+            Assert.Equal(expected, Started());
+            answers.Release();
+        }
+
+        launch.UntilLogin();
+        Assert.Equal(launch.Fractions.Order(), launch.Fractions);
+        Assert.Equal((0, 1), (launch.Fractions[0], launch.Fractions[^1]));
+
+        int Started() => site.Paths.Count(path => path.EndsWith(".ab"));
+    }
+
+    [Fact]
+    public void The_update_waits_for_a_network_and_asks_before_using_mobile_data()
+    {
+        Install();
+        edition.Publish("1.0.1");
+        using var launch = new Launch(site);
+        Application.Reachability = Reachability.None;
+
+        launch.UntilBox(30030);
+        launch.Confirm();
+        float dismissed = Time.Real;
+        launch.UntilBox(30030);
+        Assert.InRange(Time.Real - dismissed, 4.9, 5.5);
+        launch.Confirm();
+        Application.Reachability = Reachability.Carrier;
+        launch.UntilBox(30031);
+        Assert.Equal(["version.json"], site.Paths);
+        launch.Confirm();
+
+        launch.UntilLogin();
+    }
+
+    [Fact]
+    public void A_repair_restores_the_installed_version_even_after_a_newer_one_was_seen()
+    {
+        edition.Set("game/notes.txt", "notes", compressed: true);
+        Install();
+        edition.Set("game/news.txt", "second news", compressed: true);
+        edition.Set("res/bb/damaged.ab", "bundle");
+        edition.Set("res/bb/sound.ab", "sound");
+        edition.Publish("1.0.1");
+        using var launch = new Launch(site);
+        launch.UntilLogin();
+        string[] sound = Installed;
+        foreach (string path in new[] { "game/news.txt", "game/notes.txt", "res/bb/damaged.ab", "res/aa/kept.ab" })
+            site.Folder.Write($"data/{path}", "damaged");
+        GP_Launcher.Instance.ServerVersion.ResVersion = "1.0.2";
+        site.Faults["damaged.ab"] = Answers.With([1]);
+        site.ClearLog();
+
+        GP_Launcher.Instance.StartFixAppliction();
+        launch.UntilBox(30010);
+        launch.Confirm();
+        launch.UntilBox(30106);
+        site.Faults.Clear();
+        launch.Confirm();
+
+        launch.StepUntil(() => launch.Lines.Contains("OnFixApplication <<"));
+        Assert.Equal(sound, Installed);
+        Assert.Equal(["1.0.1/filelist.json", "1.0.1/game/news.txt", "1.0.1/res/bb/damaged.ab"], site.Paths.Distinct());
+    }
+
+    private void Spoil(string fault)
+    {
+        if (fault == "bad statement")
+            edition.Set("cfg/item.sql", Table + "\nNO SUCH STATEMENT");
+        if (fault == "escaping path")
+            edition.Set("../escaped", "outside");
+        edition.Publish("1.0.1");
+        if (fault is "bad statement" or "escaping path")
+            return;
+
+        var (path, answer) = fault switch
+        {
+            "bad LZMA" => ("news.txt", Answers.With(Edition.Noise(100))),
+            "wrong CRC" => ("main.lua", Answers.With("return 3"u8.ToArray())),
+            "cut list" => ("filelist.json", Answers.With(File.ReadAllBytes($"{site.Root}/1.0.1/filelist.json")[..^3])),
+            _ => ("news.txt", Answers.Named(fault)),
+        };
+        site.Faults[path] = answer;
+    }
+}

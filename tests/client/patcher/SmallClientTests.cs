@@ -1,0 +1,119 @@
+using GamePatcher;
+
+namespace Client.Tests;
+
+public sealed class SmallClientTests : LauncherTest
+{
+    public SmallClientTests() => edition.Settings.BuildType = nameof(GP_BuildType.MicroRes);
+
+    private string[] Bundles => [.. site.Paths.Where(path => path.EndsWith(".ab")).Select(Path.GetFileNameWithoutExtension)!];
+
+    [Fact]
+    public void The_start_waits_for_the_base_package_only_and_a_restart_fetches_only_the_rest()
+    {
+        // Together more than a float counts exactly.
+        for (int i = 0; i < 3; i++)
+            edition.Set($"res/00/base{i}.ab", Edition.Noise(6_000_001 + 2 * i)).InBaseResource = true;
+        edition.Set("res/00/basecrumb.ab", "!").InBaseResource = true;
+        edition.Ship("1.0.0");
+        var crumb = new TaskCompletionSource();
+        site.Faults["crumb"] = Answers.After(crumb.Task);
+        site.Faults["base0"] = Answers.Throttled(bytesPerSecond: 20_000_000);
+        site.Faults["kept"] = Answers.Stall;
+        using (var launch = new Launch(site))
+        {
+            launch.StepUntil(() => GP_Launcher.GetDownloadProgress().X >= 18_000_000 && GP_BackDownload.GetDownloadRequest("00/base0.ab") is null);
+            launch.StepSeconds(2);
+            Assert.False(launch.HasArrived);
+            crumb.SetResult();
+            launch.UntilLogin();
+            Assert.Equal([14, 15, 16], launch.Milestones[^3..]);
+            Assert.True(GP_Launcher.GetDownloadProgress() is var progress && progress.X < progress.Y);
+        }
+        site.Faults.Clear();
+        site.ClearLog();
+
+        using var second = new Launch(site);
+        second.UntilLogin();
+        second.StepUntil(() => GP_BackDownload.IsDone);
+
+        Assert.Equal(["kept"], Bundles.Distinct());
+        Assert.All(SavedList().Content.Values, entry => Assert.True(entry.Existed && GP_Util.CRC32(entry.CachePath) == entry.C));
+    }
+
+    [Fact]
+    public void A_bundle_that_an_asset_needs_goes_before_packages_and_those_before_the_rest()
+    {
+        string digest = new('f', 32);
+        edition.Set("game/manifest.ini", ManifestWriter.Write([new ManifestEntry("far.assetbundle", digest, ["tree"], [])]));
+        edition.Set($"res/ff/{digest}.ab", "wanted by an asset").Priority = 90;
+        foreach (var (priority, name) in new[] { "first", "second", "preloaded", "used" }.Index())
+            edition.Set($"res/00/{name}.ab", name).Priority = (ushort)(20 + priority);
+        edition.Set("game/microcfg.txt", "now|00/used.ab|00/unknown.ab\nalone\nsoon|00/preloaded.ab|00/used.ab\n\nignored|00/first.ab");
+        edition.Ship("1.0.0");
+        site.Faults[".ab"] = Answers.Silence;
+        using var launch = new Launch(site);
+        launch.UntilLogin();
+        GP_BackDownload.StopDownload();
+        site.Faults.Clear();
+
+        GP_Assets.Doload<SceneObject>("far", "tree", true, 0);
+        GP_Launcher.GetPackageDownloadRequest("now")!.RequestDownload(preLoad: false);
+        GP_Launcher.GetPackageDownloadRequest("soon")!.RequestDownload(preLoad: true);
+        GP_BackDownload.SetParallelNum(2, 1);
+        GP_BackDownload.StartDownload();
+        launch.StepUntil(() => GP_BackDownload.IsDone);
+
+        Assert.Equal([digest, "used", "preloaded"], Bundles[^6..^3]);
+        Assert.Null(GP_Launcher.GetPackageDownloadRequest("alone") ?? GP_Launcher.GetPackageDownloadRequest("ignored"));
+    }
+
+    [Fact]
+    public void A_failed_file_is_tried_again_and_an_update_defers_changed_files_but_not_new_ones()
+    {
+        edition.Ship("1.0.0");
+        site.Faults["kept"] = Answers.Cut;
+        using (var launch = new Launch(site))
+        {
+            launch.StepUntil(() => Bundles.Length >= 2);
+            site.Faults.Clear();
+            launch.StepUntil(() => GP_BackDownload.IsDone);
+        }
+        edition.Set("res/aa/kept.ab", "changed");
+        edition.Set("res/aa/new.ab", "new");
+        edition.Publish("1.0.1");
+        site.Faults["kept"] = Answers.Silence;
+
+        Launch.Complete(site);
+
+        Assert.Equal(("new", "kept"), (Cached("res/aa/new.ab"), Cached("res/aa/kept.ab")));
+        Assert.Equal(["res/aa/kept.ab"], SavedList().Content.Values.Where(entry => !entry.Existed).Select(entry => entry.R));
+    }
+
+    [Fact]
+    public void Too_little_storage_holds_the_download_until_there_is_room()
+    {
+        edition.Ship("1.0.0");
+        var disk = new Disk { Free = 50 << 20 };
+        using var launch = new Launch(site);
+        HostClasses.Register("android.os.StatFs", disk);
+
+        Assert.Contains("50.00MB", launch.UntilBox(30020));
+        launch.Confirm();
+        launch.UntilBox(30020);
+        Assert.Empty(Bundles);
+        disk.Free += 4;
+        launch.Confirm();
+
+        launch.UntilLogin();
+    }
+
+    private sealed class Disk
+    {
+        public long Free;
+
+        public Disk New(string folder) => this;
+
+        public long GetAvailableBytes() => Free;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+
+namespace TestKit;
+
+/// <summary>The real executable, running headless, with what it has printed so far.</summary>
+public sealed class ClientProcess : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    private readonly Process process;
+    private readonly List<string> lines = [];
+    private int openStreams = 2;
+
+    public ClientProcess(string package, string data, params string[] options)
+    {
+        string[] size = options.Contains("--size") ? [] : ["--size", "320x180"];
+        string program = typeof(Desktop.Phone).Assembly.Location;
+        var start = new ProcessStartInfo("dotnet", [program, "--package", package, "--data", data, "--headless", .. size, .. options])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        process = Process.Start(start)!;
+        process.OutputDataReceived += Record;
+        process.ErrorDataReceived += Record;
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    /// <summary>Standard output and standard error, line by line.</summary>
+    public string[] Lines
+    {
+        get
+        {
+            lock (lines)
+                return [.. lines];
+        }
+    }
+
+    /// <summary>Waits for a line that contains the text, and gives it.</summary>
+    public string WaitFor(string text)
+    {
+        lock (lines)
+        {
+            for (var watch = Stopwatch.StartNew(); ; Monitor.Wait(lines, TimeSpan.FromSeconds(1)))
+            {
+                if (lines.Find(line => line.Contains(text)) is { } found)
+                    return found;
+                if (openStreams == 0 || watch.Elapsed > Patience)
+                    throw new TimeoutException($"The client never printed \"{text}\":\n{string.Join('\n', lines.TakeLast(40))}");
+            }
+        }
+    }
+
+    /// <summary>Waits for the process to end, and gives its exit code.</summary>
+    public int WaitForExit()
+    {
+        if (!process.WaitForExit(Patience))
+            throw new TimeoutException($"The client does not end:\n{string.Join('\n', Lines.TakeLast(40))}");
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    /// <summary>Asks the process to end, as closing its window does, and gives its exit code.</summary>
+    public int Quit()
+    {
+        using var signal = Process.Start("sh", ["-c", $"kill {process.Id}"]);
+        return WaitForExit();
+    }
+
+    /// <summary>Kills the process without warning.</summary>
+    public void Dispose()
+    {
+        process.Kill();
+        process.WaitForExit();
+        process.Dispose();
+    }
+
+    private void Record(object sender, DataReceivedEventArgs output)
+    {
+        lock (lines)
+        {
+            if (output.Data is { } line)
+                lines.Add(line);
+            else
+                openStreams--;
+            Monitor.PulseAll(lines);
+        }
+    }
+}
