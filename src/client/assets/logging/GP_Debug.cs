@@ -48,10 +48,13 @@ public static partial class GP_Debug
             return;
 
         string folder = LogRoot + "/Logs/";
-        GP_Util.ReCreateDirectory(folder);
         DebugFilePath = folder + DebugFileName;
         AbRecordsPath = $"{folder}ABRecord_{DateTime.Now:yyyyMMddHHmmss}.log";
-        File.WriteAllText(DebugFilePath, $"DebugVersion: {DebugVersion}\nUniqueIdentifier: {DeviceInfo.Identifier}\n");
+        LogSettings.TryWrite(() =>
+        {
+            GP_Util.ReCreateDirectory(folder);
+            File.WriteAllText(DebugFilePath, $"DebugVersion: {DebugVersion}\nUniqueIdentifier: {DeviceInfo.Identifier}\n");
+        });
         MainThreadLogSettings = new LogSettings(isMainThread: true, DebugFilePath);
         MainThreadId = Environment.CurrentManagedThreadId;
         OutPutFolder = folder;
@@ -121,7 +124,7 @@ public static partial class GP_Debug
             if (ThreadLogSettings.TryGetValue(threadId, out var settings) || OutPutFolder.Length == 0)
                 return settings;
             string path = $"{OutPutFolder}/GameUpdate_Thread_{threadId}.log";
-            File.WriteAllText(path, "");
+            LogSettings.TryWrite(() => File.WriteAllText(path, ""));
             return ThreadLogSettings[threadId] = new LogSettings(isMainThread: false, path);
         }
     }

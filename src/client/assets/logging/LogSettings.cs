@@ -18,7 +18,17 @@ internal sealed class LogSettings(bool isMainThread, string outPath)
         lock (stringBuilder)
         {
             stringBuilder.Clear().Append(DateTime.Now).Append(' ').Append(title).AppendLine(message);
-            File.AppendAllText(outPath, stringBuilder.ToString());
+            TryWrite(() => File.AppendAllText(outPath, stringBuilder.ToString()));
         }
+    }
+
+    /// <summary>On a full disk the log is lost, but the launcher must live to tell the player.</summary>
+    public static void TryWrite(Action write)
+    {
+        try
+        {
+            write();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException) { }
     }
 }
