@@ -31,8 +31,19 @@ internal static class PatcherBenchmarks
                 site.Folder.Path
             )
         );
-        Report.Within("updating 2,000 files (200 MB)", RunUpdate(site, frameSeconds: 0).Seconds, "16 curl transfers and 8 xz", tools, 2);
-        Report.Count("its longest frame at 30 a second", RunUpdate(site, frameSeconds: 1.0 / 30).LongestFrame * 1000, "ms", 66);
+        Report.Within(
+            "updating 2,000 files (200 MB)",
+            RunUpdate(site, frameSeconds: 0).Seconds,
+            "16 curl transfers and 8 xz",
+            tools,
+            2
+        );
+        Report.Count(
+            "its longest frame at 30 a second",
+            RunUpdate(site, frameSeconds: 1.0 / 30).LongestFrame * 1000,
+            "ms",
+            66
+        );
     }
 
     [Benchmark]
@@ -46,27 +57,40 @@ internal static class PatcherBenchmarks
 
         double curl = Best(() => Shell($"curl -s {url} -o by-curl", site.Folder.Path), site.Folder["by-curl"]);
         long before = GC.GetTotalAllocatedBytes();
-        double ours = Best(() => HttpConnection.Download(url, site.Folder["ours"], null).Wait().Dispose(), site.Folder["ours"]);
+        double ours = Best(
+            () => HttpConnection.Download(url, site.Folder["ours"], null).Wait().Dispose(),
+            site.Folder["ours"]
+        );
         Report.Within("downloading 500 MB", ours, "curl", curl, 1.5);
         Report.Count("allocated by three of them", (double)(GC.GetTotalAllocatedBytes() - before) / Megabyte, "MB", 5);
 
         static double Best(Action download, string target) =>
-            Enumerable.Range(0, 3).Min(_ =>
-            {
-                File.Delete(target);
-                return Measure.Once(download);
-            });
+            Enumerable
+                .Range(0, 3)
+                .Min(_ =>
+                {
+                    File.Delete(target);
+                    return Measure.Once(download);
+                });
     }
 
     [Benchmark]
     public static void FileList()
     {
         using var folder = new TempFolder();
-        Report.Within("loading and flag-saving 50,000 entries", LoadAndSave(50_000), "ten times 5,000", 10 * LoadAndSave(5_000), 2);
+        Report.Within(
+            "loading and flag-saving 50,000 entries",
+            LoadAndSave(50_000),
+            "ten times 5,000",
+            10 * LoadAndSave(5_000),
+            2
+        );
 
         double LoadAndSave(int count)
         {
-            var entries = Enumerable.Range(0, count).Select(i => new GP_FileListItem { V = "1.0.0", R = $"res/{i % 256:x2}/{i:x32}.ab" });
+            var entries = Enumerable
+                .Range(0, count)
+                .Select(i => new GP_FileListItem { V = "1.0.0", R = $"res/{i % 256:x2}/{i:x32}.ab" });
             new GP_FileListHandle { Content = entries.ToDictionary(entry => entry.R) }.SaveToFile(folder["list"]);
             return Measure.Seconds(() => new GP_FileListHandle(folder["list"], editormode: false).UpdateStateAndSave());
         }
@@ -88,7 +112,12 @@ internal static class PatcherBenchmarks
 
         var before = Environment.CpuUsage.TotalTime;
         Thread.Sleep(2000);
-        Report.Count("processor use with idle workers", (Environment.CpuUsage.TotalTime - before).TotalSeconds / 2 * 100, "% of a core", 2);
+        Report.Count(
+            "processor use with idle workers",
+            (Environment.CpuUsage.TotalTime - before).TotalSeconds / 2 * 100,
+            "% of a core",
+            2
+        );
     }
 
     private static (double Seconds, double LongestFrame) RunUpdate(PatchSite site, double frameSeconds)
@@ -125,7 +154,9 @@ internal static class PatcherBenchmarks
         public ServerProcess(string root)
         {
             string program = typeof(SampleServer.PatchServer).Assembly.Location;
-            process = Process.Start(new ProcessStartInfo("dotnet", [program, "--root", root]) { RedirectStandardOutput = true })!;
+            process = Process.Start(
+                new ProcessStartInfo("dotnet", [program, "--root", root]) { RedirectStandardOutput = true }
+            )!;
             Url = process.StandardOutput.ReadLine()!.Split(' ')[^1];
         }
 

@@ -5,7 +5,7 @@ namespace TestKit;
 /// <summary>The real executable, running headless, with what it has printed so far.</summary>
 public sealed class ClientProcess : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     private readonly Process process;
     private readonly List<string> lines = [];
@@ -15,7 +15,10 @@ public sealed class ClientProcess : IDisposable
     {
         string[] size = options.Contains("--size") ? [] : ["--size", "320x180"];
         string program = typeof(Desktop.Phone).Assembly.Location;
-        var start = new ProcessStartInfo("dotnet", [program, "--package", package, "--data", data, "--headless", .. size, .. options])
+        var start = new ProcessStartInfo(
+            "dotnet",
+            [program, "--package", package, "--data", data, "--headless", .. size, .. options]
+        )
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -47,7 +50,9 @@ public sealed class ClientProcess : IDisposable
                 if (lines.Find(line => line.Contains(text)) is { } found)
                     return found;
                 if (openStreams == 0 || watch.Elapsed > Patience)
-                    throw new TimeoutException($"The client never printed \"{text}\":\n{string.Join('\n', lines.TakeLast(40))}");
+                    throw new TimeoutException(
+                        $"The client never printed \"{text}\":\n{string.Join('\n', lines.TakeLast(40))}"
+                    );
             }
         }
     }

@@ -53,7 +53,10 @@ internal sealed class VideoDecoder : IDisposable
         {
             // A film without sound makes this fail, which is no error; a broken one fails again below.
             Run(["-vn", "-ac", $"{Channels}", "-ar", $"{SampleRate}", "-f", "f32le"], ReadSound);
-            string complaint = Run(["-an", "-vf", $"fps={FrameRate},vflip", "-pix_fmt", "rgba", "-c:v", "pam", "-f", "image2pipe"], ReadPictures);
+            string complaint = Run(
+                ["-an", "-vf", $"fps={FrameRate},vflip", "-pix_fmt", "rgba", "-c:v", "pam", "-f", "image2pipe"],
+                ReadPictures
+            );
             if (!hasPicture)
                 Error = $"{address} cannot be played: {complaint}";
         }

@@ -15,12 +15,16 @@ public sealed class LaunchScreenTests : LauncherTest
         site.Faults["big"] = Answers.Stall;
         using var launch = new Launch(site, graphics: true);
 
-        launch.StepUntil(() => launch.Fractions.Contains(0.5f) && launch.UI.LaunchProgress.Message.Text.Contains("1.00MB/2.00MB"));
+        launch.StepUntil(() =>
+            launch.Fractions.Contains(0.5f) && launch.UI.LaunchProgress.Message.Text.Contains("1.00MB/2.00MB")
+        );
 
         Assert.Equal(("Installed 1.0.0", "Latest 1.0.1"), (launch.UI.AppVersion.Text, launch.UI.ResVersion.Text));
         Assert.True(launch.UI.DebugOutput.SceneObject.Active);
         var middle = Stage.ScreenPointOf(launch.UI.LaunchProgress.Slider);
-        Assert.True(launch.Pixel(middle - Vector2.UnitX * 5).R > 0.9 && launch.Pixel(middle + Vector2.UnitX * 5).R < 0.2);
+        Assert.True(
+            launch.Pixel(middle - Vector2.UnitX * 5).R > 0.9 && launch.Pixel(middle + Vector2.UnitX * 5).R < 0.2
+        );
     }
 
     [Theory]
@@ -37,7 +41,10 @@ public sealed class LaunchScreenTests : LauncherTest
         Assert.Equal("(30103)Oops", launch.UntilBox(30103));
 
         var box = launch.UI.MessageBox;
-        Assert.Equal((first, second), (box.Button1.SceneObject.Active ? box.ButtonLabel1.Text : null, box.ButtonLabel2.Text));
+        Assert.Equal(
+            (first, second),
+            (box.Button1.SceneObject.Active ? box.ButtonLabel1.Text : null, box.ButtonLabel2.Text)
+        );
     }
 
     [Fact]
@@ -45,7 +52,11 @@ public sealed class LaunchScreenTests : LauncherTest
     {
         using var stage = new Stage();
         var panel = stage.Add<LaunchManager>();
-        (panel.Process, panel.Message, panel.ProcessText) = (stage.AddUI<Slider>(), stage.AddUI<Label>(), stage.AddUI<Label>());
+        (panel.Process, panel.Message, panel.ProcessText) = (
+            stage.AddUI<Slider>(),
+            stage.AddUI<Label>(),
+            stage.AddUI<Label>()
+        );
 
         AppFacade.Instance.SendMessageCommand(NotiConst.LAUNCH_SHOW_MESSAGE, "Loading ");
         AppFacade.Instance.SendMessageCommand(NotiConst.LAUNCH_SHOW_PROGRESS, Vector2.Zero);
@@ -61,7 +72,10 @@ public sealed class LaunchScreenTests : LauncherTest
     public void The_games_box_is_answered_by_a_click_or_at_once_when_there_is_none()
     {
         using var stage = new Stage();
-        Assert.True(KwMessageBox.ShowMessageBox("", "", MessageBoxType.OkCancel) is { isDone: true, result: MessageBoxResult.Ok });
+        Assert.True(
+            KwMessageBox.ShowMessageBox("", "", MessageBoxType.OkCancel)
+                is { isDone: true, result: MessageBoxResult.Ok }
+        );
         var box = stage.Load(
             $$"""
             { "id": "box", "rect": {}, "components": [{ "class": "KwMessageBox", "_transform": "#box" }],
@@ -81,7 +95,9 @@ public sealed class LaunchScreenTests : LauncherTest
         static string Part(string name, string text) =>
             $$"""
                 { "name": "{{name}}", "rect": { "size": [80, 40] },
-                  "components": [{ "class": "Button", "Clicked": [{{(name.EndsWith("Btn") ? $$"""{ "target": "#box", "method": "On{{name}}Click" }""" : "")}}] }],
+                  "components": [{ "class": "Button", "Clicked": [{{(
+                    name.EndsWith("Btn") ? $$"""{ "target": "#box", "method": "On{{name}}Click" }""" : ""
+                )}}] }],
                   "children": [{ "name": "{{text}}", "rect": { "inset": 0 }, "components": [{ "class": "Label" }] }] }
                 """;
     }
@@ -94,14 +110,21 @@ public sealed class LaunchScreenTests : LauncherTest
             using var stage = new Stage(persistentPath: site.Data);
             Scenes.Load("runtimetest");
             stage.Step(3);
-            Assert.StartsWith($"Start:\nKey = {expected}\nException = ", SceneObject.Find("Output")!.GetComponent<Label>()!.Text);
+            Assert.StartsWith(
+                $"Start:\nKey = {expected}\nException = ",
+                SceneObject.Find("Output")!.GetComponent<Label>()!.Text
+            );
         }
     }
 
     [Fact]
     public void The_single_updater_downloads_its_list_and_stops_at_the_first_failure()
     {
-        Dictionary<string, string> files = new() { [site.Put("a", [1])] = site.Folder["a"], [$"{site.Url}/b"] = site.Folder["b"] };
+        Dictionary<string, string> files = new()
+        {
+            [site.Put("a", [1])] = site.Folder["a"],
+            [$"{site.Url}/b"] = site.Folder["b"],
+        };
         GP_SingleUpdater.EncodeUpdateList(site.Folder["list"], site.Url, site.Data, files);
         using var stage = new Stage();
 
@@ -112,7 +135,8 @@ public sealed class LaunchScreenTests : LauncherTest
         GP_SingleUpdater Run(string list, string until)
         {
             GP_SingleUpdater? updater = null;
-            Scenes.Loaded += (scene, _) => (updater = scene.Roots[^1].GetComponent<GP_SingleUpdater>()!).ListPath = site.Folder[list];
+            Scenes.Loaded += (scene, _) =>
+                (updater = scene.Roots[^1].GetComponent<GP_SingleUpdater>()!).ListPath = site.Folder[list];
             Scenes.Load("singleupdater");
             stage.StepUntil(() => updater?.ProgressInfo.Text.Contains(until) == true);
             return updater!;

@@ -20,7 +20,8 @@ public abstract class LauncherTest : IDisposable
     public void Dispose() => site.Dispose();
 
     /// <summary>The text of a file in the data folder, or null when there is none.</summary>
-    protected string? Cached(string path) => File.Exists($"{site.Data}/{path}") ? File.ReadAllText($"{site.Data}/{path}") : null;
+    protected string? Cached(string path) =>
+        File.Exists($"{site.Data}/{path}") ? File.ReadAllText($"{site.Data}/{path}") : null;
 
     /// <summary>Ships version 1.0.0 and starts it once.</summary>
     protected void Install()

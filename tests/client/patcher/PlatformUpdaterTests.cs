@@ -27,7 +27,10 @@ public sealed class PlatformUpdaterTests : LauncherTest
         using var launch = new Launch(site, phone: new PhoneSettings { Installer = Recorder });
         launch.StepUntil(() => Application.QuitRequested);
 
-        Assert.Equal(["HEAD 2.0.0.apk", "GET 2.0.0.apk bytes=30000-", "HEAD 2.0.0.apk"], site.Requests.Where(request => request.Contains(".apk")));
+        Assert.Equal(
+            ["HEAD 2.0.0.apk", "GET 2.0.0.apk bytes=30000-", "HEAD 2.0.0.apk"],
+            site.Requests.Where(request => request.Contains(".apk"))
+        );
         Assert.Equal(package, File.ReadAllBytes(target));
         Assert.Equal([target], File.ReadAllLines(Handed));
     }
@@ -38,7 +41,11 @@ public sealed class PlatformUpdaterTests : LauncherTest
     [InlineData(Platform.IOS, "store", "https://store.example/com.tessaline.client")]
     [InlineData(Platform.Windows, "address only", null)]
     [InlineData(Platform.Android, "nothing", null)]
-    public void Without_a_package_download_the_player_is_told_and_sent_on(Platform platform, string offer, string? opened)
+    public void Without_a_package_download_the_player_is_told_and_sent_on(
+        Platform platform,
+        string offer,
+        string? opened
+    )
     {
         if (offer == "store")
             (edition.Settings.ChannelId, edition.Settings.MarketUrl) = ("7", "https://store.example/{0}");
@@ -85,7 +92,10 @@ public sealed class PlatformUpdaterTests : LauncherTest
         string archive = Script("archive", $"printf '%s\\n' \"$@\" >> {Handed}");
         using (new Stage(platform: Platform.Windows))
         {
-            new GP_WindowsPlatform { LauncherPath = Script("a b; c/launcher", $"echo started >> {Handed}") }.StartLauncherSelfUpdate(archive);
+            new GP_WindowsPlatform
+            {
+                LauncherPath = Script("a b; c/launcher", $"echo started >> {Handed}"),
+            }.StartLauncherSelfUpdate(archive);
             Assert.True(Application.QuitRequested && !File.Exists(Handed));
         }
 

@@ -31,12 +31,24 @@ public sealed class ResourceUpdateTests : LauncherTest
             Assert.Equal([1, 2, 3, 4, 7, 8, 11, 13, 16], launch.Milestones);
         }
 
-        Assert.Equal(["1.0.2/l64/UI/Main.lua", "1.0.2/res/cc/empty.ab", "1.0.3/cfg/item.sql", "1.0.3/filelist.json", "version.json"], site.Paths.Order());
+        Assert.Equal(
+            [
+                "1.0.2/l64/UI/Main.lua",
+                "1.0.2/res/cc/empty.ab",
+                "1.0.3/cfg/item.sql",
+                "1.0.3/filelist.json",
+                "version.json",
+            ],
+            site.Paths.Order()
+        );
         using var scripts = new FilePackage($"{site.Data}/game/l64.pak", FileAccess.Read);
         Assert.Equal("return 2"u8.ToArray(), scripts.ReadFile("ui/main.lua"));
         Assert.Empty(scripts.ReadFile("old.lua")!);
         Assert.Contains("game/dbconfig.txt item('sword')", Installed);
-        Assert.Equal(["res/cc/empty.ab 00000000"], Installed.Where(file => !file.StartsWith("game/")).Skip(1).SkipLast(1));
+        Assert.Equal(
+            ["res/cc/empty.ab 00000000"],
+            Installed.Where(file => !file.StartsWith("game/")).Skip(1).SkipLast(1)
+        );
     }
 
     [Theory]
@@ -74,7 +86,10 @@ public sealed class ResourceUpdateTests : LauncherTest
         edition.Publish("1.0.1");
         launch.Confirm();
         launch.UntilLogin();
-        Assert.Equal(("second news", null, "1.0.1"), (Cached("game/news.txt"), Cached("game/dropped.txt"), GP_Util.Prefs.ResVersion));
+        Assert.Equal(
+            ("second news", null, "1.0.1"),
+            (Cached("game/news.txt"), Cached("game/dropped.txt"), GP_Util.Prefs.ResVersion)
+        );
     }
 
     [Fact]

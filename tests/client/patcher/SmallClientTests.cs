@@ -6,7 +6,8 @@ public sealed class SmallClientTests : LauncherTest
 {
     public SmallClientTests() => edition.Settings.BuildType = nameof(GP_BuildType.MicroRes);
 
-    private string[] Bundles => [.. site.Paths.Where(path => path.EndsWith(".ab")).Select(Path.GetFileNameWithoutExtension)!];
+    private string[] Bundles =>
+        [.. site.Paths.Where(path => path.EndsWith(".ab")).Select(Path.GetFileNameWithoutExtension)!];
 
     [Fact]
     public void The_start_waits_for_the_base_package_only_and_a_restart_fetches_only_the_rest()
@@ -22,7 +23,10 @@ public sealed class SmallClientTests : LauncherTest
         site.Faults["kept"] = Answers.Stall;
         using (var launch = new Launch(site))
         {
-            launch.StepUntil(() => GP_Launcher.GetDownloadProgress().X >= 18_000_000 && GP_BackDownload.GetDownloadRequest("00/base0.ab") is null);
+            launch.StepUntil(() =>
+                GP_Launcher.GetDownloadProgress().X >= 18_000_000
+                && GP_BackDownload.GetDownloadRequest("00/base0.ab") is null
+            );
             launch.StepSeconds(2);
             Assert.False(launch.HasArrived);
             crumb.SetResult();
@@ -38,18 +42,27 @@ public sealed class SmallClientTests : LauncherTest
         second.StepUntil(() => GP_BackDownload.IsDone);
 
         Assert.Equal(["kept"], Bundles.Distinct());
-        Assert.All(SavedList().Content.Values, entry => Assert.True(entry.Existed && GP_Util.CRC32(entry.CachePath) == entry.C));
+        Assert.All(
+            SavedList().Content.Values,
+            entry => Assert.True(entry.Existed && GP_Util.CRC32(entry.CachePath) == entry.C)
+        );
     }
 
     [Fact]
     public void A_bundle_that_an_asset_needs_goes_before_packages_and_those_before_the_rest()
     {
         string digest = new('f', 32);
-        edition.Set("game/manifest.ini", ManifestWriter.Write([new ManifestEntry("far.assetbundle", digest, ["tree"], [])]));
+        edition.Set(
+            "game/manifest.ini",
+            ManifestWriter.Write([new ManifestEntry("far.assetbundle", digest, ["tree"], [])])
+        );
         edition.Set($"res/ff/{digest}.ab", "wanted by an asset").Priority = 90;
         foreach (var (priority, name) in new[] { "first", "second", "preloaded", "used" }.Index())
             edition.Set($"res/00/{name}.ab", name).Priority = (ushort)(20 + priority);
-        edition.Set("game/microcfg.txt", "now|00/used.ab|00/unknown.ab\nalone\nsoon|00/preloaded.ab|00/used.ab\n\nignored|00/first.ab");
+        edition.Set(
+            "game/microcfg.txt",
+            "now|00/used.ab|00/unknown.ab\nalone\nsoon|00/preloaded.ab|00/used.ab\n\nignored|00/first.ab"
+        );
         edition.Ship("1.0.0");
         site.Faults[".ab"] = Answers.Silence;
         using var launch = new Launch(site);
@@ -87,7 +100,10 @@ public sealed class SmallClientTests : LauncherTest
         Launch.Complete(site);
 
         Assert.Equal(("new", "kept"), (Cached("res/aa/new.ab"), Cached("res/aa/kept.ab")));
-        Assert.Equal(["res/aa/kept.ab"], SavedList().Content.Values.Where(entry => !entry.Existed).Select(entry => entry.R));
+        Assert.Equal(
+            ["res/aa/kept.ab"],
+            SavedList().Content.Values.Where(entry => !entry.Existed).Select(entry => entry.R)
+        );
     }
 
     [Fact]

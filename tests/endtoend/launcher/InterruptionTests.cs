@@ -30,18 +30,23 @@ public sealed class InterruptionTests : IDisposable
         string[] undisturbed = Installation.Of(site.Data);
         Assert.Equal("application 1.0.0, resources 1.0.1", undisturbed[^1]);
 
-        Parallel.For(0, Kills, new() { MaxDegreeOfParallelism = 2 }, round =>
-        {
-            string data = site.Folder[$"data{round}"];
-            var moment = duration * (round + Random.Shared.NextDouble()) / Kills;
-            using (var doomed = new ClientProcess(site.Package, data))
+        Parallel.For(
+            0,
+            Kills,
+            new() { MaxDegreeOfParallelism = 2 },
+            round =>
             {
-                doomed.WaitFor(FirstStep);
-                Thread.Sleep(moment);
+                string data = site.Folder[$"data{round}"];
+                var moment = duration * (round + Random.Shared.NextDouble()) / Kills;
+                using (var doomed = new ClientProcess(site.Package, data))
+                {
+                    doomed.WaitFor(FirstStep);
+                    Thread.Sleep(moment);
+                }
+                RunToTheEnd(data);
+                Assert.Equal(undisturbed, Installation.Of(data));
             }
-            RunToTheEnd(data);
-            Assert.Equal(undisturbed, Installation.Of(data));
-        });
+        );
     }
 
     [Fact]
@@ -69,7 +74,11 @@ public sealed class InterruptionTests : IDisposable
 
     private void WaitUntilSaved(string path)
     {
-        for (var watch = Stopwatch.StartNew(); !new GamePatcher.GP_FileListHandle($"{site.Data}/filelist.json", false).Content[path].Existed; Thread.Sleep(50))
+        for (
+            var watch = Stopwatch.StartNew();
+            !new GamePatcher.GP_FileListHandle($"{site.Data}/filelist.json", false).Content[path].Existed;
+            Thread.Sleep(50)
+        )
             Assert.True(watch.Elapsed.TotalSeconds < 90, $"{path} was never marked as present.");
     }
 

@@ -15,7 +15,27 @@ public sealed class VideoTests
         player.Address = stage.Folder["film.mkv"];
         const string pictures =
             "color=red:s=64x48:d=2,drawbox=c=blue:t=fill:enable='gte(t,1)',drawbox=y=24:h=24:c=white:t=fill";
-        using var encoder = Process.Start("ffmpeg", ["-v", "error", "-nostdin", "-f", "lavfi", "-i", pictures, "-f", "lavfi", "-i", "sine=d=2", "-c:v", "ffv1", "-c:a", "flac", player.Address]);
+        using var encoder = Process.Start(
+            "ffmpeg",
+            [
+                "-v",
+                "error",
+                "-nostdin",
+                "-f",
+                "lavfi",
+                "-i",
+                pictures,
+                "-f",
+                "lavfi",
+                "-i",
+                "sine=d=2",
+                "-c:v",
+                "ffv1",
+                "-c:a",
+                "flac",
+                player.Address,
+            ]
+        );
         encoder.WaitForExit();
         player.Prepare();
         stage.StepUntil(() => player.IsPrepared);

@@ -31,6 +31,11 @@ public static class Installation
         using var database = new SqliteConnection($"Data Source={path};Pooling=false");
         database.Open();
         var tables = GP_SqliteHelper.GetAllTablesInDB(database).Keys.Order();
-        return string.Join(' ', tables.Select(table => $"{table}({string.Join(';', GP_SqliteHelper.GetAllLinesInTable(database, table).Select(row => string.Join(',', row)))})"));
+        return string.Join(
+            ' ',
+            tables.Select(table =>
+                $"{table}({string.Join(';', GP_SqliteHelper.GetAllLinesInTable(database, table).Select(row => string.Join(',', row)))})"
+            )
+        );
     }
 }

@@ -6,7 +6,12 @@ namespace TestKit;
 /// <summary>One start of the client from a site's package and data folders, in this process.</summary>
 public sealed class Launch : Stage
 {
-    public Launch(PatchSite site, bool graphics = false, Platform platform = Platform.Android, PhoneSettings? phone = null)
+    public Launch(
+        PatchSite site,
+        bool graphics = false,
+        Platform platform = Platform.Android,
+        PhoneSettings? phone = null
+    )
         : base(graphics, 640, 360, platform, site.Data, site.Package)
     {
         Phone.Install(phone ?? new PhoneSettings());
@@ -44,7 +49,9 @@ public sealed class Launch : Stage
         StepUntil(() => GP_LauncherUI.WaitForMessageBoxClick);
         Step();
         string text = UI.MessageBox.Content.Text;
-        return text.StartsWith($"({code})") ? text : throw new InvalidOperationException($"Expected box {code}, not {text}");
+        return text.StartsWith($"({code})")
+            ? text
+            : throw new InvalidOperationException($"Expected box {code}, not {text}");
     }
 
     public void Confirm() => Click(UI.MessageBox.Button2);
@@ -54,12 +61,14 @@ public sealed class Launch : Stage
     private void Listen(Scene scene, SceneLoadMode mode)
     {
         Scenes.Loaded -= Listen;
-        GP_Launcher.Instance.ReportPointEvent.Add((point, value) =>
-        {
-            if (point == REPORT_POINT.UpdateResProgress)
-                Fractions.Add(value);
-            else
-                Milestones.Add((int)point);
-        });
+        GP_Launcher.Instance.ReportPointEvent.Add(
+            (point, value) =>
+            {
+                if (point == REPORT_POINT.UpdateResProgress)
+                    Fractions.Add(value);
+                else
+                    Milestones.Add((int)point);
+            }
+        );
     }
 }

@@ -53,7 +53,10 @@ public static partial class GP_Debug
         LogSettings.TryWrite(() =>
         {
             GP_Util.ReCreateDirectory(folder);
-            File.WriteAllText(DebugFilePath, $"DebugVersion: {DebugVersion}\nUniqueIdentifier: {DeviceInfo.Identifier}\n");
+            File.WriteAllText(
+                DebugFilePath,
+                $"DebugVersion: {DebugVersion}\nUniqueIdentifier: {DeviceInfo.Identifier}\n"
+            );
         });
         MainThreadLogSettings = new LogSettings(isMainThread: true, DebugFilePath);
         MainThreadId = Environment.CurrentManagedThreadId;

@@ -24,7 +24,7 @@ uniform vec4 _Dusk;
 uniform vec4 _Gold;
 
 const float Shore = 0.27;
-const vec2 Moon = vec2(0.47, 0.47);
+const vec2 Moon = vec2(0.6, 0.485);
 
 float chance(vec2 cell) {
     vec3 p = fract(cell.xyx * 0.1031);

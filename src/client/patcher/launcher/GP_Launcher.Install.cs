@@ -18,7 +18,11 @@ public sealed partial class GP_Launcher
         Progress.Y += packageList.Content.Count + CacheFileList.Content.Count;
 
         var outdated = CacheFileList
-            .Content.Values.Where(cached => shipped.TryGetValue(cached.R, out var entry) ? cached.Existed && !entry.SameContent(cached) : IsRuntimeFile(cached))
+            .Content.Values.Where(cached =>
+                shipped.TryGetValue(cached.R, out var entry)
+                    ? cached.Existed && !entry.SameContent(cached)
+                    : IsRuntimeFile(cached)
+            )
             .ToList();
         yield return AttemptOnWorker(failure, () => outdated.ForEach(entry => GP_Util.DeleteFile(entry.CachePath)));
         Progress.X += CacheFileList.Content.Count;
@@ -31,13 +35,16 @@ public sealed partial class GP_Launcher
         }
 
         CacheFileList.Content = packageList.Content;
-        yield return Attempt(failure, () =>
-        {
-            CacheFileList.SaveToFile();
-            GP_Util.Prefs.ResVersion = ClientVersion.ResVersion;
-            // Last of all: until this is stored, an interrupted run starts over.
-            GP_Util.Prefs.AppVersion = ClientVersion.AppVersion;
-        });
+        yield return Attempt(
+            failure,
+            () =>
+            {
+                CacheFileList.SaveToFile();
+                GP_Util.Prefs.ResVersion = ClientVersion.ResVersion;
+                // Last of all: until this is stored, an interrupted run starts over.
+                GP_Util.Prefs.AppVersion = ClientVersion.AppVersion;
+            }
+        );
     }
 
     private static bool IsRuntimeFile(GP_FileListItem entry) => entry.Existed && entry.ForRuntime;

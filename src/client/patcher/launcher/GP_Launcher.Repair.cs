@@ -21,7 +21,12 @@ public sealed partial class GP_Launcher
     {
         yield return DisplayError(Prompt_FixApplication, false);
         if (GP_LauncherUI.MessageBoxResult)
-            yield return CheckAndRun(nameof(OnFixApplication), BeginFixApplication, EndFixApplication, OnFixApplication());
+            yield return CheckAndRun(
+                nameof(OnFixApplication),
+                BeginFixApplication,
+                EndFixApplication,
+                OnFixApplication()
+            );
     }
 
     private IEnumerator OnFixApplication()

@@ -22,7 +22,12 @@ public sealed partial class GP_Launcher
     }
 
     /// <summary>Shows the outcome of an operation, quoting the arguments of its error.</summary>
-    internal IEnumerator DisplayError(GP_IErrorData record, GP_CODE errorCode, GP_CODE successCode, bool autoSetErrorData)
+    internal IEnumerator DisplayError(
+        GP_IErrorData record,
+        GP_CODE errorCode,
+        GP_CODE successCode,
+        bool autoSetErrorData
+    )
     {
         var code =
             !record.IsError ? successCode
@@ -30,7 +35,9 @@ public sealed partial class GP_Launcher
             : record.ErrorCode;
 
         // A box quotes one detail, and of an exception's two arguments it is the second that tells what happened.
-        var args = record is { ErrorCode: GP_CODE.Inner_Exception, ErrorArgs: [_, var message] } ? [message] : record.ErrorArgs;
+        var args = record is { ErrorCode: GP_CODE.Inner_Exception, ErrorArgs: [_, var message] }
+            ? [message]
+            : record.ErrorArgs;
         if (code != GP_CODE.Unknow)
             yield return DisplayError(code, autoSetErrorData && record.IsError, args);
     }
@@ -54,8 +61,15 @@ public sealed partial class GP_Launcher
         }
     }
 
-    private IEnumerator LoadFile(GP_BaseFileHandle file, GP_CODE failure, string? cachePath, string? localPath, string? remotePath, bool ignoreCache, bool autoCache) =>
-        Retry(failure, file, () => file.Request(cachePath, localPath, remotePath, ignoreCache, autoCache));
+    private IEnumerator LoadFile(
+        GP_BaseFileHandle file,
+        GP_CODE failure,
+        string? cachePath,
+        string? localPath,
+        string? remotePath,
+        bool ignoreCache,
+        bool autoCache
+    ) => Retry(failure, file, () => file.Request(cachePath, localPath, remotePath, ignoreCache, autoCache));
 
     /// <summary>Brings an entry's file from the package or the server into the cache folder, decoded.</summary>
     private IEnumerator ReleaseFile(GP_CODE failure, GP_FileListItem entry, string? localPath, string? remotePath)

@@ -32,11 +32,33 @@ public sealed partial class GP_Launcher
         Platform = GP_Updater.GetPlatformUpdater();
         bool onDevice = !m_SimulateMode;
 
-        yield return CheckAndRun(nameof(CheckPermissions), BeginCheckPermissions, EndCheckPermissions, CheckPermissions());
-        yield return CheckAndRun(nameof(LoadLocalVersion), BeginLoadClientVersion, EndLoadClientVersion, onDevice ? LoadLocalVersion() : LoadSimulatedVersion());
-        yield return CheckAndRun(nameof(CleanApplication), BeginReleaseFiles, EndReleaseFiles, CleanApplication(), onDevice && ClientVersion.AppVersion != ClientAppVersion);
+        yield return CheckAndRun(
+            nameof(CheckPermissions),
+            BeginCheckPermissions,
+            EndCheckPermissions,
+            CheckPermissions()
+        );
+        yield return CheckAndRun(
+            nameof(LoadLocalVersion),
+            BeginLoadClientVersion,
+            EndLoadClientVersion,
+            onDevice ? LoadLocalVersion() : LoadSimulatedVersion()
+        );
+        yield return CheckAndRun(
+            nameof(CleanApplication),
+            BeginReleaseFiles,
+            EndReleaseFiles,
+            CleanApplication(),
+            onDevice && ClientVersion.AppVersion != ClientAppVersion
+        );
         yield return CheckAndRun(nameof(CheckApplication), CheckApplication(), onDevice);
-        yield return CheckAndRun(nameof(StartMicroClient), BeginUpdateMicroB, EndUpdateMicroB, StartMicroClient(), onDevice && IsMicroClient);
+        yield return CheckAndRun(
+            nameof(StartMicroClient),
+            BeginUpdateMicroB,
+            EndUpdateMicroB,
+            StartMicroClient(),
+            onDevice && IsMicroClient
+        );
         yield return CheckAndRun(nameof(StartApplication), BeginStartGame, EndStartGame, StartApplication(), !IsInGame);
 
         if (ServerVersion.LogUploadUri != "")
@@ -46,7 +68,13 @@ public sealed partial class GP_Launcher
     private IEnumerator CheckAndRun(string name, IEnumerator task, bool needRun) =>
         CheckAndRun(name, REPORT_POINT.Unknow, REPORT_POINT.Unknow, task, needRun);
 
-    private IEnumerator CheckAndRun(string name, REPORT_POINT begin, REPORT_POINT end, IEnumerator task, bool needRun = true)
+    private IEnumerator CheckAndRun(
+        string name,
+        REPORT_POINT begin,
+        REPORT_POINT end,
+        IEnumerator task,
+        bool needRun = true
+    )
     {
         if (!needRun || IsError)
             yield break;
@@ -59,7 +87,11 @@ public sealed partial class GP_Launcher
 
     private static IEnumerator CheckPermissions()
     {
-        NativeProxy.Instance.CheckAndRequestUserPermissions(["android.permission.WRITE_EXTERNAL_STORAGE"], "权限请求", false);
+        NativeProxy.Instance.CheckAndRequestUserPermissions(
+            ["android.permission.WRITE_EXTERNAL_STORAGE"],
+            "权限请求",
+            false
+        );
         yield return null;
     }
 
@@ -70,15 +102,39 @@ public sealed partial class GP_Launcher
         // The built-in texts stand in until the table is loaded, so that a failure to load it can be read.
         GP_Localization.SetContent(GP_Localization.DefaultTable);
         ChooseLanguage(DefaultLanguage);
-        yield return LoadFile(new GP_Localization(), failure, GP_Util.Cache.LauncherI18NPath, GP_Util.Local.LauncherI18NPath, null, false, true);
+        yield return LoadFile(
+            new GP_Localization(),
+            failure,
+            GP_Util.Cache.LauncherI18NPath,
+            GP_Util.Local.LauncherI18NPath,
+            null,
+            false,
+            true
+        );
 
         Progress.Reset(Outer_LoadClientVersion, 1, 3);
-        yield return LoadFile(ClientVersion, failure, GP_Util.Cache.VersionFilePath, GP_Util.Local.VersionFilePath, null, false, false);
+        yield return LoadFile(
+            ClientVersion,
+            failure,
+            GP_Util.Cache.VersionFilePath,
+            GP_Util.Local.VersionFilePath,
+            null,
+            false,
+            false
+        );
 
         ChooseLanguage(ClientVersion.DefaultLangs);
         Progress.Reset(Outer_LoadClientVersion, 2, 3);
         yield return Attempt(failure, ForgetInstallationWithoutList);
-        yield return LoadFile(CacheFileList, failure, GP_Util.Cache.FileListPath, GP_Util.Local.FileListPath, null, false, true);
+        yield return LoadFile(
+            CacheFileList,
+            failure,
+            GP_Util.Cache.FileListPath,
+            GP_Util.Local.FileListPath,
+            null,
+            false,
+            true
+        );
 
         Progress.IncreaseValue();
         IsMicroClient = ClientVersion.IsMicro;
@@ -99,7 +155,9 @@ public sealed partial class GP_Launcher
         if (!new GP_Localization().LoadFromFile(GP_Util.LauncherI18NFilePath))
             yield return DisplayError(Prompt_LoadClientVersionFailed, false);
 
-        ClientVersion.LoadFromFile(GP_Util.CombinePath(GP_Util.ApplicationDataPath, "download", GP_Util.VersionFileName));
+        ClientVersion.LoadFromFile(
+            GP_Util.CombinePath(GP_Util.ApplicationDataPath, "download", GP_Util.VersionFileName)
+        );
         ChooseLanguage(ClientVersion.DefaultLangs);
         foreach (var (key, value) in ClientVersion.Content)
             GP_Util.Prefs.SetString(key, value);
@@ -148,7 +206,13 @@ public sealed partial class GP_Launcher
         string language = GP_Localization.Nation;
         string variant = language is "" or DefaultLanguage ? GP_Util.DefaultVariant : "." + language;
         yield return GP_Performance.InitializeAsync(this);
-        yield return GP_Bundles.InitializeAsync(GP_Util.Local.ABFolder, GP_Util.Cache.ABFolder, GP_Util.DefaultVariant, variant, "");
+        yield return GP_Bundles.InitializeAsync(
+            GP_Util.Local.ABFolder,
+            GP_Util.Cache.ABFolder,
+            GP_Util.DefaultVariant,
+            variant,
+            ""
+        );
         yield return GP_Assets.InitializeAsync();
         yield return GP_Instances.InitializeAsync();
         if (FirstInstallation)

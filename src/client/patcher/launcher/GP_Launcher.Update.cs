@@ -23,14 +23,27 @@ public sealed partial class GP_Launcher
 
     private IEnumerator CheckApplication()
     {
-        yield return CheckAndRun(nameof(LoadServerVersion), BeginLoadServerVersion, EndLoadServerVersion, LoadServerVersion());
+        yield return CheckAndRun(
+            nameof(LoadServerVersion),
+            BeginLoadServerVersion,
+            EndLoadServerVersion,
+            LoadServerVersion()
+        );
         yield return CheckAndRun(nameof(UpdateApplication), UpdateApplication(), !IsSubmitMode);
     }
 
     private IEnumerator LoadServerVersion()
     {
         Progress.Reset(Outer_LoadServerVersion, 0, 1);
-        yield return LoadFile(ServerVersion, Prompt_LoadServerVersionFailed, null, null, ServerVersionFilePath, false, true);
+        yield return LoadFile(
+            ServerVersion,
+            Prompt_LoadServerVersionFailed,
+            null,
+            null,
+            ServerVersionFilePath,
+            false,
+            true
+        );
         Progress.X++;
         GP_Debug.SetLogLevel(ServerVersion.LogLevel);
         IsSubmitMode = ClientVersion.ResVersion == ServerVersion.SubmitVersion;

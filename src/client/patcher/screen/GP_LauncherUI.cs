@@ -78,7 +78,11 @@ public sealed class GP_LauncherUI : ComponentSingletion<GP_LauncherUI>
     {
         string cached = GP_Util.GetGameCachePath(VideoFileName);
         if (GP_Launcher.SimulateMode)
-            VideoPlayer.Address = GP_Util.CombinePath(GP_Util.ApplicationDataPath, "Arts_pelmar/CGVideo", VideoFileName);
+            VideoPlayer.Address = GP_Util.CombinePath(
+                GP_Util.ApplicationDataPath,
+                "Arts_pelmar/CGVideo",
+                VideoFileName
+            );
         else if (File.Exists(cached))
             VideoPlayer.Address = cached;
 

@@ -12,7 +12,14 @@ public sealed class KwMessageBox : Component
     public static KwMessageBox? Instance => ms_instance.IsAlive() ? ms_instance : null;
 
     /// <summary>In a scene without a box the answer is Ok at once.</summary>
-    public static MessageBoxOperation ShowMessageBox(string title, string message, MessageBoxType type, string? okString = null, string? cancelString = null, string? confirmString = null)
+    public static MessageBoxOperation ShowMessageBox(
+        string title,
+        string message,
+        MessageBoxType type,
+        string? okString = null,
+        string? cancelString = null,
+        string? confirmString = null
+    )
     {
         if (Instance is not { } box)
             return new MessageBoxOperation { isDone = true, result = MessageBoxResult.Ok };

@@ -40,7 +40,8 @@ public sealed class LaunchManager : View
             case (NotiConst.LAUNCH_SHOW_MESSAGE, string text) when Message.IsAlive():
                 ShowMessage(text);
                 break;
-            case (NotiConst.LAUNCH_CHANGE_PROGRESS, { } body) when Process.IsAlive() && float.TryParse(body.ToString(), out float value):
+            case (NotiConst.LAUNCH_CHANGE_PROGRESS, { } body)
+                when Process.IsAlive() && float.TryParse(body.ToString(), out float value):
                 ChangeProgress(Process, value);
                 break;
         }

@@ -16,7 +16,9 @@ public sealed class GP_AndroidPlatform : GP_Updater
 
     /// <summary>The device's SDK level.</summary>
     public static int AndroidVersion =>
-        androidVersion != Unread ? androidVersion : androidVersion = HostClasses.Get("android.os.Build$VERSION").Field<int>("SDK_INT");
+        androidVersion != Unread
+            ? androidVersion
+            : androidVersion = HostClasses.Get("android.os.Build$VERSION").Field<int>("SDK_INT");
 
     private static HostObject Intents => HostClasses.Get(IntentClass);
 
@@ -28,7 +30,8 @@ public sealed class GP_AndroidPlatform : GP_Updater
         return HostClasses.New("android.os.StatFs", folder.Call<string>("getPath")).Call<long>("getAvailableBytes");
     }
 
-    public override string GetAppDownloadUri(GP_Launcher launcher) => $"{launcher.ServerVersion.AppPatchCDN}/{NewVersion}.apk";
+    public override string GetAppDownloadUri(GP_Launcher launcher) =>
+        $"{launcher.ServerVersion.AppPatchCDN}/{NewVersion}.apk";
 
     public override IEnumerator CorUpdateApp(GP_Launcher launcher)
     {
@@ -45,7 +48,10 @@ public sealed class GP_AndroidPlatform : GP_Updater
             var intent = NewViewIntent();
             var file = HostClasses.New("java.io.File", path);
             intent.Call("setFlags", Intents.Field<int>("FLAG_ACTIVITY_NEW_TASK"));
-            var address = AndroidVersion > LastLevelWithFileAddresses ? Share(file, intent) : HostClasses.Get(UriClass).Call("fromFile", file);
+            var address =
+                AndroidVersion > LastLevelWithFileAddresses
+                    ? Share(file, intent)
+                    : HostClasses.Get(UriClass).Call("fromFile", file);
             intent.Call("setDataAndType", address, "application/vnd.android.package-archive");
             AndroidPlayer.CurrentActivity.Call("startActivity", intent);
             return true;
@@ -83,7 +89,9 @@ public sealed class GP_AndroidPlatform : GP_Updater
         intent.Call("setFlags", Intents.Field<int>("FLAG_GRANT_READ_URI_PERMISSION"));
         intent.Call("addFlags", Intents.Field<int>("FLAG_GRANT_PERSISTABLE_URI_PERMISSION"));
         var context = AndroidPlayer.CurrentActivity.Call("getApplicationContext");
-        return HostClasses.Get("android.support.v4.content.FileProvider").Call("getUriForFile", context, Application.Identifier + ".fileprovider", file);
+        return HostClasses
+            .Get("android.support.v4.content.FileProvider")
+            .Call("getUriForFile", context, Application.Identifier + ".fileprovider", file);
     }
 
     private IEnumerator DownloadAndInstall(string address)

@@ -14,16 +14,33 @@ public sealed class GP_SingleUpdater : Component
     [NotSaved]
     public string? ListPath = Environment.GetCommandLineArgs().ElementAtOrDefault(1);
 
-    public static void DecodeUpdateList(string filePath, out string baseUrl, out string baseFolder, out Dictionary<string, string> updateList)
+    public static void DecodeUpdateList(
+        string filePath,
+        out string baseUrl,
+        out string baseFolder,
+        out Dictionary<string, string> updateList
+    )
     {
         string[] lines = File.ReadAllLines(filePath);
         baseUrl = lines.ElementAtOrDefault(0) ?? "";
         baseFolder = lines.ElementAtOrDefault(1) ?? "";
-        updateList = lines.Skip(2).Chunk(2).Where(pair => pair.Length == 2).ToDictionary(pair => pair[0], pair => pair[1]);
+        updateList = lines
+            .Skip(2)
+            .Chunk(2)
+            .Where(pair => pair.Length == 2)
+            .ToDictionary(pair => pair[0], pair => pair[1]);
     }
 
-    public static void EncodeUpdateList(string filePath, string baseUrl, string baseFolder, Dictionary<string, string> updateList) =>
-        File.WriteAllLines(filePath, [baseUrl, baseFolder, .. updateList.SelectMany(pair => new[] { pair.Key, pair.Value })]);
+    public static void EncodeUpdateList(
+        string filePath,
+        string baseUrl,
+        string baseFolder,
+        Dictionary<string, string> updateList
+    ) =>
+        File.WriteAllLines(
+            filePath,
+            [baseUrl, baseFolder, .. updateList.SelectMany(pair => new[] { pair.Key, pair.Value })]
+        );
 
     protected override void OnStart() => StartTask(DownloadAll());
 
@@ -35,7 +52,9 @@ public sealed class GP_SingleUpdater : Component
             yield break;
         }
         DecodeUpdateList(ListPath, out _, out _, out var updateList);
-        var downloads = updateList.Select(pair => (Path: pair.Value, Message: HttpConnection.Download(pair.Key, pair.Value, null))).ToList();
+        var downloads = updateList
+            .Select(pair => (Path: pair.Value, Message: HttpConnection.Download(pair.Key, pair.Value, null)))
+            .ToList();
         yield return null;
 
         foreach (var (done, (path, message)) in downloads.Index())

@@ -7,8 +7,16 @@ public static class GP_TaskManagager
         Create(TaskScheduler.Default, out taskFactory, out tokenSource);
 
     /// <summary>At most n of the factory's tasks run at once; 0 or less means one for each processor.</summary>
-    public static void CreateLimitedTaskFactory(out TaskFactory taskFactory, out CancellationTokenSource tokenSource, int n) =>
-        Create(new LimitedConcurrencyLevelTaskScheduler(n > 0 ? n : Environment.ProcessorCount), out taskFactory, out tokenSource);
+    public static void CreateLimitedTaskFactory(
+        out TaskFactory taskFactory,
+        out CancellationTokenSource tokenSource,
+        int n
+    ) =>
+        Create(
+            new LimitedConcurrencyLevelTaskScheduler(n > 0 ? n : Environment.ProcessorCount),
+            out taskFactory,
+            out tokenSource
+        );
 
     private static void Create(TaskScheduler scheduler, out TaskFactory factory, out CancellationTokenSource source)
     {

@@ -33,11 +33,14 @@ public sealed class GP_WindowsPlatform : GP_Updater
     public override int GetRunningProgramCount(string programPath) => ForEachProcess(programPath, _ => { });
 
     public override void KillAllRunningPrograms(string programPath) =>
-        ForEachProcess(programPath, process =>
-        {
-            process.Kill();
-            process.WaitForExit();
-        });
+        ForEachProcess(
+            programPath,
+            process =>
+            {
+                process.Kill();
+                process.WaitForExit();
+            }
+        );
 
     /// <summary>Quits; once the engine has stopped, extracts the archive over the launcher and starts that again.</summary>
     public void StartLauncherSelfUpdate(string filePath)

@@ -80,7 +80,10 @@ internal sealed class ResourceUpdate
                 running.RemoveAt(i);
             }
             if (!updater.IsError)
-                Report(finished + running.Sum(transfer => Math.Min(transfer.Message.rsp.ProgressX, transfer.Length)), total);
+                Report(
+                    finished + running.Sum(transfer => Math.Min(transfer.Message.rsp.ProgressX, transfer.Length)),
+                    total
+                );
         }
     }
 
@@ -94,7 +97,12 @@ internal sealed class ResourceUpdate
     {
         var tables = files.FindAll(file => UpdatePlan.IsTable(file.Entry));
         var scripts = files.FindAll(file => UpdatePlan.IsScript(file.Entry));
-        GP_Debug.Log("luaAddList ={0}\t{1}\t{2}", scripts.Count, GP_Util.Cache.LuaFolderPath, GP_Util.Cache.LuaPackagePath);
+        GP_Debug.Log(
+            "luaAddList ={0}\t{1}\t{2}",
+            scripts.Count,
+            GP_Util.Cache.LuaFolderPath,
+            GP_Util.Cache.LuaPackagePath
+        );
 
         // The database goes first, because a bad statement is the one failure that the checks cannot foresee.
         Action[] steps =
@@ -130,7 +138,11 @@ internal sealed class ResourceUpdate
         var added = changed.ConvertAll(file => file.Entry);
         try
         {
-            GP_SqliteHelper.UpdateSqlite(GP_Util.Cache.CfgDBFilePath, added, added.Concat(removed).Select(entry => entry.R));
+            GP_SqliteHelper.UpdateSqlite(
+                GP_Util.Cache.CfgDBFilePath,
+                added,
+                added.Concat(removed).Select(entry => entry.R)
+            );
         }
         finally
         {
@@ -142,17 +154,21 @@ internal sealed class ResourceUpdate
     {
         if (changed.Count + removed.Count == 0)
             return;
-        FilePackageUtil.UpdatePackage(GP_Util.Cache.LuaPackagePath, package =>
-        {
-            // A package cannot drop an entry; an empty one stands for a retired script.
-            foreach (var entry in removed)
-                package.UpdateFile(ScriptId(entry), [], 0, 0, 0);
-            foreach (var file in changed)
-                FilePackageUtil.UpdateFile(package, file.Path, ScriptId(file.Entry));
-        });
+        FilePackageUtil.UpdatePackage(
+            GP_Util.Cache.LuaPackagePath,
+            package =>
+            {
+                // A package cannot drop an entry; an empty one stands for a retired script.
+                foreach (var entry in removed)
+                    package.UpdateFile(ScriptId(entry), [], 0, 0, 0);
+                foreach (var file in changed)
+                    FilePackageUtil.UpdateFile(package, file.Path, ScriptId(file.Entry));
+            }
+        );
     }
 
-    private static string ScriptId(GP_FileListItem entry) => entry.R[(GP_Util.LuaFolderName.Length + 1)..].ToLowerInvariant();
+    private static string ScriptId(GP_FileListItem entry) =>
+        entry.R[(GP_Util.LuaFolderName.Length + 1)..].ToLowerInvariant();
 
     private void ReplaceFiles(IEnumerable<StagedFile> files, List<GP_FileListItem> removals)
     {

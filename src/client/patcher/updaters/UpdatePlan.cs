@@ -4,7 +4,11 @@ namespace GamePatcher;
 internal sealed class UpdatePlan
 {
     /// <summary>Compares the lists, and leaves each new entry's Existed flag as it will be after the update.</summary>
-    public UpdatePlan(Dictionary<string, GP_FileListItem> installed, Dictionary<string, GP_FileListItem> wanted, bool isMicroClient)
+    public UpdatePlan(
+        Dictionary<string, GP_FileListItem> installed,
+        Dictionary<string, GP_FileListItem> wanted,
+        bool isMicroClient
+    )
     {
         foreach (var entry in wanted.Values.Where(TakesPart))
         {
@@ -26,9 +30,11 @@ internal sealed class UpdatePlan
 
     public List<GP_FileListItem> Removals { get; }
 
-    public static bool IsTable(GP_FileListItem entry) => entry.R.StartsWith(GP_Util.ConfigFolderName, StringComparison.Ordinal);
+    public static bool IsTable(GP_FileListItem entry) =>
+        entry.R.StartsWith(GP_Util.ConfigFolderName, StringComparison.Ordinal);
 
-    public static bool IsScript(GP_FileListItem entry) => entry.R.StartsWith(GP_Util.LuaFolderName, StringComparison.Ordinal);
+    public static bool IsScript(GP_FileListItem entry) =>
+        entry.R.StartsWith(GP_Util.LuaFolderName, StringComparison.Ordinal);
 
     private static bool TakesPart(GP_FileListItem entry) =>
         entry.ForUpdate && !entry.R.StartsWith(GP_Util.LuaIngoreName, StringComparison.Ordinal);
