@@ -7,6 +7,7 @@ public static class Art
     {
         var art = new ArtFolder(folder);
         Parallel.Invoke(
+            () => World.Write(art),
             () => Sounds.Write(art),
             () => Heroes.Write(art),
             () => Beasts.Write(art),
