@@ -23,7 +23,14 @@ internal sealed record Argument(
     public Expression Read(LuaState state, Expression L)
     {
         var reader = Activator.CreateInstance(typeof(Reader<>).MakeGenericType(Type), state, this);
-        return Expression.Call(Expression.Constant(reader), IsRest ? "ReadRest" : "Read", null, L);
+        if (IsRest)
+            return Expression.Call(Expression.Constant(reader), "ReadRest", null, L);
+
+        // Named on the converter's own class, the usual case compiles to a direct call or is inlined.
+        var (value, index) = (Expression.Variable(Type), Expression.Constant(Index));
+        var tryRead = Expression.Call(Expression.Constant(Converter), "TryRead", null, L, index, value);
+        var absent = Expression.Call(Expression.Constant(reader), "Absent", null, L, index);
+        return Expression.Block([value], Expression.Condition(tryRead, value, absent));
     }
 
     private sealed class Reader<T>(LuaState state, Argument argument)
@@ -31,8 +38,6 @@ internal sealed record Argument(
         private readonly Converter<T> converter = (Converter<T>)argument.Converter;
         private readonly int first = argument.Index;
         private readonly T? fallback = argument.Default is { } given ? (T)given : default;
-
-        public T? Read(nint L) => converter.TryRead(L, first, out var value) ? value : Absent(L, first);
 
         public T?[] ReadRest(nint L)
         {
@@ -45,7 +50,7 @@ internal sealed record Argument(
             return rest;
         }
 
-        private T? Absent(nint L, int index) =>
+        public T? Absent(nint L, int index) =>
             argument.TakesNil && state.Objects.IsAbsent(L, index)
                 ? fallback
                 : throw new LuaException($"bad argument '{argument.Name}' ({converter.Mismatch(L, index)})");

@@ -64,6 +64,9 @@ internal static unsafe class LuaApi
     public static extern LuaKind lua_type(nint L, int index);
 
     [DllImport(LuaLibrary.Name), SuppressGCTransition]
+    public static extern int lua_isnumber(nint L, int index);
+
+    [DllImport(LuaLibrary.Name), SuppressGCTransition]
     public static extern double lua_tonumber(nint L, int index);
 
     [DllImport(LuaLibrary.Name), SuppressGCTransition]

@@ -52,7 +52,7 @@ public sealed class LuaScriptMgr
             ScriptReader = ReadFile,
             Print = Log.Info,
             Warn = Log.Warning,
-            IsAlive = Existence.IsAlive,
+            IsAlive = target => target.IsAlive(),
         };
         state.OpenModules();
 
