@@ -10,6 +10,7 @@ public class View : Component, IView
     private NetworkManager? m_NetMgr;
     private MusicManager? m_MusicMgr;
     private ThreadManager? m_ThreadMgr;
+    private LevelLoadManager? m_LvlLoadMgr;
     private PanelManager? m_PanelMgr;
 
     public AppFacade facade => m_Facade ??= AppFacade.Instance;
@@ -27,6 +28,8 @@ public class View : Component, IView
     public MusicManager? MusicManager => Fetch(ref m_MusicMgr, ManagerName.Music);
 
     public ThreadManager? ThreadManager => Fetch(ref m_ThreadMgr, ManagerName.Thread);
+
+    public LevelLoadManager? LevelLoadManager => Fetch(ref m_LvlLoadMgr, ManagerName.LevelLoadManager);
 
     public PanelManager? PanelManager => Fetch(ref m_PanelMgr, ManagerName.Panel);
 

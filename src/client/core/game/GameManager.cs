@@ -57,7 +57,6 @@ public sealed partial class GameManager : LuaBehaviour
 
     protected override void OnDestroyed()
     {
-        base.OnDestroyed();
         Application.LowMemory -= OnLowMemory;
         NetManager?.Unload();
         LuaManager?.Destroy();
@@ -70,6 +69,7 @@ public sealed partial class GameManager : LuaBehaviour
     {
         facade.SendMessageCommand(NotiConst.LAUNCH_SHOW_PANEL, true);
         facade.SendMessageCommand(NotiConst.LAUNCH_SHOW_MESSAGE, GP_Localization.I18N(GP_CODE.Outer_InitingGame));
+        yield return CheckOBB();
         I18NManager.LoadAbI18NInfo();
         yield return InitGameLogic();
     }

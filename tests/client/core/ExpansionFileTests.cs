@@ -1,0 +1,54 @@
+using Tessaline;
+using Tessaline.Manager;
+using TestKit;
+
+namespace Client.Tests;
+
+public sealed class ExpansionFileTests : IDisposable
+{
+    private readonly string identifier = Application.Identifier;
+
+    public void Dispose() => Application.Identifier = identifier;
+
+    [Theory]
+    [InlineData(true, new string[0], false)]
+    [InlineData(true, new[] { ".ing", ".ed" }, false)]
+    [InlineData(true, new[] { ".ing" }, true)]
+    [InlineData(false, new[] { ".ing", ".ed" }, true)]
+    public void The_file_is_fetched_unless_it_is_whole(bool exists, string[] markers, bool fetches)
+    {
+        using var site = new PatchSite();
+        using var game = new Game(start: false);
+        var (name, file) = SwitchOn(site);
+        site.Put($"Qelpatch/android/{name}", "whole file"u8.ToArray());
+        foreach (var marker in markers)
+            Util.SetFileText(file + marker, "1");
+        if (exists)
+            Util.SetFileText(file, "whole");
+        var markedComplete = new List<bool>();
+        site.Faults[name] = (context, serve) =>
+        {
+            markedComplete.Add(File.Exists(file + ".ed"));
+            return (markedComplete.Count == 1 ? Answers.NotFound : Answers.IgnoreRange)(context, serve);
+        };
+        // The download gives up on a server by the engine's clock.
+        game.FrameLength = 0.002;
+
+        game.Add<GlobalGenerator>();
+        game.StepUntil(() => GameManager.luaInited || Application.QuitRequested);
+
+        Assert.Equal(fetches, Application.QuitRequested);
+        Assert.Equal(fetches ? "whole file" : "whole", File.ReadAllText(file));
+        Assert.Equal(markers.Length > 0, File.Exists(file + ".ed"));
+        Assert.DoesNotContain(true, markedComplete);
+    }
+
+    private static (string NameOnServer, string File) SwitchOn(PatchSite site)
+    {
+        var package = Application.Identifier = "com.tessaline.game";
+        (AppConst.OBBMode, AppConst.OBBServer) = (true, site.Url);
+        var version = AndroidPlayer.CurrentActivity.Call<HostObject>("getPackageManager").Call<HostObject>("getPackageInfo", package, 0).Field<int>("versionCode");
+        var storage = HostClasses.Get("android.os.Environment").Call<HostObject>("getExternalStorageDirectory").Call<string>("toString");
+        return ($"{version}.obb", $"{storage}/Android/obb/{package}/main.{version}.{package}.obb");
+    }
+}
