@@ -7,7 +7,10 @@ internal sealed class RealConverter<T>(LuaState state) : Converter<T>(state)
     // Below every integer type that holds the number, and the wider before the narrower.
     private static readonly int NumberGrade = typeof(T) == typeof(double) ? Fit.Close : Fit.Close - 1;
 
-    public override int Grade(nint L, int index) => lua_type(L, index) == LuaKind.Number ? NumberGrade : lua_isnumber(L, index) != 0 ? Fit.Coerced : Fit.None;
+    public override int Grade(nint L, int index) =>
+        lua_type(L, index) == LuaKind.Number ? NumberGrade
+        : lua_isnumber(L, index) != 0 ? Fit.Coerced
+        : Fit.None;
 
     public override bool TryRead(nint L, int index, out T value)
     {

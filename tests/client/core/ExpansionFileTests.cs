@@ -47,8 +47,14 @@ public sealed class ExpansionFileTests : IDisposable
     {
         var package = Application.Identifier = "com.tessaline.game";
         (AppConst.OBBMode, AppConst.OBBServer) = (true, site.Url);
-        var version = AndroidPlayer.CurrentActivity.Call<HostObject>("getPackageManager").Call<HostObject>("getPackageInfo", package, 0).Field<int>("versionCode");
-        var storage = HostClasses.Get("android.os.Environment").Call<HostObject>("getExternalStorageDirectory").Call<string>("toString");
+        var version = AndroidPlayer
+            .CurrentActivity.Call<HostObject>("getPackageManager")
+            .Call<HostObject>("getPackageInfo", package, 0)
+            .Field<int>("versionCode");
+        var storage = HostClasses
+            .Get("android.os.Environment")
+            .Call<HostObject>("getExternalStorageDirectory")
+            .Call<string>("toString");
         return ($"{version}.obb", $"{storage}/Android/obb/{package}/main.{version}.{package}.obb");
     }
 }
