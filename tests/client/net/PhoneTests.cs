@@ -76,6 +76,22 @@ public class PhoneTests
     }
 
     [Fact]
+    public void Brightness_dims_the_picture_and_a_dialog_covers_it_until_it_is_clicked()
+    {
+        using var game = new Game(graphics: true);
+        game.AddImage(size: Screen.Size, color: Color.Red);
+
+        AndroidPlayer.CurrentActivity.Call("ShowSystemDialog", "need more space", "空间不足");
+        game.Step();
+        Assert.True(game.Pixel(5, 5).R < 0.2f);
+
+        game.Click(Stage.Centre);
+        GP_DeviceToolsUtil.SetGameBrightness(0.5f);
+        game.Step();
+        game.Pixel(5, 5).ShouldBe(new Color(0.6f, 0, 0, 1));
+    }
+
+    [Fact]
     public void A_notification_repeats_daily_until_it_is_cancelled()
     {
         using var game = new Game { FrameLength = 3600 };

@@ -39,6 +39,7 @@ internal static class ExposedClasses
         // Network, native bridge and developer tools
         typeof(AnalyticsKit),
         typeof(CellPhoneCallVibration),
+        typeof(DebugManager),
         typeof(IMChatBridge),
         typeof(LocalNotificationImpl),
         typeof(ObjectTraceManager),

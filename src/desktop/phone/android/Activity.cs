@@ -6,7 +6,7 @@ namespace Desktop;
 /// <summary>The application's activity, which also serves as its context, package manager and content resolver.</summary>
 internal sealed class Activity(Phone phone)
 {
-    private readonly ActivityWindow window = new();
+    private readonly ActivityWindow window = new(phone);
 
     public Activity GetApplicationContext() => this;
 

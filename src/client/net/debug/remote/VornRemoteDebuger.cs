@@ -8,6 +8,9 @@ public sealed partial class VornRemoteDebuger : Component
     public const string CMD_JoinMeeting = "J";
     public const string CMD_BroadMessage = "B";
 
+    internal const string DefaultLocalHost = "127.0.0.1:9998";
+    internal const string DefaultPublicHost = "debug.invalid:9998";
+
     private static VornRemoteDebuger? s_Instance;
     private static int msgSerial = 1;
 

@@ -8,10 +8,10 @@ public sealed class VornRemoteDebugInstall : Component
     public string id = "0";
 
     /// <summary>The debug server on the local network.</summary>
-    public string hostin = "127.0.0.1:9998";
+    public string hostin = VornRemoteDebuger.DefaultLocalHost;
 
     /// <summary>The public debug server.</summary>
-    public string hostout = "debug.example.com:9998";
+    public string hostout = VornRemoteDebuger.DefaultPublicHost;
 
     /// <summary>Stands in for the scripts, which a test scene does not have.</summary>
     public static string RunScript(string text) => text;

@@ -1,0 +1,99 @@
+using System.Net;
+using System.Net.Sockets;
+using SampleServer;
+using Tessaline;
+using Tessaline.Manager;
+
+namespace Bench;
+
+/// <summary>What a message costs on its way from the socket into Lua.</summary>
+internal static class NetworkBenchmarks
+{
+    private const int Messages = 200_000;
+    private const int MessageSize = 64;
+
+    private static readonly byte[] Flood = [.. Enumerable.Range(0, Messages).SelectMany(id => new Frame(id, 0, new byte[MessageSize - Frame.HeaderSize]).ToBytes())];
+
+    [Benchmark]
+    public static void MessagesIntoLua()
+    {
+        using var game = new Game(
+            """
+            received, misplaced = 0, 0
+            function Network.OnSocket() end
+            function Network.OnNetMessage(buffer)
+                buffer:SeekFromBegin(4)
+                if buffer:ReadIntFromNetwork() ~= received % 200000 then misplaced = misplaced + 1 end
+                received = received + 1
+            end
+            """
+        );
+        using var received = game.Lua.Load("return received");
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        (AppConst.SocketAddress, AppConst.SocketPort) = ("127.0.0.1", ((IPEndPoint)listener.LocalEndpoint).Port);
+        NetworkManager.Instance!.SendConnect();
+        using var server = listener.AcceptSocket();
+
+        Report.Within("200,000 messages into Lua", Median(Receive), "a bare socket loop", BareLoop(listener), 2);
+
+        var before = GC.GetTotalAllocatedBytes(precise: true);
+        Receive();
+        Report.Count("a message, on all threads", (GC.GetTotalAllocatedBytes(precise: true) - before) / Messages, "bytes", 0);
+        Report.Count("lost or out of order", game.Read<int>("misplaced"), "messages", 0);
+
+        void Receive()
+        {
+            var goal = received.Invoke<int>() + Messages;
+            Task.Run(() => server.Send(Flood));
+            while (received.Invoke<int>() < goal)
+                game.Step();
+        }
+    }
+
+    [Benchmark]
+    public static void CipherAndBuffer()
+    {
+        using var game = new Game();
+        var (buffer, key) = (new ByteBuffer(), new byte[16]);
+        buffer.WriteRawBytes(new byte[1000]);
+        Report.NoGarbage("encrypting and decrypting 1,000 bytes", () =>
+        {
+            buffer.SeekFromBegin(1000);
+            var length = NetworkManager.XXTEA_En(buffer, key, 0);
+            NetworkManager.XXTEA_De(buffer.GetBuffer(), key, 0, length);
+        });
+
+        using var read = game.Lua.Load(
+            """
+            local b = ...
+            b:SeekFromBegin(0)
+            b:ReadByte() b:ReadShort() b:ReadInt() b:ReadUint() b:ReadLong() b:ReadFloat() b:ReadDouble()
+            """
+        );
+        Report.NoGarbage("reading numbers in Lua", () => read.Call(buffer));
+    }
+
+    private static double Median(Action action) => Enumerable.Range(0, 7).Select(_ => Measure.Once(action)).Order().ElementAt(3);
+
+    /// <summary>Reads as the client does, length first and then the rest, and does nothing with it.</summary>
+    private static double BareLoop(TcpListener listener)
+    {
+        using var client = new Socket(SocketType.Stream, ProtocolType.Tcp);
+        client.Connect(listener.LocalEndpoint);
+        using var server = listener.AcceptSocket();
+        var frame = new byte[MessageSize];
+        return Median(() =>
+        {
+            Task.Run(() => server.Send(Flood));
+            for (var i = 0; i < Messages; i++)
+            {
+                while (client.Available < sizeof(int))
+                    Thread.Sleep(SocketClientInternal_V2.ThreadSleepTime);
+                var held = client.Receive(frame.AsSpan(0, sizeof(int)));
+                while (held < MessageSize)
+                    held += client.Receive(frame.AsSpan(held));
+            }
+        });
+    }
+}
