@@ -18,11 +18,19 @@ internal static class TableBenchmarks
         var template = ME_NPCUnitConfig.Template = ME_NPCUnitConfigItem.Template = new();
         template.LoadFile(folder.Write("units.json", Template));
 
-        Report.Within("loading and saving 50,000 rows", RoundTrip(50_000), "4 x 12,500 rows", 4 * RoundTrip(12_500), 1.5);
+        Report.Within(
+            "loading and saving 50,000 rows",
+            RoundTrip(50_000),
+            "4 x 12,500 rows",
+            4 * RoundTrip(12_500),
+            1.5
+        );
 
         double RoundTrip(int count)
         {
-            var rows = Enumerable.Range(0, count).Select(id => $"{id}\tNorth gate\t{id % 97}.25\t0\t{id % 89}\t\tnote\n");
+            var rows = Enumerable
+                .Range(0, count)
+                .Select(id => $"{id}\tNorth gate\t{id % 97}.25\t0\t{id % 89}\t\tnote\n");
             var path = folder.Write("units.txt", "header\n" + string.Concat(rows));
             return Measure.Seconds(() =>
             {

@@ -12,7 +12,12 @@ internal static class NetworkBenchmarks
     private const int Messages = 200_000;
     private const int MessageSize = 64;
 
-    private static readonly byte[] Flood = [.. Enumerable.Range(0, Messages).SelectMany(id => new Frame(id, 0, new byte[MessageSize - Frame.HeaderSize]).ToBytes())];
+    private static readonly byte[] Flood =
+    [
+        .. Enumerable
+            .Range(0, Messages)
+            .SelectMany(id => new Frame(id, 0, new byte[MessageSize - Frame.HeaderSize]).ToBytes()),
+    ];
 
     [Benchmark]
     public static void MessagesIntoLua()
@@ -39,7 +44,8 @@ internal static class NetworkBenchmarks
 
         var before = GC.GetTotalAllocatedBytes(precise: true);
         Receive();
-        Report.Count("a message, on all threads", (GC.GetTotalAllocatedBytes(precise: true) - before) / Messages, "bytes", 0);
+        var garbage = (double)(GC.GetTotalAllocatedBytes(precise: true) - before) / Messages;
+        Report.Count("a message, on all threads", Math.Round(garbage, 2), "bytes", 0);
         Report.Count("lost or out of order", game.Read<int>("misplaced"), "messages", 0);
 
         void Receive()
@@ -57,12 +63,15 @@ internal static class NetworkBenchmarks
         using var game = new Game();
         var (buffer, key) = (new ByteBuffer(), new byte[16]);
         buffer.WriteRawBytes(new byte[1000]);
-        Report.NoGarbage("encrypting and decrypting 1,000 bytes", () =>
-        {
-            buffer.SeekFromBegin(1000);
-            var length = NetworkManager.XXTEA_En(buffer, key, 0);
-            NetworkManager.XXTEA_De(buffer.GetBuffer(), key, 0, length);
-        });
+        Report.NoGarbage(
+            "encrypting and decrypting 1,000 bytes",
+            () =>
+            {
+                buffer.SeekFromBegin(1000);
+                var length = NetworkManager.XXTEA_En(buffer, key, 0);
+                NetworkManager.XXTEA_De(buffer.GetBuffer(), key, 0, length);
+            }
+        );
 
         using var read = game.Lua.Load(
             """
@@ -74,7 +83,8 @@ internal static class NetworkBenchmarks
         Report.NoGarbage("reading numbers in Lua", () => read.Call(buffer));
     }
 
-    private static double Median(Action action) => Enumerable.Range(0, 7).Select(_ => Measure.Once(action)).Order().ElementAt(3);
+    private static double Median(Action action) =>
+        Enumerable.Range(0, 7).Select(_ => Measure.Once(action)).Order().ElementAt(3);
 
     /// <summary>Reads as the client does, length first and then the rest, and does nothing with it.</summary>
     private static double BareLoop(TcpListener listener)

@@ -49,6 +49,9 @@ public class CipherTests
 
         game.StepUntil(() => dialogue.IsCompleted);
         Assert.Null(dialogue.Exception);
+        server.Dispose();
+        if (!threaded)
+            game.Expect("Disconnect 67E1", "LostConnect 67E1");
     }
 
     [Fact]

@@ -15,7 +15,10 @@ public class DebugConsoleTests
         Assert.True(game.Pixel(1000, 400).R < 0.3f);
         Run(game, console, "return 1, nil, '三'");
 
-        Assert.Matches("^<color=white>00:00:00>>    RunTime>>.+     Result>>\nRes00>>1\nRes01>>nil\nRes02>>三\n</color>$", console.scriptOutput!.Text);
+        Assert.Matches(
+            "^<color=white>00:00:00>>    RunTime>>.+     Result>>\nRes00>>1\nRes01>>nil\nRes02>>三\n</color>$",
+            console.scriptOutput!.Text
+        );
 
         game.Run("function _Debug_GetData() return 'hp 7' end DebugManager.Instance():WriteLogFormat('{0} wolves', 3)");
         game.Click(Part(console, "Panel/ToggleState"));
@@ -93,7 +96,10 @@ public class DebugConsoleTests
         var panel = AddConsole(game).debugPanel!.SceneObject;
         Vector2[] corners = [new(5, 5), new(315, 5), new(5, 235), new(315, 235)];
 
-        Assert.Equal([false, false, true, false], new[] { corners[..3], [.. corners[..3], new(9, 9)], corners, corners }.Select(Hold));
+        Assert.Equal(
+            [false, false, true, false],
+            new[] { corners[..3], [.. corners[..3], new(9, 9)], corners, corners }.Select(Hold)
+        );
 
         bool Hold(Vector2[] points)
         {
@@ -110,7 +116,9 @@ public class DebugConsoleTests
     {
         using var game = new Game(graphics: true, width: 1280, height: 720);
         var console = AddConsole(game);
-        game.Run("Engine.Log.WrittenOnMainThread:Add(function(...) DebugManager.Instance():RegisterLogCallBack(...) end)");
+        game.Run(
+            "Engine.Log.WrittenOnMainThread:Add(function(...) DebugManager.Instance():RegisterLogCallBack(...) end)"
+        );
 
         Log.Error("a mere error");
         Assert.False(console.ExceptionPanel!.Active);
@@ -126,7 +134,8 @@ public class DebugConsoleTests
     private static DebugManager AddConsole(Game game)
     {
         _ = game.Canvas;
-        var console = game.Load("""{ "from": "builtin/debug/DebugConsole.template.json" }""").GetComponent<DebugManager>()!;
+        var console = game.Load("""{ "from": "builtin/debug/DebugConsole.template.json" }""")
+            .GetComponent<DebugManager>()!;
         game.Step();
         return console;
     }

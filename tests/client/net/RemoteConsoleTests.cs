@@ -165,6 +165,21 @@ public sealed class RemoteConsoleTests : IDisposable
         Assert.Contains("debug server", Assert.Single(game.Errors));
     }
 
+    [Fact]
+    public void The_on_screen_launcher_connects_under_its_id()
+    {
+        VornRemoteDebuger.Instance.CloseWebSocket();
+        var launcher = game.Add<VornRemoteDebugInstall>();
+        (launcher.id, launcher.hostout) = ("7", server.Host);
+        _ = game.Canvas;
+        game.Step(2);
+
+        game.Click(SceneObject.FindAllAnywhere<Label>().Single(label => label.Text == "外网"));
+
+        Assert.Equal("C7", NextReply());
+        Assert.Contains("return 1", Ask(new { Command = "dostring", script = "return 1" }));
+    }
+
     private void Connect()
     {
         Util.StartRemoteDebug(server.Host, "tester");

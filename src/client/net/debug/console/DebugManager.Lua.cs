@@ -57,7 +57,8 @@ public sealed partial class DebugManager
     private static string FormatLuaResults(object?[] results, string error) =>
         error != "" ? error : string.Concat(results.Select((result, i) => $"Res{i:D2}>>{result ?? "nil"}\n"));
 
-    private static string ReturnText(string text) => $"return \"{NeedsEscape.Replace(text, c => $@"\{(int)c.Value[0]:D3}")}\"";
+    private static string ReturnText(string text) =>
+        $"return \"{NeedsEscape.Replace(text, c => $@"\{(int)c.Value[0]:D3}")}\"";
 
     private (object?[] Results, string Error) DoLuaScriptInternal(string content)
     {
