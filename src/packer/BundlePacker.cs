@@ -37,6 +37,8 @@ internal sealed class BundlePacker(ContentLayout layout, PackSettings settings, 
                 .OrderByDescending(group => group.Key.IsScene)
                 .Select(group => new Draft(group.Key.Name, variant, group.Key.IsScene, store, group.ToDictionary())),
         ];
+        if (references.Keys.FirstOrDefault(path => GP_Util.GetBytes(path) is null) is { } foreign)
+            throw new ContentException($"{foreign}: the manifest can only spell names in Latin letters");
         if (bundles.Find(bundle => bundle is { IsScene: true, Files.Count: > 1 }) is { } twins)
             throw new ContentException($"{string.Join(" and ", twins.Files.Keys)} are scenes of one name");
 
@@ -75,14 +77,16 @@ internal sealed class BundlePacker(ContentLayout layout, PackSettings settings, 
         var users = mainReferences.Where(file => file.Value.Any(touched.Contains)).Select(file => file.Key);
 
         var references = new Dictionary<string, string[]>(mainReferences);
-        foreach (
-            var (path, others) in ReferenceFinder.Find(
-                store,
-                touched.Union(users),
-                [.. references.Keys, .. translated, .. builtIn]
-            )
-        )
-            references[path] = others;
+        try
+        {
+            string[] reachable = [.. references.Keys, .. translated, .. builtIn];
+            foreach (var (path, others) in ReferenceFinder.Find(store, touched.Union(users), reachable))
+                references[path] = others;
+        }
+        catch (ContentException error)
+        {
+            throw new ContentException($"{ContentLayout.Languages}{code}/{error.Message}", error);
+        }
 
         var all = Group(store, references, "." + code);
         var variants = all.FindAll(bundle => bundle.WithNeeds.Any(other => other.Files.Keys.Any(touched.Contains)));

@@ -29,7 +29,9 @@ internal sealed class Publisher(
         var versionFile = settings.VersionFile(version, options.Url);
         string? newVersion = version != published ? LayOutVersion(changed) : null;
         string? newPackage =
-            options.NewPackage || !Directory.Exists(options.PackageFolder) ? LayOutPackage(versionFile) : null;
+            options.NewPackage || !File.Exists(Path.Join(options.PackageFolder, GP_Util.VersionFileName))
+                ? LayOutPackage(versionFile)
+                : null;
 
         // The version file comes after the folder that it names, so a client never sees half a version.
         Install(newVersion, Path.Join(options.ServerFolder, version));

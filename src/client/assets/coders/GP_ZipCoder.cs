@@ -35,11 +35,15 @@ public class GP_ZipCoder : GP_Coder
             IsStreamOwner = false,
             Password = Password.Length > 0 ? Password : null,
         };
-        if (zip.GetNextEntry() is null)
-            return;
-
-        var buffer = new byte[BufferSize];
-        for (int count; (count = zip.Read(buffer, 0, buffer.Length)) > 0; )
-            outStream.Write(buffer, 0, count);
+        try
+        {
+            if (zip.GetNextEntry() is not null)
+                zip.CopyTo(outStream, BufferSize);
+        }
+        catch (SystemException failure) when (failure is not IOException)
+        {
+            // Some damage trips the library up before its own checks see it.
+            throw new ZipException($"The zip data is damaged: {failure.Message}", failure);
+        }
     }
 }

@@ -24,7 +24,8 @@ public class AssetBundleLoadAssetOperationFull(string bundleName, string assetNa
         return false;
     }
 
-    public override bool IsDone() => m_CoverResult || (m_Request?.IsDone ?? Report(m_DownloadingError));
+    public override bool IsDone() =>
+        m_CoverResult || Report(m_DownloadingError ?? m_Request?.Error) || m_Request is { IsDone: true };
 
     public override T? GetAsset<T>()
         where T : class => m_Request is { IsDone: true } ? m_Request.Asset as T : null;

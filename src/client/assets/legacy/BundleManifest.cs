@@ -4,6 +4,7 @@ namespace Tessaline.Manager;
 public sealed class BundleManifest : EngineObject
 {
     /// <summary>For each file, the files that it needs directly.</summary>
+    [Saved]
     public Dictionary<string, string[]> Dependencies = [];
 
     public string[] AllDependenciesOf(string name)

@@ -100,6 +100,8 @@ public sealed partial class LevelLoadManager : View
                 replaced.isLoaded = false;
         }
         yield return null;
+        if (load.Scene.IsLoaded)
+            LoadNavMeshInfo(load.Scene);
     }
 
     private IEnumerator BeginCloseLevelFromResource(LevelInfo info)

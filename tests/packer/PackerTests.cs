@@ -1,0 +1,187 @@
+using GamePatcher;
+using Packing;
+
+namespace Packer.Tests;
+
+public sealed class PackerTests : IDisposable
+{
+    private const string Url = "http://127.0.0.1:1/patches";
+
+    private readonly TempFolder folder = new();
+
+    public PackerTests()
+    {
+        Write("ui/Bag/Bag.template.json", """{ "from": "ui/common/Frame.template.json" }""");
+        Write("ui/common/Frame.template.json", """{ "from": "art/Corner.template.json" }""");
+        Write("art/Corner.template.json", "{}");
+        Write("maps/Town.scene.json", "{}");
+        Write("lua/Logic/Bag.lua", "return 1");
+        Write("lua/main.lua", "return 2");
+        Write("cfg/item.sql", "CREATE TABLE item (name)\nINSERT INTO item VALUES ('sword')");
+        Write("game/config.ini", "LangCode = en");
+        Write("app/login.scene.json", "{}");
+    }
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void The_package_and_the_server_hold_what_their_lists_say_and_the_same_bytes_every_time()
+    {
+        Pack("1.0.0");
+        ContentPacker.Pack(new PackOptions([folder["content"]], folder["again"], "1.0.0", Url));
+
+        Assert.Equal(Snapshot("out"), Snapshot("again"));
+        var list = List("package");
+        Assert.Equal(
+            4,
+            list.Count(entry => entry is { S: 0b11001, P: < GP_Util.MaxPriority } && entry.R.StartsWith("res/"))
+        );
+        Assert.Equal(
+            [
+                "cfg/item.sql 10100",
+                "game/config.ini 11001",
+                "game/dbconfig.txt 01101",
+                "game/l64.pak 01101",
+                "game/launcheri18n.csv 11001",
+                "game/manifest.ini 11001",
+                "game/microcfg.txt 11001",
+                "l64/logic/bag.lua 10100",
+                "l64/main.lua 10100",
+            ],
+            list.Where(entry => entry.P == GP_Util.MaxPriority).Select(entry => $"{entry.R} {entry.S:B5}")
+        );
+        Assert.All(list, entry => Assert.Equal(entry.Existed, File.Exists(folder[$"out/package/{entry.R}"])));
+        Assert.All(List("server/1.0.0"), entry => Assert.Equal(entry.CRC, GP_Util.CRC32(Served(entry))));
+        Assert.True(File.Exists(folder["out/package/content/app/login.scene.json"]));
+        Assert.Equal(Url, VersionIn("package").DeployUrl);
+
+        var manifest = Manifest();
+        Assert.Equal(
+            new[] { BundleOf("ui/common", "Frame"), BundleOf("art", "Corner") }.Order(),
+            manifest.GetAllDependencies(BundleOf("ui/bag", "Bag")).Order()
+        );
+        Assert.True(
+            BundleContent
+                .Read(File.ReadAllBytes(folder["out/package/res/" + BundleOf("scene/town", "Town")]), "")
+                .IsScene
+        );
+    }
+
+    [Fact]
+    public void A_further_version_holds_only_what_changed_and_leaves_the_package_to_update_itself()
+    {
+        Pack("1.0.9");
+        var package = Snapshot("out/package");
+        Assert.Equal("1.0.9", Pack(null));
+
+        folder.Write("extra/lua/main.lua", "return 3");
+        folder.Write("extra/art/Corner.template.json", """{ "tag": "round" }""");
+        File.Delete(folder["content/lua/Logic/Bag.lua"]);
+        var options = new PackOptions([folder["content"], folder["extra"]], folder["out"], null, Url);
+        Assert.Throws<ContentException>(() => ContentPacker.Pack(options with { Version = "1.0.9" }));
+        Assert.Equal("1.0.10", ContentPacker.Pack(options));
+
+        var list = List("server/1.0.10");
+        string[] changed = [.. list.Where(entry => entry.V == "1.0.10").Select(entry => entry.R)];
+        Assert.Equal(
+            ["game/l64.pak", "game/manifest.ini", "l64/main.lua", "res/"],
+            changed.Select(path => path.StartsWith("res/") ? "res/" : path)
+        );
+        Assert.Equal(["filelist.json", .. changed], Snapshot("out/server/1.0.10").Select(file => file.Path));
+        Assert.DoesNotContain(list, entry => entry.R == "l64/logic/bag.lua");
+        Assert.All(list, entry => Assert.Equal(entry.CRC, GP_Util.CRC32(Served(entry))));
+        Assert.Equal("1.0.10", VersionIn("server").ResVersion);
+        Assert.Equal(package, Snapshot("out/package"));
+
+        ContentPacker.Pack(options with { NewPackage = true });
+        Assert.Equal("1.0.10", VersionIn("package").ResVersion);
+    }
+
+    [Fact]
+    public void A_small_client_ships_no_bundle_and_its_groups_include_what_they_need()
+    {
+        Write(
+            "pack.json",
+            """
+            { "Version": { "BuildType": "MicroApp", "ReportUrl": "{url}/report" }, "BaseResource": ["ui/common"],
+              "Priorities": { "ui/": 50, "ui/bag": 20 }, "Packages": { "town": ["scene/town"] } }
+            """
+        );
+
+        Pack("1");
+
+        var bundles = List("package").ToDictionary(entry => entry.R);
+        Assert.False(Directory.Exists(folder["out/package/res"]));
+        Assert.Equal(
+            [(false, 20), (true, 20), (true, 20), (false, 1000)],
+            new[]
+            {
+                BundleOf("ui/bag", "Bag"),
+                BundleOf("ui/common", "Frame"),
+                BundleOf("art", "Corner"),
+                BundleOf("scene/town", "Town"),
+            }
+                .Select(path => bundles["res/" + path])
+                .Select(entry => (entry.InBaseResource, (int)entry.P))
+        );
+        Assert.Equal(
+            $"town|{BundleOf("scene/town", "Town")}\n",
+            File.ReadAllText(folder["out/package/game/microcfg.txt"])
+        );
+        Assert.Equal(Url + "/report", VersionIn("package").ReportUrl);
+    }
+
+    [Theory]
+    [InlineData("art/Bad.template.json", """{ "from": "art/Missing.template.json" }""")]
+    [InlineData("art/Bad.template.json", """{ "components": [{ "class": "NoSuchClass" }] }""")]
+    [InlineData("app/Bad.scene.json", """{ "children": [{ "from": "art/Corner.template.json" }] }""")]
+    [InlineData("art/Bad.png", "no picture")]
+    [InlineData("art/剑.txt", "a name that the manifest cannot spell")]
+    [InlineData("languages/en/art/Corner.template.json", "{ cut")]
+    [InlineData("other/town.scene.json", "{}")]
+    [InlineData("lua/bad.lua", "return return")]
+    [InlineData("cfg/bad.sql", "CREATE TABLE bad (x)\nnonsense")]
+    [InlineData("cfg/bad.sql", "CREATE TABLE misnamed (x)")]
+    [InlineData("game/manifest.ini", "")]
+    [InlineData("pack.json", """{ "Priorites": {} }""")]
+    public void A_bad_file_stops_the_packer_by_name_and_nothing_is_published(string path, string text)
+    {
+        Pack("1");
+        var published = Snapshot("out");
+        Write(path, text);
+
+        Assert.Contains(path, Assert.Throws<ContentException>(() => Pack("2")).Message);
+        Assert.Equal(published, Snapshot("out"));
+    }
+
+    private void Write(string path, string text) => folder.Write($"content/{path}", text);
+
+    private string Pack(string? version) =>
+        ContentPacker.Pack(new PackOptions([folder["content"]], folder["out"], version, Url));
+
+    private (string Path, uint Checksum)[] Snapshot(string root) =>
+        [.. new FolderStore(folder[root]).Paths.Select(path => (path, GP_Util.CRC32(folder[$"{root}/{path}"])))];
+
+    private GP_FileListItem[] List(string place) =>
+        [.. new GP_FileListHandle(folder[$"out/{place}/filelist.json"], false).Content.Values];
+
+    private GP_VersionHandle VersionIn(string place)
+    {
+        var file = new GP_VersionHandle();
+        Assert.True(file.LoadFromFile(folder[$"out/{place}/version.json"]));
+        return file;
+    }
+
+    private GP_Manifest Manifest() => new(folder["out/package/game/manifest.ini"]);
+
+    private string BundleOf(string bundle, string asset) =>
+        Manifest().RemapBundleName(bundle + GP_Util.DefaultVariant, asset);
+
+    private byte[] Served(GP_FileListItem entry)
+    {
+        byte[] bytes = File.ReadAllBytes(folder[$"out/server/{entry.V}/{entry.R}"]);
+        if (entry.Compressed)
+            new GP_LZMACoder().Decode(bytes, out bytes);
+        return bytes;
+    }
+}
