@@ -21,7 +21,7 @@ internal static class TweenBenchmarks
             }
         });
         foreach (Mover mover in movers)
-            Tweens.To(mover, () => mover.Start, value => mover.Value = value, mover.End, Seconds);
+            Tweens.To(mover, mover => mover.Start, (mover, value) => mover.Value = value, mover.End, Seconds);
 
         Report.Within(
             "10,000 tweens",

@@ -18,7 +18,7 @@ public sealed class Sequence : Tween
             throw new ArgumentException("Only a tween that ends and is in no sequence can be appended.");
         tween.IsNested = true;
         parts.Add((tween, Duration + tween.Delay));
-        Duration += tween.Delay + (float)tween.FullDuration;
+        Duration += (float)(tween.Delay + tween.FullDuration);
         return this;
     }
 

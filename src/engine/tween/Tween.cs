@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>A change spread over time, which starts playing in the frame after it is made.</summary>
@@ -26,7 +28,9 @@ public abstract class Tween
 
     /// <summary>The seconds that one loop takes.</summary>
     public float Duration { get; private protected set; }
-    public float Delay { get; private set; }
+
+    // A double like the clock: converting in every step costs more than the rest of it.
+    public double Delay { get; private set; }
     public bool IsActive { get; private set; } = true;
     public bool IsPlaying { get; private set; } = true;
     public bool IsComplete { get; private set; }
@@ -113,7 +117,8 @@ public abstract class Tween
         (IsActive, IsPlaying, completed) = (false, false, null);
     }
 
-    internal void Advance(float delta)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void Advance(double delta)
     {
         if (HasLostTarget() || !IsPlaying)
             return;
@@ -121,7 +126,11 @@ public abstract class Tween
         double time = clock - Delay;
         if (time < 0)
             return;
-        if (time < FullDuration - Tolerance)
+
+        // Nearly every step is somewhere within the first loop.
+        if (HasBegun && time < Duration - Tolerance)
+            Apply(Shape((float)time / Duration), 0);
+        else if (time < FullDuration - Tolerance)
             Seek(time);
         else
             Finish();
@@ -170,6 +179,7 @@ public abstract class Tween
         Apply(Shape(progress), loopType == LoopType.Incremental ? loop : 0);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float Shape(float progress) => curve?.Evaluate(progress) ?? Easing.Evaluate(ease, progress);
 
     private void Finish()
@@ -183,6 +193,7 @@ public abstract class Tween
             Kill();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool HasLostTarget()
     {
         if (Target is null || Target.IsAlive())

@@ -13,46 +13,38 @@ public static class Tweens
 
     public static void Reserve(int capacity) => running.EnsureCapacity(capacity);
 
-    public static Tween To(EngineObject? target, Func<float> read, Action<float> write, float end, float seconds) =>
-        Start(new ValueTween<float>(target, read, write, end, seconds));
+    /// <summary>Tweens a float, a vector or a colour; an owner that is an engine object takes the tween with it.</summary>
+    /// <remarks>The functions are given the owner so that they need capture nothing, which keeps many tweens compact.</remarks>
+    public static Tween To<TOwner, T>(TOwner owner, Func<TOwner, T> read, Action<TOwner, T> write, T end, float seconds)
+        where TOwner : class?
+        where T : unmanaged => Start(new ValueTween<TOwner, T>(owner, read, write, end, seconds));
 
-    public static Tween To(
-        EngineObject? target,
-        Func<Vector2> read,
-        Action<Vector2> write,
-        Vector2 end,
-        float seconds
-    ) => Start(new ValueTween<Vector2>(target, read, write, end, seconds));
-
-    public static Tween To(
-        EngineObject? target,
-        Func<Vector3> read,
-        Action<Vector3> write,
-        Vector3 end,
-        float seconds
-    ) => Start(new ValueTween<Vector3>(target, read, write, end, seconds));
-
-    public static Tween To(
-        EngineObject? target,
-        Func<Vector4> read,
-        Action<Vector4> write,
-        Vector4 end,
-        float seconds
-    ) => Start(new ValueTween<Vector4>(target, read, write, end, seconds));
-
-    public static Tween To(EngineObject? target, Func<Color> read, Action<Color> write, Color end, float seconds) =>
-        Start(new ValueTween<Color>(target, read, write, end, seconds));
+    /// <summary>Tweens a value that belongs to no object.</summary>
+    public static Tween To<T>(Func<T> read, Action<T> write, T end, float seconds)
+        where T : unmanaged => To(write, _ => read(), (write, value) => write(value), end, seconds);
 
     public static Tween Between(EngineObject? target, float start, float end, float seconds, Action<float> write) =>
-        To(target, () => start, write, end, seconds);
+        To(target, _ => start, (_, value) => write(value), end, seconds);
 
     public static Sequence Sequence(EngineObject? target = null) => Start(new Sequence(target));
 
     public static Tween ScaleTo(this Transform transform, float scale, float seconds) =>
-        To(transform, () => transform.LocalScale, value => transform.LocalScale = value, new Vector3(scale), seconds);
+        To(
+            transform,
+            transform => transform.LocalScale,
+            (transform, value) => transform.LocalScale = value,
+            new Vector3(scale),
+            seconds
+        );
 
     public static Tween MoveLocallyTo(this Transform transform, Vector3 position, float seconds) =>
-        To(transform, () => transform.LocalPosition, value => transform.LocalPosition = value, position, seconds);
+        To(
+            transform,
+            transform => transform.LocalPosition,
+            (transform, value) => transform.LocalPosition = value,
+            position,
+            seconds
+        );
 
     /// <param name="vibrations">Swings a second; there is always at least one.</param>
     /// <param name="elasticity">From 0 to 1: how far the swings go to the other side.</param>
@@ -95,7 +87,7 @@ public static class Tweens
             )
         );
 
-    internal static void Step(float delta)
+    internal static void Step(double delta)
     {
         // Tweens that callbacks start come after this count, and so wait for the next frame.
         int count = running.Count;
@@ -126,7 +118,7 @@ public static class Tweens
             Log.Info($"A tween ended with its {target.GetType().Name}.");
     }
 
-    private static bool AdvanceFrom(ref int next, int count, float delta)
+    private static bool AdvanceFrom(ref int next, int count, double delta)
     {
         bool anyEnded = false;
         for (int i = next; i < count; next = ++i)

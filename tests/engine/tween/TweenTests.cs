@@ -110,7 +110,7 @@ public sealed class TweenTests : IDisposable
         }
     }
 
-    private Tween Start(float to = 1) => Tweens.To(null, () => value, next => value = next, to, seconds: 1);
+    private Tween Start(float to = 1) => Tweens.To(() => value, next => value = next, to, seconds: 1);
 
     private float After(float seconds)
     {

@@ -92,7 +92,7 @@ public static partial class TweenHelper
     )
     {
         write(start);
-        Tween tween = Tweens.To(target, () => start, write, end, duration);
+        Tween tween = Tweens.To(target, _ => start, (_, value) => write(value), end, duration);
         return loopTimes == 0 ? tween : tween.SetLoops(loopTimes, loopType);
     }
 

@@ -5,15 +5,21 @@ public static partial class TweenHelper
     public static Tween DoAnchorSize(RectangleTransform rect, Vector2 endValue, float duration) =>
         Tweens.To(
             rect,
-            () => rect.AnchorMax,
-            value => (rect.AnchorMax, rect.SizeDelta) = (value, Vector2.Zero),
+            rect => rect.AnchorMax,
+            (rect, value) => (rect.AnchorMax, rect.SizeDelta) = (value, Vector2.Zero),
             endValue,
             duration
         );
 
     public static Tween DoMoveLinear(Transform transform, Vector3 endValue, float duration) =>
         Tweens
-            .To(transform, () => transform.Position, value => transform.Position = value, endValue, duration)
+            .To(
+                transform,
+                transform => transform.Position,
+                (transform, value) => transform.Position = value,
+                endValue,
+                duration
+            )
             .SetEase(Ease.Linear);
 
     public static Tween DoLocalPosMoveBy(RectangleTransform rectTransform, Vector3 diff, float duration) =>
@@ -36,8 +42,8 @@ public static partial class TweenHelper
     public static Tween DoRectAnchoredPosition(RectangleTransform transform, Vector2 endValue, float duration) =>
         Tweens.To(
             transform,
-            () => transform.AnchoredPosition,
-            value => transform.AnchoredPosition = value,
+            transform => transform.AnchoredPosition,
+            (transform, value) => transform.AnchoredPosition = value,
             endValue,
             duration
         );
@@ -79,7 +85,7 @@ public static partial class TweenHelper
     }
 
     private static Tween Resize(RectangleTransform rect, Vector2 end, float duration) =>
-        Tweens.To(rect, () => rect.SizeDelta, value => rect.SizeDelta = value, end, duration);
+        Tweens.To(rect, rect => rect.SizeDelta, (rect, value) => rect.SizeDelta = value, end, duration);
 
     private static Tween Lift(Transform transform, float from, float to, float duration, Ease ease) =>
         Tweens

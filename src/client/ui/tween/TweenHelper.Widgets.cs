@@ -9,14 +9,16 @@ public static partial class TweenHelper
         From(image, start, end, duration, value => image.fillAmount = value).SetEase(Ease.Linear);
 
     public static Tween DOFillAmount(AS_Image image, float end, float duration) =>
-        Tweens.To(image, () => image.fillAmount, value => image.fillAmount = value, end, duration).SetEase(Ease.Linear);
+        Tweens
+            .To(image, image => image.fillAmount, (image, value) => image.fillAmount = value, end, duration)
+            .SetEase(Ease.Linear);
 
     public static Tween DoValue(Slider slider, float endValue, float duration, bool snapping = false) =>
         Tweens
             .To(
                 slider,
-                () => slider.Value,
-                value => slider.Value = snapping ? MathF.Round(value) : value,
+                slider => slider.Value,
+                (slider, value) => slider.Value = snapping ? MathF.Round(value) : value,
                 endValue,
                 duration
             )
@@ -24,9 +26,9 @@ public static partial class TweenHelper
 
     public static Tween DoTextMeshFade(ISdfText textmesh, float endValue, float duration) =>
         Tweens.To(
-            textmesh as EngineObject,
-            () => textmesh.Color.A,
-            alpha => textmesh.Color = textmesh.Color.WithAlpha(alpha),
+            textmesh,
+            textmesh => textmesh.Color.A,
+            (textmesh, alpha) => textmesh.Color = textmesh.Color.WithAlpha(alpha),
             endValue,
             duration
         );

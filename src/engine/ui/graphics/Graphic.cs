@@ -38,7 +38,12 @@ public abstract class Graphic : UIComponent
     public Material Material
     {
         get => material.IsAlive() ? material : DefaultMaterial;
-        set => material = value;
+        set
+        {
+            // The quads of a distance-field text depend on what its material draws around them.
+            if (Change(ref material, value))
+                SetVerticesDirty();
+        }
     }
 
     /// <summary>Whether the pointer can hit this graphic.</summary>

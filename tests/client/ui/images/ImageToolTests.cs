@@ -40,6 +40,21 @@ public class ImageToolTests
     }
 
     [Fact]
+    public void A_button_swaps_the_sprite_of_its_image_while_it_is_pressed()
+    {
+        using var stage = new Stage();
+        var image = stage.AddUI<AS_Image>();
+        var button = image.SceneObject.AddComponent<AS_Button>();
+        (image.sprite, button.PressedSprite, button.Transition) = (new(), new(), Transition.SpriteSwap);
+        stage.Step();
+
+        stage.Press(Stage.Centre);
+        Assert.Same(button.PressedSprite, button.image!.activeSprite);
+        stage.Release();
+        Assert.Same(image.sprite, image.activeSprite);
+    }
+
+    [Fact]
     public void Children_follow_their_toggle_unless_a_state_is_forced()
     {
         using var game = new Game();
