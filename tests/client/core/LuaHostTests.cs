@@ -146,24 +146,30 @@ public sealed class LuaHostTests
     {
         const string Script = """
             function MainUpdate()
-                getmetatable(newproxy(true)).__gc = collected
+                getmetatable(newproxy(true)).__gc = function() collected() end
                 for i = 1, 20 do garbage = { Engine.Vector3.One, Engine.Dice.New(i) } end
             end
             Engine.Camera.BeforeCull:Add(function(camera) garbage = { camera.Transform.Position } end)
             """;
         using var game = new Game(Script, graphics: true, width: 16, height: 16);
         var threads = new HashSet<string?>();
-        game.Set("collected", game.Lua.NewFunction("collected", (object _) => threads.Add(Thread.CurrentThread.Name)));
+        game.Set("collected", game.Lua.NewFunction("collected", () => threads.Add(Thread.CurrentThread.Name)));
         game.AddCamera().SceneObject.AddComponent<LuaGCAsync>();
         game.Set("camera", game.AddCamera().SceneObject.AddComponent<LuaGCAsync>().GetComponent<Camera>());
 
-        game.Step(1000);
-        var early = game.Lua.Kilobytes;
-        game.Step(9000);
+        int PeakKilobytes(int frames) =>
+            Enumerable
+                .Range(0, frames)
+                .Max(_ =>
+                {
+                    game.Step();
+                    return game.Lua.Kilobytes;
+                });
+        var (early, late) = (PeakKilobytes(2000), PeakKilobytes(8000));
         game.Run("camera:Render()");
 
         Assert.Contains("Lua collector", threads);
-        Assert.InRange(game.Lua.Kilobytes, 0, early * 3);
+        Assert.InRange(late, 0, early * 1.5);
         Assert.Empty(game.Errors);
     }
 }
