@@ -71,8 +71,10 @@ public sealed class ResourceUpdateTests : LauncherTest
         edition.Set("cfg/item.sql", Table);
         Spoil(fault);
         using var launch = new Launch(site, graphics: true);
+        launch.StepUntil(() => launch.Milestones.Contains((int)REPORT_POINT.BeginUpdateRes));
+        var patience = HttpConnection.Default.Timeout;
         if (fault == nameof(Answers.Stall))
-            HttpConnection.Default.Timeout = TimeSpan.FromSeconds(2);
+            HttpConnection.Default.Timeout = TimeSpan.FromSeconds(0.5);
 
         launch.UntilBox(30105);
 
@@ -81,6 +83,7 @@ public sealed class ResourceUpdateTests : LauncherTest
         Assert.Equal(before, Installed.Where(file => file != "game/dbconfig.txt "));
 
         site.Faults.Clear();
+        HttpConnection.Default.Timeout = patience;
         edition.Remove("../escaped");
         edition.Set("cfg/item.sql", Table);
         edition.Publish("1.0.1");

@@ -63,12 +63,14 @@ public sealed class SmallClientTests : LauncherTest
             "game/microcfg.txt",
             "now|00/used.ab|00/unknown.ab\nalone\nsoon|00/preloaded.ab|00/used.ab\n\nignored|00/first.ab"
         );
+
+        // Nothing can arrive during the start; then the downloader begins afresh, one file at a time.
+        edition.Settings.MicroUrlCDN = "";
         edition.Ship("1.0.0");
-        site.Faults[".ab"] = Answers.Silence;
         using var launch = new Launch(site);
         launch.UntilLogin();
-        GP_BackDownload.StopDownload();
-        site.Faults.Clear();
+        var initialising = GP_Launcher.Instance.StartTask(GP_BackDownload.InitializeAsync(site.Data, site.Url));
+        launch.StepUntil(() => initialising.IsDone);
 
         GP_Assets.Doload<SceneObject>("far", "tree", true, 0);
         GP_Launcher.GetPackageDownloadRequest("now")!.RequestDownload(preLoad: false);
@@ -77,7 +79,7 @@ public sealed class SmallClientTests : LauncherTest
         GP_BackDownload.StartDownload();
         launch.StepUntil(() => GP_BackDownload.IsDone);
 
-        Assert.Equal([digest, "used", "preloaded"], Bundles[^6..^3]);
+        Assert.Equal([digest, "used", "preloaded", "kept", "first", "second"], Bundles);
         Assert.Null(GP_Launcher.GetPackageDownloadRequest("alone") ?? GP_Launcher.GetPackageDownloadRequest("ignored"));
     }
 

@@ -150,6 +150,28 @@ public sealed class StartTests : LauncherTest
     }
 
     [Fact]
+    public void Scripts_reach_the_versions_the_flags_and_the_milestones()
+    {
+        using var game = new Game();
+
+        var results = game.Run(
+            """
+            local launcher, heard = GamePatcher.GP_Launcher.GetInstance()
+            launcher.ReportPointEvent:Add(function(point, value) heard = point + value end)
+            launcher:ReportPoint(12, 0.5)
+            launcher.OldVersionData:SetValue("DeployUrl", "http://host/game/")
+            GamePatcher.GP_Launcher.IsLoadingLevel = true
+            local failure = GamePatcher.GP_ErrorData.New()
+            failure:SetError(30010)
+            return heard, launcher.ServerVersionFilePath, GamePatcher.GP_Launcher.GetDownloadProgress().y, failure.IsError
+            """
+        );
+
+        Assert.Equal([12.5, "http://host/game/version.json", 0.0, true], results);
+        Assert.True(GP_Launcher.IsLoadingLevel);
+    }
+
+    [Fact]
     public void An_intro_that_cannot_be_played_is_skipped()
     {
         edition.Set("game/videocg_0.mp4", "no film");

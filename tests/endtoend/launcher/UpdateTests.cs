@@ -121,7 +121,12 @@ public sealed class UpdateTests : IDisposable
         Write("lua/motto.lua", $"return '{motto}'");
         Write("cfg/item.sql", $"CREATE TABLE item(name TEXT)\nINSERT INTO item VALUES('{item}')");
         Write("props/Chest.template.json", $$"""{ "scale": {{scale}} }""");
-        ContentPacker.Pack(new PackOptions([site.Folder["content"]], site.Folder.Path, version, site.Url));
+        ContentPacker.Pack(
+            new PackOptions([site.Folder["content"]], site.Folder.Path, version, site.Url)
+            {
+                NewPackage = version == "1.0.0",
+            }
+        );
     }
 
     private string Play(out string[] steps)

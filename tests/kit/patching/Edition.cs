@@ -12,9 +12,12 @@ public sealed class Edition
     public Edition(PatchSite site)
     {
         this.site = site;
-        Settings.AppVersion = Settings.ResVersion = "1.0.0";
-        Settings.DeployUrl = Settings.ResPatchCDN = Settings.MicroUrlCDN = site.Url;
-        Settings.DefaultLangs = "en";
+        Settings.LoadFromString(
+            $$"""
+            { "AppVersion": "1.0.0", "ResVersion": "1.0.0", "BuildType": "FullRes", "DefaultLangs": "en",
+              "DeployUrl": "{{site.Url}}", "ResPatchCDN": "{{site.Url}}", "MicroUrlCDN": "{{site.Url}}" }
+            """
+        );
         Set("game/launcheri18n.csv", GP_Localization.DefaultTable);
         Set("game/manifest.ini", ManifestWriter.Write([]));
         Set("game/microcfg.txt", "");

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Text;
 
 namespace GamePatcher;
@@ -36,15 +37,16 @@ public sealed class GP_FileListHandle : GP_BaseFileHandle<Dictionary<string, GP_
     /// <summary>A cut list, a repeated path or one that leaves its folder gives false and changes nothing.</summary>
     public override bool LoadFromBytes(byte[] bytes)
     {
-        Dictionary<string, GP_FileListItem> entries = [];
-        using var reader = new BinaryReader(new MemoryStream(bytes));
-        while (reader.BaseStream.Position < bytes.Length)
-        {
-            int at = (int)reader.BaseStream.Position;
+        int count = 0;
+        for (int at = 0; at < bytes.Length; at += RecordLength(bytes, at), count++)
             if (bytes.Length - at < FixedLength || bytes.Length - at < RecordLength(bytes, at))
                 return Refuse($"the record at byte {at} is cut short");
 
-            var entry = ReadRecord(reader);
+        Dictionary<string, GP_FileListItem> entries = new(count);
+        GP_FileListItem? entry = null;
+        for (int at = 0; at < bytes.Length; at += RecordLength(bytes, at))
+        {
+            entry = ReadRecord(bytes.AsSpan(at), likelyVersion: entry?.V ?? "");
             if (entry.R.Length == 0 || !StaysInside(entry.R) || !StaysInside(entry.V))
                 return Refuse($"'{entry.V}/{entry.R}' is not a path inside its folder");
             if (!entries.TryAdd(entry.R, entry))
@@ -101,18 +103,18 @@ public sealed class GP_FileListHandle : GP_BaseFileHandle<Dictionary<string, GP_
 
     private static int RecordLength(byte[] bytes, int at) => FixedLength + bytes[at] + bytes[at + 1];
 
-    private static GP_FileListItem ReadRecord(BinaryReader reader)
+    // Most neighbours have the same version folder, and then share its text.
+    private static GP_FileListItem ReadRecord(ReadOnlySpan<byte> record, string likelyVersion)
     {
-        int versionLength = reader.ReadByte();
-        int pathLength = reader.ReadByte();
+        var version = record.Slice(FixedLength, record[0]);
         return new GP_FileListItem
         {
-            S = reader.ReadByte(),
-            P = reader.ReadUInt16(),
-            L = reader.ReadUInt32(),
-            C = reader.ReadUInt32(),
-            V = Encoding.UTF8.GetString(reader.ReadBytes(versionLength)),
-            R = Encoding.UTF8.GetString(reader.ReadBytes(pathLength)),
+            S = record[FlagsOffset],
+            P = BinaryPrimitives.ReadUInt16LittleEndian(record[3..]),
+            L = BinaryPrimitives.ReadUInt32LittleEndian(record[5..]),
+            C = BinaryPrimitives.ReadUInt32LittleEndian(record[9..]),
+            V = Ascii.Equals(version, likelyVersion) ? likelyVersion : Encoding.UTF8.GetString(version),
+            R = Encoding.UTF8.GetString(record.Slice(FixedLength + version.Length, record[1])),
         };
     }
 

@@ -35,16 +35,11 @@ public sealed partial class GP_Launcher
         }
 
         CacheFileList.Content = packageList.Content;
-        yield return Attempt(
-            failure,
-            () =>
-            {
-                CacheFileList.SaveToFile();
-                GP_Util.Prefs.ResVersion = ClientVersion.ResVersion;
-                // Last of all: until this is stored, an interrupted run starts over.
-                GP_Util.Prefs.AppVersion = ClientVersion.AppVersion;
-            }
-        );
+        yield return Attempt(failure, () => CacheFileList.SaveToFile());
+        GP_Util.Prefs.ResVersion = ClientVersion.ResVersion;
+
+        // Last of all: until this is stored, an interrupted run starts over.
+        GP_Util.Prefs.AppVersion = ClientVersion.AppVersion;
     }
 
     private static bool IsRuntimeFile(GP_FileListItem entry) => entry.Existed && entry.ForRuntime;

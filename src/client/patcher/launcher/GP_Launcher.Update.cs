@@ -92,7 +92,7 @@ public sealed partial class GP_Launcher
         }
         ReportPoint(BeginUpdateRes);
         yield return StartUpdate(Platform.CorUpdateRes, Outer_UpdateRes, Prompt_UpdateResFailed);
-        yield return Attempt(Prompt_UpdateResFailed, () => GP_Util.Prefs.ResVersion = ServerResVersion);
+        GP_Util.Prefs.ResVersion = ServerResVersion;
         ReportPoint(EndUpdateRes);
     }
 
