@@ -10,6 +10,9 @@ public static class Art
             () => World.Write(art),
             () => Sounds.Write(art),
             () => Heroes.Write(art),
+            () => Bodies.WriteMarks(art),
+            () => Lobby.Write(art),
+            () => Faces.Write(art),
             () => Beasts.Write(art),
             () => Interface.Write(art)
         );

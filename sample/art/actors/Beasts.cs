@@ -85,7 +85,7 @@ internal static class Beasts
             shape.On(FirstLeg + i).Prism(hip, hip with { Y = 0.1f }, thickness * 1.2f, thickness * 0.6f, 4, legs);
             shape.Prism(hip with { Y = 0.1f }, hip with { Y = 0 }, thickness * 0.7f, thickness * 0.85f, 4, Night);
         }
-        art.Write($"models/{name}.glb", GltfWriter.Skinned(shape, [.. bones], Motions));
+        Bodies.WriteBeast(art, name, art.Write($"models/{name}.glb", GltfWriter.Skinned(shape, [.. bones], Motions)));
     }
 
     // Opposite corners swing together.

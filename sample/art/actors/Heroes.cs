@@ -39,7 +39,11 @@ internal static class Heroes
                 ("druid", Druid()),
             }
         )
-            art.Write($"models/{name}.glb", GltfWriter.Skinned(shape, Skeleton, HeroMotions.All));
+            Bodies.WriteHero(
+                art,
+                name,
+                art.Write($"models/{name}.glb", GltfWriter.Skinned(shape, Skeleton, HeroMotions.All))
+            );
     }
 
     private static Shape Knight()

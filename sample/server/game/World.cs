@@ -10,7 +10,7 @@ internal sealed class World
 
     /// <summary>How far from its point each skill reaches, and how hard it hits.</summary>
     private static readonly (float Reach, int Damage)[] Skills = [(2.5f, 25), (4.5f, 35), (3.5f, 60)];
-    private static readonly Vector2 Meadow = new(0, 16);
+    private static readonly Vector2 Meadow = new(20, 22);
 
     private readonly Dictionary<Session, Actor> heroes = [];
     private readonly List<Actor> creatures = [];

@@ -1,0 +1,1 @@
+return "Welcome to Tessaline! &1 Boars and foxes roam the meadow."

@@ -1,0 +1,77 @@
+-- The connection to the game server. After its length, a frame has an id, flags and an encrypted JSON body.
+Network = {}
+
+local cjson = require "cjson"
+local messages = require "net/messages"
+local NetworkManager = Tessaline.Manager.NetworkManager
+
+local HEADER_SIZE, ENCRYPTED = 12, 1
+local CONNECT_FAILED, LOST_CONNECT = 100000105, 100000107
+local PING_SECONDS, RETRY_SECONDS = 1, 1
+
+local handlers, key, lost = {}, nil, false
+
+local function connect()
+    LuaHelper.GetNetManager():SendConnect()
+end
+
+-- Only a send that fails shows that the server has gone.
+local function ping()
+    Network.Send("Ping")
+    Timer.After(PING_SECONDS, ping)
+end
+
+function Network.Start()
+    Tessaline.AppConst.SocketAddress = Util.GetSystemConfig("server")
+    Tessaline.AppConst.SocketPort = tonumber(Util.GetSystemConfig("port"))
+    connect()
+    ping()
+end
+
+function Network.Close()
+    NetworkManager.Close()
+end
+
+Network.Unload = Network.Close
+
+function Network.On(name, handler)
+    handlers[messages[name]] = handler
+end
+
+--- Without a connection the message is dropped; the scripts say again what matters when it is back.
+function Network.Send(name, body)
+    if not key then return end
+    local frame = Tessaline.ByteBuffer.New()
+    frame:WriteIntToNetwork(0) -- the length, which encrypting fills in
+    frame:WriteIntToNetwork(messages[name])
+    frame:WriteIntToNetwork(ENCRYPTED)
+    frame:WriteRawBuffer(cjson.encode(body or {}))
+    LuaHelper.GetNetManager():SendMessage(frame, true)
+end
+
+function Network.OnNetMessage(frame)
+    local length, id = frame:ReadIntFromNetwork(), frame:ReadIntFromNetwork()
+    frame:SeekFromBegin(HEADER_SIZE)
+    local body = NetworkManager.ReadRawBuffStringNoGC(frame, length - HEADER_SIZE)
+    if id == messages.Key then
+        NetworkManager.OnGetCryptInfo(body)
+    elseif handlers[id] then
+        handlers[id](cjson.decode(NetworkManager.XXTEA_De(body, key)))
+    end
+end
+
+function Network.SetKeyInfo(info, length)
+    key = info:ReadRawBuffer(length)
+    NetworkManager.SetXXTEAKey(key)
+    if lost then Notice.Show("Connected again.") end
+    lost = false
+    LoginManager.OnConnected()
+end
+
+function Network.OnSocket(event)
+    if event == CONNECT_FAILED or event == LOST_CONNECT then
+        key, lost = nil, true
+        Notice.Show("No connection to the server. Trying again...")
+        Timer.After(RETRY_SECONDS, connect)
+    end
+end

@@ -1,0 +1,38 @@
+-- Opens and closes the panels of the bundles "ui/<name>".
+Panels = { GAME = 0, WINDOW = 1, TOP = 2 }
+
+local windows = {}
+
+--- Calls setUp with the panel's behaviour, through which its controls are bound.
+function Panels.Open(name, layer, setUp)
+    LuaHelper.GetPanelManager():CreatePanel(name, layer, true, function(panel)
+        panel.Active = true
+        if setUp then setUp(panel:GetComponent(Tessaline.LuaBehaviour)) end
+    end)
+end
+
+--- Opens a window, or closes it when it is open.
+function Panels.Toggle(name, setUp)
+    local window = windows[name]
+    if window == "opening" then return end
+    if window then
+        window.canvas.SceneObject:Destroy()
+        windows[name] = nil
+        return
+    end
+    windows[name] = "opening"
+    Panels.Open(name, Panels.WINDOW, function(panel)
+        windows[name] = panel
+        panel:AddClick("Window/Close", function() Panels.Toggle(name) end)
+        SoundManager.Play("open")
+        setUp(panel)
+    end)
+end
+
+function Panels.SetText(root, path, text)
+    Things.Part(root, path, Engine.TextGraphic).Text = text
+end
+
+function Panels.SetIcon(root, path, sprite)
+    Things.Part(root, path, GameUI.Async.AS_Image).spriteId = Data.Sprite(sprite)
+end

@@ -1,0 +1,104 @@
+-- A hero or a creature: it walks at once, and gets its body and its name plate when they have loaded.
+Actor = { FULL_HEALTH = 100 }
+Actor.__index = Actor
+
+local SADDLE_HEIGHT, RIDING_SPEED, FADE_SECONDS = 0.88, 10, 0.12
+local PLATE_TYPE, PLATE_SUBTYPE = 0, 0
+local HERO_COLOR, WILD_COLOR = Color.Parse("#7fd650"), Color.Parse("#f0604a")
+
+function Actor.New(description)
+    local self = setmetatable(description, Actor)
+    self.kind = Data.kinds[description.kind]
+    self.object = MainCameraManager.rig.Transform:Find("Actor").SceneObject:Copy()
+    self.transform, self.agent = self.object.Transform, self.object:GetComponent(LiteNavMeshAngent)
+    self.transform.Position = World.GroundAt(self)
+    self.object.Active = true
+    self.object:GetComponent(ActorTag)._actorID = self.id
+    self.object:GetComponent(Engine.CapsuleCollider).Enabled = not self.own
+    self.agent.speed = self.kind.speed
+    self.marker = MainPanel.AddToMap(self)
+
+    Things.Spawn("actors", self.kind.model, self.transform, function(body)
+        body.Name = "body" -- only an object of this name has footsteps
+        self.body, self.animator = body, body:GetComponent(Engine.Animator)
+    end)
+    MainCameraManager.hud:CreateStruct(PLATE_TYPE, PLATE_SUBTYPE, function(_, _, plate) self:Wear(plate) end, nil)
+    if self.own then Player.Become(self) end
+    return self
+end
+
+function Actor:Wear(plate)
+    self.plate, self.bar = plate, Things.Part(plate, "Health/Bar", HudImageMesh)
+    Things.Part(plate, "Name", HudTextMesh).text = self.name
+    self.bar.color = self.kind.icon and HERO_COLOR or WILD_COLOR
+    self.bar.percent = self.health / Actor.FULL_HEALTH
+    self:PlacePlate()
+end
+
+function Actor:PlacePlate()
+    self.plate:SetBindInfo(self.transform, Vector3.Up * (self.kind.height + (self.riding and SADDLE_HEIGHT or 0)))
+end
+
+function Actor:Remove()
+    World.actors[self.id] = nil
+    if Player.target == self then Player.Target(nil) end
+    self.plate:RemoveSelf()
+    self.marker:Destroy()
+    self.object:Destroy()
+end
+
+function Actor:WalkTo(point)
+    self.agent.destination = point
+end
+
+function Actor:Ride(riding)
+    if riding == (self.riding or false) or not self.body then return end
+    self.riding = riding
+    self.agent.speed = riding and RIDING_SPEED or self.kind.speed
+    self.body.Transform.LocalPosition = Vector3.Up * (riding and SADDLE_HEIGHT or 0)
+    self.animator:SetBool("riding", riding)
+    self:PlacePlate()
+    if self.mount then
+        self.mount.SceneObject.Active = riding
+    elseif not self.mountOrdered then
+        self.mountOrdered = true
+        Things.Spawn("actors", "stag", self.transform, function(stag)
+            self.mount, stag.Active = stag:GetComponent(Engine.Animator), self.riding
+        end)
+    end
+end
+
+function Actor:Play(motion)
+    if self.animator then self.animator:CrossFade(motion, FADE_SECONDS) end
+end
+
+function Actor:Strike(skill, point)
+    self.agent:ResetPath()
+    self.transform:LookAt(Vector3.New(point.x, self.transform.Position.y, point.z))
+    self:Play(skill.motion)
+    SoundManager.Play("swing")
+    local facing = self.transform.Rotation
+    Timer.After(skill.delay, function() Things.ShowEffect(skill.effect, point, facing) end)
+end
+
+function Actor:Hurt(health)
+    if Player.target == self then MainPanel.ShowTargetHurt(self.health - health) end
+    self.health = health
+    self.bar.percent = health / Actor.FULL_HEALTH
+    self:Play(health > 0 and "hurt" or "fall")
+    SoundManager.Play("hit")
+    Things.ShowEffect("hit", self.transform.Position)
+    print(("%s has %d health left."):format(self.name, health))
+end
+
+-- The agent does not say whether it walks, but the position does.
+function Actor:Update()
+    local position = self.transform.Position
+    local moving = position.x ~= self.x or position.z ~= self.z
+    self.x, self.z = position.x, position.z
+    if self.animator and moving ~= self.moving then
+        self.moving = moving
+        self.animator:SetBool("moving", moving)
+    end
+    if self.mount then self.mount:SetBool("moving", moving) end
+end

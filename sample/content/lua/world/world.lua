@@ -1,0 +1,84 @@
+-- The world: loading it, and keeping its actors as the server says.
+World = { actors = {} }
+
+require "world/actor"
+require "world/player"
+require "world/camera"
+require "ui/main"
+require "ui/joystick"
+require "ui/skills"
+require "ui/chat"
+require "ui/bag"
+
+local Streaming = Vorn.DynamicScene.DS_SceneManager
+local SKY_HEIGHT = 100
+local GROUND = Engine.Layers.Mask("NavMesh")
+local loaded = false
+
+function World.GroundAt(point)
+    local found, hit = Engine.Physics.CastRay(Engine.Ray.New(Vector3.New(point.x, SKY_HEIGHT, point.z), Vector3.Down), 2 * SKY_HEIGHT, GROUND)
+    return found and hit.Point or Vector3.New(point.x, point.y or 0, point.z)
+end
+
+local function stream(ready)
+    local streamer = Engine.SceneObject.Find("Pieces"):GetComponent(Streaming)
+    Streaming.LoadRedius, Streaming.IsCameraReady = 45, true
+    Timer.When(function()
+        Notice.ShowProgress(streamer.LevelLoadingProgress)
+        return streamer.LevelLoadingProgress >= 1
+    end, ready)
+end
+
+function World.Load(ready)
+    Notice.ShowProgress(0)
+    Things.LoadScene("world", false, function()
+        MainCameraManager.Start(function()
+            Settings.Apply()
+            Panels.Open("JoyStick", Panels.GAME)
+            SkillButtonPanel.Open()
+            ChatPanel.Open()
+            MainPanel.Open(function()
+                stream(function()
+                    loaded = true
+                    ready()
+                end)
+            end)
+        end)
+    end)
+end
+
+--- Asks to join, or to join again where the hero stands.
+function World.Enter(role)
+    if not loaded then return end
+    local at = Player.actor and Player.actor.transform.Position or Vector3.Zero
+    Network.Send("Enter", { role = role, x = at.x, z = at.z })
+end
+
+function World.Update()
+    for _, actor in pairs(World.actors) do
+        actor:Update()
+    end
+    Player.Update()
+end
+
+local function onActor(message, action)
+    Network.On(message, function(body)
+        if World.actors[body.id] then action(World.actors[body.id], body) end
+    end)
+end
+
+Network.On("Appear", function(body)
+    -- Our own hero comes first, and with it the world starts afresh.
+    for id, actor in pairs(World.actors) do
+        if body.own or id == body.id then actor:Remove() end
+    end
+    World.actors[body.id] = Actor.New(body)
+end)
+
+onActor("Vanish", Actor.Remove)
+onActor("Hurt", function(actor, body) actor:Hurt(body.health) end)
+onActor("Strike", function(actor, body) actor:Strike(Data.skills[body.skill], World.GroundAt(body)) end)
+onActor("Move", function(actor, body)
+    actor:Ride(body.riding)
+    actor:WalkTo(World.GroundAt(body))
+end)
