@@ -15,6 +15,8 @@ public static class DeviceInfo
     public static int MemoryMegabytes => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20);
 
     /// <summary>The name of the graphics card; empty without a graphics device.</summary>
+    public static bool SupportsImageEffects => true;
+    public static bool SupportsDepthTextures => true;
     public static string GraphicsName { get; internal set; } = "";
 
     /// <summary>The bus's id of the first graphics card; 0 where the system does not tell.</summary>

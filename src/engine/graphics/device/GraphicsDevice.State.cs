@@ -118,6 +118,8 @@ internal sealed partial class GraphicsDevice
             GL.PolygonOffset(next.Offset.X, next.Offset.Y);
         Switch(EnableCap.StencilTest, next.DrawsPixelsOnce, state.DrawsPixelsOnce);
         Switch(EnableCap.DepthTest, next.UsesDepth, state.UsesDepth);
+        for (var plane = 0; plane < Math.Max(next.ClipPlanes, state.ClipPlanes); plane++)
+            Switch(EnableCap.ClipDistance0 + plane, plane < next.ClipPlanes, plane < state.ClipPlanes);
         state = next;
     }
 

@@ -18,6 +18,9 @@ internal record struct RenderState()
     /// <summary>Through the stencil, so that overlapping triangles of a flat shadow do not darken twice.</summary>
     public bool DrawsPixelsOnce;
 
+    /// <summary>How many of gl_ClipDistance the vertex stage writes.</summary>
+    public int ClipPlanes;
+
     public readonly bool UsesDepth => WritesDepth || DepthTest != DepthFunction.Always;
 
     public readonly RenderState WithoutDepth() => this with { DepthTest = DepthFunction.Always, WritesDepth = false };

@@ -86,6 +86,13 @@ public abstract class Renderer : Component
     internal bool WasSeen;
     internal bool IsHiddenByDetail;
 
+    /// <summary>Appends a material that is this renderer's own already, so that it is never cloned.</summary>
+    public void AddOwnMaterial(Material material)
+    {
+        materials = [.. materials, material];
+        (ownMaterials ??= []).Add(material);
+    }
+
     /// <summary>Replaces the block's contents with this renderer's values.</summary>
     public void GetPropertyBlock(PropertyBlock destination) => destination.CopyFrom(block);
 

@@ -111,6 +111,7 @@ internal sealed class ShaderParser
             case ["depthTest", var test]: state.DepthTest = Named<DepthFunction>(test); break;
             case ["colorMask", "rgb" or "none"]: (state.WritesColor, state.WritesAlpha) = (words[1] == "rgb", false); break;
             case ["offset", var slope, var steps]: state.Offset = new Vector2(Number(slope), Number(steps)); break;
+            case ["clipPlanes", var count]: state.ClipPlanes = (int)Number(count); break;
             case ["stencil", "once"]: state.DrawsPixelsOnce = true; break;
             case ["queue", var queue]: pass.Queue = Queue(queue); break;
             case ["detail", var level]: pass.Detail = (int)Number(level); break;

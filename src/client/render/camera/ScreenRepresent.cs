@@ -1,0 +1,21 @@
+/// <summary>Lets a camera draw into a texture, and shows that texture on the screen after its own camera has rendered.</summary>
+public sealed class ScreenRepresent : Component, ICameraListener
+{
+    public Camera? _renderCamera;
+
+    RenderTexture? _renderTarget;
+
+    void ICameraListener.OnAfterRender(Camera camera)
+    {
+        if (_renderTarget.IsAlive())
+            Graphics.Blit(_renderTarget, null);
+    }
+
+    protected override void OnWake()
+    {
+        _renderTarget = new(Screen.Width, Screen.Height) { Filter = TextureFilter.Point };
+        _renderCamera?.Target = _renderTarget;
+    }
+
+    protected override void OnDestroyed() => _renderTarget?.Destroy();
+}

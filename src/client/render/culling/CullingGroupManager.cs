@@ -1,0 +1,150 @@
+namespace VornCullingGroup;
+
+/// <summary>Tells the scripts when an actor enters or leaves the view, or moves into another distance band.</summary>
+public sealed class CullingGroupManager : Component
+{
+    public const int MAX_SPHERE_COUNT = 32768;
+
+    const int NoId = -1;
+
+    public static LuaFunction? luaFuncOnCullingGroupInvisible;
+    public static LuaFunction? luaFuncOnCullingGroupVisible;
+    public static LuaFunction? luaFuncOnCullingGroupDistanceChanged;
+
+    /// <summary>The limits of the distance bands; read once, on waking.</summary>
+    public float[] distances = [5, 20, 22, 25, 50];
+
+    readonly Dictionary<int, int> _cullingIndex2ID = [];
+    readonly Dictionary<int, int> _cullingID2Index = [];
+    BoundingSphere[] _boundSpheres = [];
+    Transform?[] _transformArray = [];
+    int _curSphereCount;
+    int _validCullingID;
+    Transform? targetReferencePoint;
+
+    // Only the registered manager has one.
+    CullingGroup? group;
+
+    static CullingGroupManager() =>
+        Application.Stopped += () =>
+            luaFuncOnCullingGroupInvisible = luaFuncOnCullingGroupVisible = luaFuncOnCullingGroupDistanceChanged = null;
+
+    public static CullingGroupManager? Instance { get; private set; }
+
+    public static Camera? ViewCamera => Camera.Main;
+
+    public void EnableCulling() => Instance?.Enabled = true;
+
+    public void DisableCulling() => Instance?.Enabled = false;
+
+    /// <summary>Gives an id that is never used again, or -1 for no root, no radius or a full table.</summary>
+    public int AddToCullingGroup(Transform? root, float radius)
+    {
+        if (group is null || !root.IsAlive() || !(radius > 0) || _curSphereCount == MAX_SPHERE_COUNT)
+            return NoId;
+        _boundSpheres[_curSphereCount] = new(root.Position, radius);
+        Place(_validCullingID, root, _curSphereCount);
+        group.Count = ++_curSphereCount;
+        return _validCullingID++;
+    }
+
+    public void RemoveSingleCulling(int cullingID)
+    {
+        if (group is null || !_cullingID2Index.Remove(cullingID, out var position))
+            return;
+        var last = --_curSphereCount;
+        if (position != last)
+            Place(_cullingIndex2ID[last], _transformArray[last], position);
+        (_cullingIndex2ID[last], _transformArray[last]) = (NoId, null);
+        group.EraseSwapBack(position);
+    }
+
+    public void SetDistanceReferencePoint(Transform? transform)
+    {
+        if (group is null || !transform.IsAlive())
+            return;
+        targetReferencePoint = transform;
+        group.ReferencePoint = targetReferencePoint;
+    }
+
+    /// <summary>Removes every actor and disables culling.</summary>
+    public void StopCulling()
+    {
+        if (group is null)
+            return;
+        Array.Clear(_transformArray);
+        _cullingIndex2ID.Clear();
+        _cullingID2Index.Clear();
+        group.Count = _curSphereCount = 0;
+        DisableCulling();
+    }
+
+    protected override void OnWake()
+    {
+        if (Instance != null)
+        {
+            Log.Error("Instance is not null");
+            return;
+        }
+        Instance = this;
+        (_boundSpheres, _transformArray) = (new BoundingSphere[MAX_SPHERE_COUNT], new Transform[MAX_SPHERE_COUNT]);
+        group = new()
+        {
+            Enabled = false,
+            Camera = ViewCamera,
+            Spheres = _boundSpheres,
+            Distances = [.. distances],
+            Changed = Forward,
+        };
+    }
+
+    protected override void OnEnabled() => group?.Enabled = true;
+
+    protected override void OnDisabled() => group?.Enabled = false;
+
+    protected override void OnFrame()
+    {
+        if (group != null && !group.Camera.IsAlive())
+            group.Camera = ViewCamera;
+        for (var i = 0; i < _curSphereCount; i++)
+        {
+            if (_transformArray[i].OrNull() is { } root)
+                _boundSpheres[i].Position = root.Position;
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        group?.Dispose();
+        group = null;
+        if (Instance == this)
+            Instance = null;
+    }
+
+    static void Tell(ref LuaFunction? function, string name, int id, in CullingEvent change) =>
+        (function ??= LuaScriptMgr.Instance.GetLuaFunction(name))?.Call(
+            id,
+            change.Band,
+            change.HasBecomeInvisible,
+            change.HasBecomeVisible,
+            change.Index,
+            change.IsVisible,
+            change.PreviousBand,
+            change.WasVisible
+        );
+
+    void Place(int id, Transform? root, int position) =>
+        (_transformArray[position], _cullingIndex2ID[position], _cullingID2Index[id]) = (root, id, position);
+
+    void Forward(CullingEvent change)
+    {
+        if (_cullingIndex2ID.GetValueOrDefault(change.Index, NoId) is not (>= 0 and var id))
+            return;
+        if (change.HasBecomeInvisible)
+            Tell(ref luaFuncOnCullingGroupInvisible, "ActorManager.OnCullingGroupInvisible", id, change);
+        if (change.HasBecomeVisible)
+            Tell(ref luaFuncOnCullingGroupVisible, "ActorManager.OnCullingGroupVisible", id, change);
+        if (change.Band != change.PreviousBand)
+            Tell(ref luaFuncOnCullingGroupDistanceChanged, "ActorManager.OnCullingGroupDistanceChanged", id, change);
+    }
+}
