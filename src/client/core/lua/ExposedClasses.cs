@@ -54,6 +54,31 @@ internal static class ExposedClasses
         typeof(Tessaline.Manager.NetworkManager),
 
         // Rendering
+        typeof(ActorPartType),
+        typeof(AutoChangeMaterial),
+        typeof(CameraEffect),
+        typeof(CameraEffectCommonS2D),
+        typeof(CameraEffectFade),
+        typeof(EffectCamera),
+        typeof(EffectLodManager),
+        typeof(PlayStopEffectBase),
+        typeof(ScreenCircleWater),
+        typeof(SetShadowInfo),
+        typeof(ShaderCacheManager),
+        typeof(ShaderCommonRes),
+        typeof(ShaderManager),
+        typeof(ShaderVariableManager),
+        typeof(ShadowFollowCom),
+        typeof(UpdatePlaneShadowPosY),
+        typeof(VornPointLightManager),
+        typeof(EffectOperAbout.EffectStop),
+        typeof(EffectOperAbout.EffectStopManager),
+        typeof(Vorn.MobileFastShadow.MobileFastShadow),
+        typeof(VornCullingGroup.CullingGroupManager),
+        typeof(VornPostProcess.BaseEffects),
+        typeof(VornPostProcess.DistortEffects),
+        typeof(VornPostProcess.VornPostProcessRender),
+        typeof(VornPostProcess.VornPostProcessSettings),
 
         // Effects
 

@@ -8,5 +8,5 @@ public sealed class CameraDepthMode : Component
 
     protected override void OnDisabled() => Ask(false);
 
-    void Ask(bool forDepth) => GetComponent<Camera>()?.RendersDepthTexture = forDepth;
+    private void Ask(bool forDepth) => GetComponent<Camera>()?.RendersDepthTexture = forDepth;
 }

@@ -1,7 +1,7 @@
 /// <summary>Holds the camera switches that scripts keep, and applies a few of them.</summary>
 public sealed class CameraEffect : Component
 {
-    const int NotRecorded = -1;
+    private const int NotRecorded = -1;
 
     public bool isOpenBloom;
     public bool isOpenCameraMSAA = true;

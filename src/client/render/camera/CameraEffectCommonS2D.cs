@@ -30,7 +30,8 @@ public sealed class CameraEffectCommonS2D : Component
         }
     }
 
-    public object?[]? CallMethod(string func, params object?[] args) => Util.CallMethod("CameraEffectsManager", func, args);
+    public object?[]? CallMethod(string func, params object?[] args) =>
+        Util.CallMethod("CameraEffectsManager", func, args);
 
     protected override void OnWake()
     {

@@ -1,13 +1,13 @@
 /// <summary>Fades its camera's picture to a colour, or turns it grey.</summary>
 public sealed class CameraEffectFade : Component, IImageEffect
 {
-    const string FadeShader = "Hidden/fade";
-    const string Intensity = "_Intensity";
+    private const string FadeShader = "Hidden/fade";
+    private const string Intensity = "_Intensity";
 
     public Material? mat;
     public bool isUsingEffect;
 
-    Tween? running;
+    private Tween? running;
 
     bool IImageEffect.ChangesImage => mat.IsAlive() && (mat.Shader?.Name != FadeShader || mat.GetFloat(Intensity) > 0);
 
@@ -29,7 +29,7 @@ public sealed class CameraEffectFade : Component, IImageEffect
 
     protected override void OnWake() => mat = mat.OrNull() ?? new Material(Shader.Find(FadeShader));
 
-    bool Show(string shaderName)
+    private bool Show(string shaderName)
     {
         if (!mat.IsAlive())
             return false;

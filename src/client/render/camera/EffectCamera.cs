@@ -2,7 +2,7 @@
 [Requires(typeof(Camera))]
 public sealed class EffectCamera : Component
 {
-    const int TopLayerMask = 1 << 22;
+    private const int TopLayerMask = 1 << 22;
 
     public SceneObject? goCamera;
     public Camera? cameraInstance;
@@ -15,7 +15,7 @@ public sealed class EffectCamera : Component
         cameraInstance?.Enabled = false;
     }
 
-    void SetUp(Camera source)
+    private void SetUp(Camera source)
     {
         cameraInstance = source.AddEffectCamera();
         cameraInstance.DrawOver(source, TopLayerMask, ClearMode.Depth);

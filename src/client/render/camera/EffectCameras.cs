@@ -3,7 +3,8 @@ internal static class EffectCameras
 {
     public static int EffectMask => Layers.Mask("Effect");
 
-    public static Camera AddEffectCamera(this Camera source) => new SceneObject("RenderEffectCamera", source.Transform).AddComponent<Camera>();
+    public static Camera AddEffectCamera(this Camera source) =>
+        new SceneObject("RenderEffectCamera", source.Transform).AddComponent<Camera>();
 
     public static void DrawOver(this Camera camera, Camera source, int mask, ClearMode clear)
     {

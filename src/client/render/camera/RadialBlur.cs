@@ -1,8 +1,8 @@
 /// <summary>Smears its camera's picture away from a point.</summary>
 public sealed class RadialBlur : Component, IImageEffect
 {
-    const int BlurPass = 0;
-    const int MixPass = 1;
+    private const int BlurPass = 0;
+    private const int MixPass = 1;
 
     /// <summary>"shaders/screen/radial-blur.shader", or one with the same two passes.</summary>
     public Shader? _shader;
@@ -11,7 +11,7 @@ public sealed class RadialBlur : Component, IImageEffect
     public int downSampleFactor = 2;
     public Vector2 blurCenter = new(0.5f);
 
-    Material? _mat;
+    private Material? _mat;
 
     bool IImageEffect.ChangesImage => _shader.IsAlive();
 

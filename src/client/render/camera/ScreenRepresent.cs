@@ -3,7 +3,7 @@ public sealed class ScreenRepresent : Component, ICameraListener
 {
     public Camera? _renderCamera;
 
-    RenderTexture? _renderTarget;
+    private RenderTexture? _renderTarget;
 
     void ICameraListener.OnAfterRender(Camera camera)
     {

@@ -1,7 +1,7 @@
 /// <summary>Keeps a copy of its camera's picture in the global texture "_GrabTextureMobile".</summary>
 public sealed class TestPassRT : Component, IImageEffect
 {
-    RenderTexture? grabbed;
+    private RenderTexture? grabbed;
 
     void IImageEffect.OnImage(RenderTexture source, RenderTexture output)
     {

@@ -5,7 +5,7 @@ public sealed class CullingGroupManager : Component
 {
     public const int MAX_SPHERE_COUNT = 32768;
 
-    const int NoId = -1;
+    private const int NoId = -1;
 
     public static LuaFunction? luaFuncOnCullingGroupInvisible;
     public static LuaFunction? luaFuncOnCullingGroupVisible;
@@ -14,16 +14,16 @@ public sealed class CullingGroupManager : Component
     /// <summary>The limits of the distance bands; read once, on waking.</summary>
     public float[] distances = [5, 20, 22, 25, 50];
 
-    readonly Dictionary<int, int> _cullingIndex2ID = [];
-    readonly Dictionary<int, int> _cullingID2Index = [];
-    BoundingSphere[] _boundSpheres = [];
-    Transform?[] _transformArray = [];
-    int _curSphereCount;
-    int _validCullingID;
-    Transform? targetReferencePoint;
+    private readonly Dictionary<int, int> _cullingIndex2ID = [];
+    private readonly Dictionary<int, int> _cullingID2Index = [];
+    private BoundingSphere[] _boundSpheres = [];
+    private Transform?[] _transformArray = [];
+    private int _curSphereCount;
+    private int _validCullingID;
+    private Transform? targetReferencePoint;
 
     // Only the registered manager has one.
-    CullingGroup? group;
+    private CullingGroup? group;
 
     static CullingGroupManager() =>
         Application.Stopped += () =>
@@ -121,7 +121,7 @@ public sealed class CullingGroupManager : Component
             Instance = null;
     }
 
-    static void Tell(ref LuaFunction? function, string name, int id, in CullingEvent change) =>
+    private static void Tell(ref LuaFunction? function, string name, int id, in CullingEvent change) =>
         (function ??= LuaScriptMgr.Instance.GetLuaFunction(name))?.Call(
             id,
             change.Band,
@@ -133,10 +133,10 @@ public sealed class CullingGroupManager : Component
             change.WasVisible
         );
 
-    void Place(int id, Transform? root, int position) =>
+    private void Place(int id, Transform? root, int position) =>
         (_transformArray[position], _cullingIndex2ID[position], _cullingID2Index[id]) = (root, id, position);
 
-    void Forward(CullingEvent change)
+    private void Forward(CullingEvent change)
     {
         if (_cullingIndex2ID.GetValueOrDefault(change.Index, NoId) is not (>= 0 and var id))
             return;

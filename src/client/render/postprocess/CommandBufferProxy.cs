@@ -3,8 +3,8 @@ namespace VornPostProcess;
 /// <summary>Keeps a command buffer on a camera, and says when it has to be recorded again.</summary>
 internal sealed class CommandBufferProxy(CameraEvent when)
 {
-    Camera? attachedTo;
-    (int Width, int Height) recordedSize;
+    private Camera? attachedTo;
+    private (int Width, int Height) recordedSize;
 
     public bool Dirty { get; set; }
     public bool Enabled { get; private set; }
@@ -13,7 +13,11 @@ internal sealed class CommandBufferProxy(CameraEvent when)
     /// <summary>Attaches the buffer to the camera, or to none; true when the caller must record it now.</summary>
     public bool DoBind(Camera? camera)
     {
-        if (!Dirty && camera == attachedTo && (camera is null || (camera.PixelWidth, camera.PixelHeight) == recordedSize))
+        if (
+            !Dirty
+            && camera == attachedTo
+            && (camera is null || (camera.PixelWidth, camera.PixelHeight) == recordedSize)
+        )
             return false;
         UnBind();
         if (camera is null)

@@ -6,9 +6,9 @@ public sealed class DistortEffects : BaseEffects
     public Vector4 _texelSize;
     public Camera? _effectCam;
 
-    Camera? _mainCamera;
-    SceneObject? _effectObj;
-    Camera? layerTakenFrom;
+    private Camera? _mainCamera;
+    private SceneObject? _effectObj;
+    private Camera? layerTakenFrom;
 
     public override void CreateRes(Camera? mainCam)
     {

@@ -11,7 +11,8 @@ public sealed class FadeScreenEffects : BaseEffects
     [NotSaved]
     public Material? _mat;
 
-    public override void CreateRes(Camera? mainCam) => _mat = HelperExtensions.CreateMaterialFromShader("VornShader/Post Process/ScreenFade");
+    public override void CreateRes(Camera? mainCam) =>
+        _mat = HelperExtensions.CreateMaterialFromShader("VornShader/Post Process/ScreenFade");
 
     public override void ReleaseRes() => _mat.DestroyImmediateIfNotNull();
 }

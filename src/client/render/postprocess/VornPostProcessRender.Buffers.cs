@@ -6,23 +6,24 @@ public sealed partial class VornPostProcessRender
     /// <summary>The size that the textures were made for.</summary>
     public static Vector2 m_ScreenSize;
 
-    static readonly RenderTextureHandle m_UIBlurRT = new("_UIBlurTexture", downSample: 1);
-    static readonly RenderTextureHandle m_MainColorRT = new("_MainColorBuffer", downSample: 0);
-    static readonly RenderTextureHandle m_GrabColorRT = new("_GrabTexture", downSample: 0);
-    static readonly RenderTextureHandle m_GrabDepthRT = new("_CameraDepthTexture", downSample: 1);
-    static readonly RenderTextureHandle m_DownSample1 = new("_DownloadSample1", downSample: 1);
+    private static readonly RenderTextureHandle m_UIBlurRT = new("_UIBlurTexture", downSample: 1);
+    private static readonly RenderTextureHandle m_MainColorRT = new("_MainColorBuffer", downSample: 0);
+    private static readonly RenderTextureHandle m_GrabColorRT = new("_GrabTexture", downSample: 0);
+    private static readonly RenderTextureHandle m_GrabDepthRT = new("_CameraDepthTexture", downSample: 1);
+    private static readonly RenderTextureHandle m_DownSample1 = new("_DownloadSample1", downSample: 1);
 
-    readonly CommandBufferProxy m_GrabColorCB = new(CameraEvent.AfterOpaque);
-    readonly CommandBufferProxy m_GrabAlphaCB = new(CameraEvent.BeforeTransparent);
-    readonly CommandBufferProxy m_PostCB = new(CameraEvent.BeforeImageEffects);
-    readonly CommandBufferProxy m_FinalCB = new(CameraEvent.AfterEverything);
-    RenderTextureHandle m_SourceRT = m_MainColorRT;
-    RenderTextureHandle m_TargetRT = m_GrabColorRT;
-    RenderTextureHandle? m_FinalRT;
+    private readonly CommandBufferProxy m_GrabColorCB = new(CameraEvent.AfterOpaque);
+    private readonly CommandBufferProxy m_GrabAlphaCB = new(CameraEvent.BeforeTransparent);
+    private readonly CommandBufferProxy m_PostCB = new(CameraEvent.BeforeImageEffects);
+    private readonly CommandBufferProxy m_FinalCB = new(CameraEvent.AfterEverything);
+    private RenderTextureHandle m_SourceRT = m_MainColorRT;
+    private RenderTextureHandle m_TargetRT = m_GrabColorRT;
+    private RenderTextureHandle? m_FinalRT;
 
-    static RenderTextureHandle[] Handles => [m_UIBlurRT, m_MainColorRT, m_GrabColorRT, m_GrabDepthRT, m_DownSample1];
+    private static RenderTextureHandle[] Handles =>
+        [m_UIBlurRT, m_MainColorRT, m_GrabColorRT, m_GrabDepthRT, m_DownSample1];
 
-    static void CreateTextures(Camera camera)
+    private static void CreateTextures(Camera camera)
     {
         if (m_ScreenSize == Screen.Size)
             return;
@@ -35,7 +36,7 @@ public sealed partial class VornPostProcessRender
         m_DownSample1.Create(m_ScreenSize, 0, PixelFormat.Rgba8);
     }
 
-    void BindCommandBuffers(Camera camera)
+    private void BindCommandBuffers(Camera camera)
     {
         (m_SourceRT, m_TargetRT) = (m_MainColorRT, m_GrabColorRT);
         var main = m_MainColorRT.Texture!;
@@ -59,18 +60,23 @@ public sealed partial class VornPostProcessRender
         m_FinalRT = m_SourceRT;
     }
 
-    void RecordComposite(CommandBuffer buffer)
+    private void RecordComposite(CommandBuffer buffer)
     {
         m_FinalCB.Dirty = true;
         if (m_CurrPassActived[RadialBlurPass] > 0)
         {
             buffer.SetGlobalTexture(PostProcessIds.RadialBlurTexture, m_DownSample1.Texture);
-            buffer.Blit(m_SourceRT.Texture!, m_DownSample1.Texture, m_PassMaterials[RadialBlurPass], ShaderPasses.RadialBlur);
+            buffer.Blit(
+                m_SourceRT.Texture!,
+                m_DownSample1.Texture,
+                m_PassMaterials[RadialBlurPass],
+                ShaderPasses.RadialBlur
+            );
         }
         buffer.Blit(m_SourceRT.Texture!, m_TargetRT.Texture, m_PassMaterials[CompositePass], ShaderPasses.Composite);
     }
 
-    void RecordFinalCopy(CommandBuffer buffer)
+    private void RecordFinalCopy(CommandBuffer buffer)
     {
         if (m_CurrPassActived[FxaaPass] > 0 && _fxaaMaterial != null)
         {

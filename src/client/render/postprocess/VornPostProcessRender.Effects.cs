@@ -3,48 +3,48 @@ namespace VornPostProcess;
 // What each effect does to its pass's material in a frame.
 public sealed partial class VornPostProcessRender
 {
-    const string ShaderName = "vorn/Postprocess";
-    const int MAX_PASS = 10;
-    const int CompositePass = 0;
-    const int RadialBlurPass = 1;
-    const int FxaaPass = 2;
-    const int DistortionPass = 3;
-    const int UIBLur_PassIndex = MAX_PASS - 1;
+    private const string ShaderName = "vorn/Postprocess";
+    private const int MAX_PASS = 10;
+    private const int CompositePass = 0;
+    private const int RadialBlurPass = 1;
+    private const int FxaaPass = 2;
+    private const int DistortionPass = 3;
+    private const int UIBLur_PassIndex = MAX_PASS - 1;
 
     /// <summary>How far the camera moves forward when the full-screen water is at full progress.</summary>
-    const float FullWaterReach = 2;
+    private const float FullWaterReach = 2;
 
-    static Shader? s_PostProcessShader;
-    static int s_CurrPassIndex;
-    static Material s_CurrPassMaterial = null!;
+    private static Shader? s_PostProcessShader;
+    private static int s_CurrPassIndex;
+    private static Material s_CurrPassMaterial = null!;
 
-    readonly int[] m_CurrPassActived = new int[MAX_PASS];
-    readonly Material?[] m_PassMaterials = new Material[MAX_PASS];
-    Material? _fxaaMaterial;
+    private readonly int[] m_CurrPassActived = new int[MAX_PASS];
+    private readonly Material?[] m_PassMaterials = new Material[MAX_PASS];
+    private Material? _fxaaMaterial;
 
     // The states that were applied last; null until the first frame after enabling, when every one counts as changed.
-    bool? _isRadialBlurEnabled;
-    bool? _isCircleEnabled;
-    bool? _isFullWaterEnabled;
-    bool? _isColorizeEnabled;
-    bool? _isContrastEnabled;
-    bool? _isVignetteEnabled;
-    bool? _isFadeEnabled;
-    bool? _isFxaaAlreadyEnabled;
-    bool? _isDistortEnabled;
+    private bool? _isRadialBlurEnabled;
+    private bool? _isCircleEnabled;
+    private bool? _isFullWaterEnabled;
+    private bool? _isColorizeEnabled;
+    private bool? _isContrastEnabled;
+    private bool? _isVignetteEnabled;
+    private bool? _isFadeEnabled;
+    private bool? _isFxaaAlreadyEnabled;
+    private bool? _isDistortEnabled;
 
-    float _baseFileOfView = 60;
-    Vector3 _cameraBasePos;
-    Vector3 _cameraForward;
-    bool isCameraDisplaced;
+    private float _baseFileOfView = 60;
+    private Vector3 _cameraBasePos;
+    private Vector3 _cameraForward;
+    private bool isCameraDisplaced;
 
-    void ForgetEffectStates()
+    private void ForgetEffectStates()
     {
         _isRadialBlurEnabled = _isCircleEnabled = _isFullWaterEnabled = _isColorizeEnabled = _isContrastEnabled = null;
         _isVignetteEnabled = _isFadeEnabled = _isFxaaAlreadyEnabled = _isDistortEnabled = null;
     }
 
-    void UpdateEffects(Camera camera)
+    private void UpdateEffects(Camera camera)
     {
         var now = Settings;
         if (BeginPass(CompositePass))
@@ -65,7 +65,7 @@ public sealed partial class VornPostProcessRender
             UpdateDistortion(now, camera);
     }
 
-    bool BeginPass(int pass)
+    private bool BeginPass(int pass)
     {
         (s_CurrPassIndex, m_CurrPassActived[pass]) = (pass, 0);
         if (MaterialOf(pass) is not { } material)
@@ -74,7 +74,7 @@ public sealed partial class VornPostProcessRender
         return true;
     }
 
-    Material? MaterialOf(int pass)
+    private Material? MaterialOf(int pass)
     {
         if ((s_PostProcessShader ??= Shader.Find(ShaderName)) is { } shader)
             return m_PassMaterials[pass] ??= new Material(shader);
@@ -83,7 +83,7 @@ public sealed partial class VornPostProcessRender
     }
 
     /// <summary>Counts the effect in the current pass and lets its keyword follow it; true when its state changed.</summary>
-    bool Switch(ref bool? applied, bool on, string? keyword)
+    private bool Switch(ref bool? applied, bool on, string? keyword)
     {
         m_CurrPassActived[s_CurrPassIndex] += on ? 1 : 0;
         if (applied == on)
@@ -94,17 +94,23 @@ public sealed partial class VornPostProcessRender
         return true;
     }
 
-    void UpdateRadialBlur(VornPostProcessSettings now)
+    private void UpdateRadialBlur(VornPostProcessSettings now)
     {
         m_PostCB.Dirty |= Switch(ref _isRadialBlurEnabled, now.radialBlurEnabled, "RADIAL_BLUR");
         if (now.radialBlurEnabled)
-            s_CurrPassMaterial.SetVector(PostProcessIds.RadialBlur, new(now.blurCenter, now.blurFactor, now.lerpFactor));
+            s_CurrPassMaterial.SetVector(
+                PostProcessIds.RadialBlur,
+                new(now.blurCenter, now.blurFactor, now.lerpFactor)
+            );
     }
 
-    void UpdateCircleWater(VornPostProcessSettings now)
+    private void UpdateCircleWater(VornPostProcessSettings now)
     {
         if (Switch(ref _isCircleEnabled, now.circleWaterEnabled, "CIRCLE_WATER") && now.circleWaterEnabled)
-            s_CurrPassMaterial.SetTexture(PostProcessIds.WaterGradient, LoadResource(ref s_WaterGradTex, "water_grad_tex"));
+            s_CurrPassMaterial.SetTexture(
+                PostProcessIds.WaterGradient,
+                LoadResource(ref s_WaterGradTex, "water_grad_tex")
+            );
         if (!now.circleWaterEnabled)
             return;
         now.waterControl = Maths.MoveTowards(now.waterControl, now.waterEndVal, Time.Delta * now.waterScale);
@@ -112,42 +118,54 @@ public sealed partial class VornPostProcessRender
         s_CurrPassMaterial.SetFloat(PostProcessIds.WaterControl, now.waterControl);
     }
 
-    void UpdateFullWater(VornPostProcessSettings now, Camera camera)
+    private void UpdateFullWater(VornPostProcessSettings now, Camera camera)
     {
         if (Switch(ref _isFullWaterEnabled, now.fullWaterEnabled, "SCREEN_WATER") && now.fullWaterEnabled)
-            s_CurrPassMaterial.SetTexture(PostProcessIds.WaterNormals, LoadResource(ref s_ScreenWaterNormalTex, "water_normal_tex"));
+            s_CurrPassMaterial.SetTexture(
+                PostProcessIds.WaterNormals,
+                LoadResource(ref s_ScreenWaterNormalTex, "water_normal_tex")
+            );
         if (!now.fullWaterEnabled)
             return;
-        s_CurrPassMaterial.SetVector(PostProcessIds.ScreenWater, new(now.fullWaterDistortIntensity, now.fullWaterProcess, 0, 0));
+        s_CurrPassMaterial.SetVector(
+            PostProcessIds.ScreenWater,
+            new(now.fullWaterDistortIntensity, now.fullWaterProcess, 0, 0)
+        );
         camera.FieldOfView = _baseFileOfView + now.fullWaterProcess * now.fullWaterFileOfViewStep;
         camera.Transform.LocalPosition = _cameraBasePos + _cameraForward * FullWaterReach * now.fullWaterProcess;
         isCameraDisplaced = true;
     }
 
-    void CapturePose(Camera camera) =>
-        (_baseFileOfView, _cameraBasePos, _cameraForward) = (camera.FieldOfView, camera.Transform.LocalPosition, camera.Transform.Forward);
+    private void CapturePose(Camera camera) =>
+        (_baseFileOfView, _cameraBasePos, _cameraForward) = (
+            camera.FieldOfView,
+            camera.Transform.LocalPosition,
+            camera.Transform.Forward
+        );
 
-    void RestorePose(Camera camera)
+    private void RestorePose(Camera camera)
     {
         if (isCameraDisplaced)
             (camera.FieldOfView, camera.Transform.LocalPosition) = (_baseFileOfView, _cameraBasePos);
         isCameraDisplaced = false;
     }
 
-    void UpdateColorGrading(VornPostProcessSettings now)
+    private void UpdateColorGrading(VornPostProcessSettings now)
     {
         Switch(ref _isColorizeEnabled, now.colorizeEnabled, "COLORGRADING");
         if (!now.colorizeEnabled)
             return;
         var strip = m_ColorGradingTex.OrNull();
-        var shape = strip is null ? default : new Vector4(1f / strip.Width, 1f / strip.Height, MathF.Sqrt(strip.Width) - 1, 1);
+        var shape = strip is null
+            ? default
+            : new Vector4(1f / strip.Width, 1f / strip.Height, MathF.Sqrt(strip.Width) - 1, 1);
         s_CurrPassMaterial.SetTexture(PostProcessIds.Lookup, strip);
         s_CurrPassMaterial.SetVector(PostProcessIds.LookupShape, shape);
         // Spares the two reads a pixel while there is nothing to look up.
         s_CurrPassMaterial.SetKeyword("HAS_LOOKUP", strip != null);
     }
 
-    void UpdateBrightnessAndContrast(VornPostProcessSettings now)
+    private void UpdateBrightnessAndContrast(VornPostProcessSettings now)
     {
         Switch(ref _isContrastEnabled, now.brightnessContrastEnabled, "BRIGHTNESS_CONTRAST");
         if (!now.brightnessContrastEnabled)
@@ -157,29 +175,36 @@ public sealed partial class VornPostProcessRender
         s_CurrPassMaterial.SetVector(PostProcessIds.BrightnessContrast, new(contrast, brightness, shift, 0));
     }
 
-    void UpdateVignette(VornPostProcessSettings now)
+    private void UpdateVignette(VornPostProcessSettings now)
     {
         Switch(ref _isVignetteEnabled, now.vignetteEnabled, "VIGNETTE");
         if (!now.vignetteEnabled)
             return;
         var begin = now.vignetteBeginRadius;
         var slope = 1 / (begin + now.vignetteExpandRadius - begin * begin);
-        s_CurrPassMaterial.SetVector(PostProcessIds.VignetteShape, new(4 * slope * slope, -begin * begin * slope, 0, 0));
+        s_CurrPassMaterial.SetVector(
+            PostProcessIds.VignetteShape,
+            new(4 * slope * slope, -begin * begin * slope, 0, 0)
+        );
         s_CurrPassMaterial.SetColor(PostProcessIds.VignetteColor, now.vignetteColor * now.vignetteColor.A);
     }
 
-    void UpdateFade(VornPostProcessSettings now)
+    private void UpdateFade(VornPostProcessSettings now)
     {
         Switch(ref _isFadeEnabled, now.fadeEnabled, "SCREEN_FADE");
         if (!now.fadeEnabled)
             return;
-        now.fadeIntensity = Maths.MoveTowards(now.fadeIntensity, now.endIntensity, MathF.Abs(now.fadeSpeed) * Time.Delta);
+        now.fadeIntensity = Maths.MoveTowards(
+            now.fadeIntensity,
+            now.endIntensity,
+            MathF.Abs(now.fadeSpeed) * Time.Delta
+        );
         if (Maths.Nearly(now.fadeIntensity, now.endIntensity))
             now.fadeSpeed = 0;
         s_CurrPassMaterial.SetColor(PostProcessIds.Fade, now.fadeTargetColor.WithAlpha(now.fadeIntensity));
     }
 
-    void UpdateFxaa(VornPostProcessSettings now)
+    private void UpdateFxaa(VornPostProcessSettings now)
     {
         var changed = Switch(ref _isFxaaAlreadyEnabled, now.fxaaEnabled, "FXAA_ON");
         m_FinalCB.Dirty |= changed;
@@ -194,7 +219,7 @@ public sealed partial class VornPostProcessRender
         _fxaaMaterial.SetVector(PostProcessIds.UVTransform, new(1, 1, 0, 0));
     }
 
-    void UpdateDistortion(VornPostProcessSettings now, Camera camera)
+    private void UpdateDistortion(VornPostProcessSettings now, Camera camera)
     {
         if (!Switch(ref _isDistortEnabled, now.distortEnable, keyword: null) || !DistCamera.IsAlive())
             return;

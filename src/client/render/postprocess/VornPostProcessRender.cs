@@ -15,10 +15,10 @@ public sealed partial class VornPostProcessRender : Component, ICameraListener
     public Camera? DistCamera;
     public Texture? m_ColorGradingTex;
 
-    static Texture? s_WaterGradTex;
-    static Texture? s_ScreenWaterNormalTex;
+    private static Texture? s_WaterGradTex;
+    private static Texture? s_ScreenWaterNormalTex;
 
-    string m_ColorGradingTexPath = "";
+    private string m_ColorGradingTexPath = "";
 
     static VornPostProcessRender() =>
         Application.Stopped += () =>
@@ -37,9 +37,9 @@ public sealed partial class VornPostProcessRender : Component, ICameraListener
     /// <summary>The camera whose rendering ends the picture.</summary>
     public Camera? FinalCamera => ActiveDistCamera ?? BaseCamera;
 
-    Camera? ActiveDistCamera => DistCamera.IsAlive() && DistCamera.SceneObject.Active ? DistCamera : null;
+    private Camera? ActiveDistCamera => DistCamera.IsAlive() && DistCamera.SceneObject.Active ? DistCamera : null;
 
-    VornPostProcessSettings Settings => settings = settings.OrNull() ?? new() { Name = "Default Settings" };
+    private VornPostProcessSettings Settings => settings = settings.OrNull() ?? new() { Name = "Default Settings" };
 
     /// <summary>Gives the cached resource, loading it first if need be.</summary>
     public static T? LoadResource<T>(ref T? resource, string path)

@@ -1,7 +1,7 @@
 /// <summary>Finds an asset that needs no bundle by its path without the ending.</summary>
 internal static class BuiltInResources
 {
-    const string Folder = "builtin/resources/";
+    private const string Folder = "builtin/resources/";
 
     /// <summary>Looks in the package's own content, then among the client's resources; null when it is in neither.</summary>
     public static T? Load<T>(string path)
@@ -12,6 +12,6 @@ internal static class BuiltInResources
         return file is null ? null : Assets.Load<T>(file);
     }
 
-    static bool IsNamed(string file, string path) =>
+    private static bool IsNamed(string file, string path) =>
         file.StartsWith(path + ".", StringComparison.OrdinalIgnoreCase) && !file.EndsWith(AssetFile.SettingsEnding);
 }

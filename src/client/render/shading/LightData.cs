@@ -10,7 +10,7 @@ public sealed class LightData
     public Vector4 _param;
     public string _paramShaderName = "";
 
-    bool _isInUse;
+    private bool _isInUse;
 
     public bool IsInUse
     {

@@ -13,7 +13,7 @@ public sealed class ShaderCommonRes : Component
     public CubeTexture? _modelRenderCubeMap;
     public Texture? _rainDistorTex;
 
-    readonly Dictionary<int, List<Material>> _uiImgMatPool = [];
+    private readonly Dictionary<int, List<Material>> _uiImgMatPool = [];
 
     static ShaderCommonRes() => Application.Stopped += () => Instance = null;
 

@@ -5,8 +5,8 @@ public sealed class ShaderManager
     public const int Middle = 2;
     public const int High = 3;
 
-    const string PlainObject = "QRV_Shaders/Scene/WuJian/WuJian Lit(VF)";
-    const string PlainGround = "QRV_Shaders/Scene/DiBiao/DiBiao Lit";
+    private const string PlainObject = "QRV_Shaders/Scene/WuJian/WuJian Lit(VF)";
+    private const string PlainGround = "QRV_Shaders/Scene/DiBiao/DiBiao Lit";
 
     public static int renderQuality = High;
 
@@ -17,11 +17,11 @@ public sealed class ShaderManager
     public readonly List<int> midShaderHashArr = [];
     public readonly List<int> highShaderHashArr = [];
 
-    static ShaderManager? instance;
+    private static ShaderManager? instance;
 
     static ShaderManager() => Application.Stopped += () => (instance, renderQuality) = (null, High);
 
-    ShaderManager() => Init();
+    private ShaderManager() => Init();
 
     public static ShaderManager Instance => instance ??= new();
 
@@ -50,7 +50,8 @@ public sealed class ShaderManager
         shaderHashList.Add(HashOf(shader));
     }
 
-    public int GetArrIdx(int nowShaderHashCode, int nowQuality) => ListsOf(nowQuality)?.Hashes.IndexOf(nowShaderHashCode) ?? -1;
+    public int GetArrIdx(int nowShaderHashCode, int nowQuality) =>
+        ListsOf(nowQuality)?.Hashes.IndexOf(nowShaderHashCode) ?? -1;
 
     public bool CheckIsHighQualityShader(Shader shader) => highShaderHashArr.Contains(HashOf(shader));
 
@@ -75,7 +76,7 @@ public sealed class ShaderManager
 
     internal static int HashOf(Shader shader) => Maths.StableHash(shader.Name);
 
-    (List<Shader?> Shaders, List<int> Hashes)? ListsOf(int quality) =>
+    private (List<Shader?> Shaders, List<int> Hashes)? ListsOf(int quality) =>
         quality switch
         {
             Low => (lowShaderArr, lowShaderHashArr),
@@ -85,7 +86,7 @@ public sealed class ShaderManager
         };
 
     // A missing shader keeps its position, or every later one would stand for the wrong surface.
-    bool AddByName(int quality, string shaderName, string caller)
+    private bool AddByName(int quality, string shaderName, string caller)
     {
         var (shaders, hashes) = ListsOf(quality)!.Value;
         var shader = Shader.Find(shaderName);

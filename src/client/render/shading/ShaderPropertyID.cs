@@ -17,7 +17,8 @@ public static class ShaderPropertyID
     public static readonly int g_weatherInfo = Shader.PropertyId(nameof(g_weatherInfo));
     public static readonly int g_weatherCtrlTex = Shader.PropertyId(nameof(g_weatherCtrlTex));
 
-    static readonly Dictionary<string, int> _idDict = [];
+    private static readonly Dictionary<string, int> _idDict = [];
 
-    public static int GetID(string key) => _idDict.TryGetValue(key, out var id) ? id : _idDict[key] = Shader.PropertyId(key);
+    public static int GetID(string key) =>
+        _idDict.TryGetValue(key, out var id) ? id : _idDict[key] = Shader.PropertyId(key);
 }

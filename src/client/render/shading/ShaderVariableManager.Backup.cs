@@ -48,13 +48,13 @@ public sealed partial class ShaderVariableManager
         }
     }
 
-    void RecordFog()
+    private void RecordFog()
     {
         (_originalFogColor1, _originalFogColor2, _originalFogColor3) = (_fogColor, _fogColor2, _fogColor3);
         (_originalFogInfo, _originalFogDir) = (g_fogInfo, _fogDir);
     }
 
-    bool RecordLightUnlessMarked()
+    private bool RecordLightUnlessMarked()
     {
         if (!_dirLight.IsAlive() || _isLightMarked)
             return false;

@@ -6,7 +6,7 @@ public sealed partial class ShaderVariableManager
 
     public static LightData?[] _pointLightArr = new LightData[MAX_POINT_NUM];
 
-    bool _isInitedLightData;
+    private bool _isInitedLightData;
 
     /// <summary>Takes the first free slot.</summary>
     public static int PopOutOnePointLight()
@@ -21,7 +21,8 @@ public sealed partial class ShaderVariableManager
         return NOT_HAVE_EMPTY_LIGHT;
     }
 
-    public static void PushBackOnePointLight(int lightIdx) => CheckedSlot(lightIdx, nameof(PushBackOnePointLight))?.Reset();
+    public static void PushBackOnePointLight(int lightIdx) =>
+        CheckedSlot(lightIdx, nameof(PushBackOnePointLight))?.Reset();
 
     public static void SetLightData(int lightIdx, Color color, Vector4 pos, Vector4 param) =>
         CheckedSlot(lightIdx, nameof(SetLightData))?.SetData(color, pos, param);
@@ -44,9 +45,9 @@ public sealed partial class ShaderVariableManager
         }
     }
 
-    static LightData Slot(int index) => _pointLightArr[index] ??= new();
+    private static LightData Slot(int index) => _pointLightArr[index] ??= new();
 
-    static LightData? CheckedSlot(int index, string caller)
+    private static LightData? CheckedSlot(int index, string caller)
     {
         if (index is >= 0 and < MAX_POINT_NUM)
             return Slot(index);

@@ -1,10 +1,10 @@
 /// <summary>Holds the scene's fog, actor light, weather and clock, and pushes them to the shaders (see scene.glsl).</summary>
 public sealed partial class ShaderVariableManager : Component
 {
-    const int FramesBetweenPushes = 60;
-    const float ClockPeriod = 90;
+    private const int FramesBetweenPushes = 60;
+    private const float ClockPeriod = 90;
 
-    static readonly Vector4 DefaultTexelSize = new(0.25f, 0.25f, 1, 1);
+    private static readonly Vector4 DefaultTexelSize = new(0.25f, 0.25f, 1, 1);
 
     public static ShaderVariableManager? Instance;
     public static Vector4 _GrabTexMobile_TexelSize = DefaultTexelSize;
@@ -35,15 +35,20 @@ public sealed partial class ShaderVariableManager : Component
     public Vector4 _weatherInfo = new(0, 0, 1, 1);
     public Texture? _weatherCtrlTex;
 
-    Vector3 _lastUICameraPos;
-    int _leftFrames;
-    bool _isEnable;
+    private Vector3 _lastUICameraPos;
+    private int _leftFrames;
+    private bool _isEnable;
 
     static ShaderVariableManager() =>
         Application.Stopped += () =>
-            (Instance, _GrabTexMobile_TexelSize, _shaderTime, _pointLightArr) = (null, DefaultTexelSize, 0, new LightData[MAX_POINT_NUM]);
+            (Instance, _GrabTexMobile_TexelSize, _shaderTime, _pointLightArr) = (
+                null,
+                DefaultTexelSize,
+                0,
+                new LightData[MAX_POINT_NUM]
+            );
 
-    static PropertyBlock Globals => Shader.Globals;
+    private static PropertyBlock Globals => Shader.Globals;
 
     public void UpdateFogInfo()
     {
@@ -84,7 +89,10 @@ public sealed partial class ShaderVariableManager : Component
         BackupOriginalFogInfo();
         if (ShaderCommonRes.Instance.IsAlive())
             _weatherCtrlTex = ShaderCommonRes.Instance._rainDistorTex;
-        if (!_dirLight.IsAlive() && SceneObject.Find("Directional light")?.GetComponent<Light>() is { Kind: LightKind.Directional } sun)
+        if (
+            !_dirLight.IsAlive()
+            && SceneObject.Find("Directional light")?.GetComponent<Light>() is { Kind: LightKind.Directional } sun
+        )
             _dirLight = sun;
 
         Globals.SetVector("_GrabTextureMobile_TexelSize", _GrabTexMobile_TexelSize);
@@ -119,7 +127,7 @@ public sealed partial class ShaderVariableManager : Component
             Log.Error("Instance is not this");
     }
 
-    void PushFog()
+    private void PushFog()
     {
         Globals.SetColor(ShaderPropertyID.GetID("_SkyBoxLinearFogColor"), _globalSkyBoxFogColor);
         Globals.SetVector(ShaderPropertyID.GetID("_SkyBoxInfo"), _globalSkyBoxFogInfo);
@@ -133,7 +141,7 @@ public sealed partial class ShaderVariableManager : Component
         Globals.SetVector(ShaderPropertyID.g_fogDir, _fogDir with { Z = 1, W = 1 });
     }
 
-    void PushActorLight()
+    private void PushActorLight()
     {
         Globals.SetColor(ShaderPropertyID.g_actorSecondLightColor, _actorSecondLightColor);
         Globals.SetColor(ShaderPropertyID.g_actorAmbient, _actorAmbientColor);
@@ -141,7 +149,7 @@ public sealed partial class ShaderVariableManager : Component
         Globals.SetFloat(ShaderPropertyID.g_actorDirIntensity, _actorDirIntensity);
     }
 
-    void PushEnvironment()
+    private void PushEnvironment()
     {
         if (EffectLodManager.Instance is { } effects)
             g_envInfo.W = effects._isUseDistort ? 1 : 0;

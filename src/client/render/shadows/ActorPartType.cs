@@ -3,10 +3,10 @@ public sealed class ActorPartType : Component
 {
     public int _partType;
 
-    bool _showUIShadow;
-    Transform? _baseTrans;
-    Vector3 _lightDir;
-    Color _shadowColor;
+    private bool _showUIShadow;
+    private Transform? _baseTrans;
+    private Vector3 _lightDir;
+    private Color _shadowColor;
 
     public bool showUIShadow
     {

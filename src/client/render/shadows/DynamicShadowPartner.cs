@@ -1,16 +1,16 @@
 /// <summary>Adds a material to its object's renderer that draws the model again, flattened into a shadow at its base.</summary>
 public sealed class DynamicShadowPartner : Component
 {
-    static readonly int ShadowColorId = Shader.PropertyId("_ShadowColor");
-    static readonly int LightDirectionId = Shader.PropertyId("_LightDir");
-    static readonly int BaseHeightId = Shader.PropertyId("_BaseY");
+    private static readonly int ShadowColorId = Shader.PropertyId("_ShadowColor");
+    private static readonly int LightDirectionId = Shader.PropertyId("_LightDir");
+    private static readonly int BaseHeightId = Shader.PropertyId("_BaseY");
 
     public Transform? baseTransform;
     public Vector3 lightDirection;
     public Color shadowColor;
 
-    Renderer? renderer;
-    Material? shadowMaterial;
+    private Renderer? renderer;
+    private Material? shadowMaterial;
 
     protected override void OnStart()
     {

@@ -20,10 +20,10 @@ public sealed class MobileFastShadow : Component
     /// <summary>Half the height of the area that has shadows.</summary>
     public float ProjectionSize = 10;
 
-    Camera? shadowCamera;
-    Projector? projector;
-    RenderTexture? shadowTexture;
-    bool _inited;
+    private Camera? shadowCamera;
+    private Projector? projector;
+    private RenderTexture? shadowTexture;
+    private bool _inited;
 
     public enum AntiAliasing
     {
@@ -69,7 +69,7 @@ public sealed class MobileFastShadow : Component
 
     protected override void OnDestroyed() => shadowTexture?.Destroy();
 
-    void SetUpProjector()
+    private void SetUpProjector()
     {
         if ((projector = GetComponent<Projector>()) is null)
         {
@@ -81,14 +81,22 @@ public sealed class MobileFastShadow : Component
         projector.Material.SetTexture("_ShadowTex", shadowTexture);
     }
 
-    void SetUpCamera()
+    private void SetUpCamera()
     {
         if ((shadowCamera = GetComponent<Camera>()) is null)
         {
             Log.Error("Camera Component Missing!!");
             return;
         }
-        (shadowCamera.ClearMode, shadowCamera.Background, shadowCamera.Orthographic) = (ClearMode.Color, Color.Clear, true);
-        (shadowCamera.Depth, shadowCamera.CullingMask, shadowCamera.Target) = (int.MinValue, LayerCaster, shadowTexture);
+        (shadowCamera.ClearMode, shadowCamera.Background, shadowCamera.Orthographic) = (
+            ClearMode.Color,
+            Color.Clear,
+            true
+        );
+        (shadowCamera.Depth, shadowCamera.CullingMask, shadowCamera.Target) = (
+            int.MinValue,
+            LayerCaster,
+            shadowTexture
+        );
     }
 }

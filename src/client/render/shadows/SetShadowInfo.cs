@@ -9,11 +9,12 @@ public sealed class SetShadowInfo : Component
     /// <summary>The height of the plane.</summary>
     public float yPos = 1;
 
-    Matrix4x4 _shadowMatrix;
-    Matrix4x4 _translateMatrix;
-    Matrix4x4 _translateMatrixInvers;
+    private Matrix4x4 _shadowMatrix;
+    private Matrix4x4 _translateMatrix;
+    private Matrix4x4 _translateMatrixInvers;
 
-    public void Start() => (_translateMatrix, _translateMatrixInvers) = (PlanarShadows.Raise(yPos), PlanarShadows.Raise(-yPos));
+    public void Start() =>
+        (_translateMatrix, _translateMatrixInvers) = (PlanarShadows.Raise(yPos), PlanarShadows.Raise(-yPos));
 
     public void PassDataToShader()
     {

@@ -1,8 +1,8 @@
 /// <summary>Keeps a shadow camera and projector on a character, covering more ground the farther the view is.</summary>
 public sealed class ShadowFollowCom : Component
 {
-    const float SmallestSize = 15;
-    const float LargestSize = 40;
+    private const float SmallestSize = 15;
+    private const float LargestSize = 40;
 
     public Transform? _heightTarget;
     public Camera? _mainCamare;
@@ -15,7 +15,11 @@ public sealed class ShadowFollowCom : Component
     public void SetHeightTarget(Transform? actorTransform) => _heightTarget = actorTransform;
 
     protected override void OnStart() =>
-        (_mainCamare, _projectorCamera, _projectorCom) = (Camera.Main, FindInChildren<Camera>(), FindInChildren<Projector>());
+        (_mainCamare, _projectorCamera, _projectorCom) = (
+            Camera.Main,
+            FindInChildren<Camera>(),
+            FindInChildren<Projector>()
+        );
 
     protected override void OnFrame()
     {

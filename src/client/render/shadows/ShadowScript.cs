@@ -1,13 +1,13 @@
 /// <summary>Feeds its child "Projector" with the picture of its child "Camera".</summary>
 public sealed class ShadowScript : Component
 {
-    const int TextureSize = 1024;
+    private const int TextureSize = 1024;
 
     public Transform? obj;
 
-    SceneObject? plane;
-    RenderTexture? mTex;
-    Projector? projector;
+    private SceneObject? plane;
+    private RenderTexture? mTex;
+    private Projector? projector;
 
     protected override void OnStart()
     {

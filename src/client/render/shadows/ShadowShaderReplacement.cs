@@ -6,7 +6,7 @@ public sealed class ShadowShaderReplacement : Component
     /// <summary>"shaders/shadows/caster.shader", or another whose passes replace by "RenderType".</summary>
     public Shader? replacementShader;
 
-    Camera? mCam;
+    private Camera? mCam;
 
     protected override void OnEnabled()
     {

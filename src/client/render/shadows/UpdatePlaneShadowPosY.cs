@@ -11,11 +11,12 @@ public sealed class UpdatePlaneShadowPosY : Component
     public float zDir = 0.8f;
     public float yPos = -999;
 
-    Matrix4x4 _shadowMatrix;
-    Matrix4x4 _translateMatrix;
-    Matrix4x4 _translateMatrixInvers;
+    private Matrix4x4 _shadowMatrix;
+    private Matrix4x4 _translateMatrix;
+    private Matrix4x4 _translateMatrixInvers;
 
-    public void Start() => (_translateMatrix, _translateMatrixInvers) = (PlanarShadows.Raise(yPos), PlanarShadows.Raise(-yPos));
+    public void Start() =>
+        (_translateMatrix, _translateMatrixInvers) = (PlanarShadows.Raise(yPos), PlanarShadows.Raise(-yPos));
 
     public void PassDataToShader(Material? mat)
     {

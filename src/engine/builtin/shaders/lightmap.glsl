@@ -8,11 +8,13 @@ uniform sampler2D LightmapDirection;
 uniform sampler2D LightmapShadowMask;
 uniform vec4 LightmapScaleOffset;
 
-vec3 bakedLight(vec2 at, vec3 normal, vec3 sun) {
-    vec3 baked = textureLod(Lightmap, at, 0.0).rgb;
+vec3 bakedLight(vec2 at, vec3 normal, vec3 sun, float strength) {
+    vec3 baked = textureLod(Lightmap, at, 0.0).rgb * strength;
 #ifdef DIRLIGHTMAP_ON
     vec3 towardsLight = textureLod(LightmapDirection, at, 0.0).rgb * 2.0 - 1.0;
     baked *= saturate(dot(normal, towardsLight) * 0.5 + 0.5);
 #endif
     return baked + sun * textureLod(LightmapShadowMask, at, 0.0).r;
 }
+
+vec3 bakedLight(vec2 at, vec3 normal, vec3 sun) { return bakedLight(at, normal, sun, 1.0); }

@@ -30,6 +30,9 @@ public sealed class Shader : EngineObject
 
     public int PassCount => Source.Passes.Count;
 
+    /// <summary>Those that its header declares.</summary>
+    public IReadOnlyList<string> Keywords => Source.Keywords;
+
     internal static Shader Error => Find("Engine/Error")!;
 
     internal ShaderSource Source { get; }

@@ -30,7 +30,7 @@ public sealed class FogControl : Component
         }
     }
 
-    void SetUp()
+    private void SetUp()
     {
         cam = cam.OrNull() ?? GetComponent<Camera>();
         fog = fog.OrNull() ?? GetComponent<UnderWaterFog>();

@@ -1,8 +1,8 @@
 /// <summary>Draws the scene mirrored in this object's plane into a texture for the water's material.</summary>
 public sealed class MirrorReflection : Component
 {
-    const string Keyword = "HasMirrorReflection";
-    const int WaterMask = 1 << 4;
+    private const string Keyword = "HasMirrorReflection";
+    private const int WaterMask = 1 << 4;
 
     /// <summary>One texture serves every mirror.</summary>
     internal static RenderTexture? m_ReflectionTexture;
@@ -23,7 +23,7 @@ public sealed class MirrorReflection : Component
     public float updateInterval = 0.5f;
     public float leftUpdateTime;
 
-    Camera? m_ReflectionCamera;
+    private Camera? m_ReflectionCamera;
 
     public static MirrorReflection? instance => field = field.OrNull() ?? SceneObject.FindAnywhere<MirrorReflection>();
 
@@ -49,7 +49,8 @@ public sealed class MirrorReflection : Component
         if (!oceanMaterial.IsAlive() || cam is null)
             return;
 
-        m_ReflectionTexture = m_ReflectionTexture.OrNull() ?? new(m_TextureSize, m_TextureSize, 16) { Name = $"__MirrorReflection{Id}" };
+        m_ReflectionTexture =
+            m_ReflectionTexture.OrNull() ?? new(m_TextureSize, m_TextureSize, 16) { Name = $"__MirrorReflection{Id}" };
         m_ReflectionCamera = m_ReflectionCamera.OrNull() ?? NewReflectionCamera(cam);
         CopyLens(cam, m_ReflectionCamera);
         Mirror(cam, m_ReflectionCamera);
@@ -65,10 +66,15 @@ public sealed class MirrorReflection : Component
         m_ReflectionCamera?.SceneObject.DestroyNow();
     }
 
-    static void CopyLens(Camera viewer, Camera mirror)
+    private static void CopyLens(Camera viewer, Camera mirror)
     {
         (mirror.Depth, mirror.ClearMode, mirror.Background) = (viewer.Depth - 1, viewer.ClearMode, viewer.Background);
-        (mirror.Near, mirror.Far, mirror.FieldOfView, mirror.Aspect) = (viewer.Near, viewer.Far, viewer.FieldOfView, viewer.Aspect);
+        (mirror.Near, mirror.Far, mirror.FieldOfView, mirror.Aspect) = (
+            viewer.Near,
+            viewer.Far,
+            viewer.FieldOfView,
+            viewer.Aspect
+        );
         (mirror.Orthographic, mirror.OrthographicSize) = (viewer.Orthographic, viewer.OrthographicSize);
         if (viewer.ClearMode != ClearMode.Skybox)
             return;
@@ -78,15 +84,18 @@ public sealed class MirrorReflection : Component
     }
 
     /// <summary>Moves the near plane onto a plane in the camera's space, so that nothing behind the mirror shows in it.</summary>
-    static Matrix4x4 ClippedAt(Vector4 plane, Matrix4x4 projection)
+    private static Matrix4x4 ClippedAt(Vector4 plane, Matrix4x4 projection)
     {
-        var farCorner = Vector4.Transform(new Vector4(MathF.Sign(plane.X), MathF.Sign(plane.Y), 1, 1), projection.Inverse);
+        var farCorner = Vector4.Transform(
+            new Vector4(MathF.Sign(plane.X), MathF.Sign(plane.Y), 1, 1),
+            projection.Inverse
+        );
         var rows = Matrix4x4.Transpose(projection);
         rows.Z = plane * (2 / Vector4.Dot(plane, farCorner)) - rows.W;
         return Matrix4x4.Transpose(rows);
     }
 
-    Camera NewReflectionCamera(Camera viewer)
+    private Camera NewReflectionCamera(Camera viewer)
     {
         var owner = new SceneObject($"Mirror Refl Camera id{Id} for {viewer.Id}");
         var camera = owner.AddComponent<Camera>();
@@ -95,7 +104,7 @@ public sealed class MirrorReflection : Component
         return camera;
     }
 
-    void Mirror(Camera viewer, Camera mirror)
+    private void Mirror(Camera viewer, Camera mirror)
     {
         var normal = Transform.Up;
         var point = Transform.Position + normal * m_ClipPlaneOffset;

@@ -1,7 +1,7 @@
 /// <summary>Makes its camera draw a mirror image, whose triangles wind the other way, into the reflection texture.</summary>
 public sealed class ReflectionCameraControl : Component, ICameraListener
 {
-    Camera? _cam;
+    private Camera? _cam;
 
     void ICameraListener.OnBeforeRender(Camera camera)
     {

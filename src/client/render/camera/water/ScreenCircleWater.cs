@@ -1,7 +1,7 @@
 /// <summary>Sends one ring of ripples from the middle of its camera's picture to the edges.</summary>
 public sealed class ScreenCircleWater : Component, IImageEffect
 {
-    const string ShaderName = "VornShader/Effects/CircleWater";
+    private const string ShaderName = "VornShader/Effects/CircleWater";
 
     public Material? _waterEffectMat;
 
@@ -47,7 +47,7 @@ public sealed class ScreenCircleWater : Component, IImageEffect
 
     protected override void OnFrame() => _waterControl = Maths.MoveTowards(_waterControl, _endVal, Time.Delta * _scale);
 
-    static Material? NewMaterial()
+    private static Material? NewMaterial()
     {
         if (Shader.Find(ShaderName) is { } shader)
             return new Material(shader);
@@ -55,7 +55,7 @@ public sealed class ScreenCircleWater : Component, IImageEffect
         return null;
     }
 
-    void GiveUp(string reason)
+    private void GiveUp(string reason)
     {
         Log.Error(reason);
         Enabled = false;

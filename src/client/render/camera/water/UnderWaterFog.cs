@@ -2,7 +2,7 @@
 [Requires(typeof(Camera))]
 public sealed class UnderWaterFog : Component, IImageEffect
 {
-    static readonly float Log2E = 1 / MathF.Log(2);
+    private static readonly float Log2E = 1 / MathF.Log(2);
 
     /// <summary>Its alpha is how much of the fog shows.</summary>
     public Color fogColor = Color.White;
@@ -11,8 +11,8 @@ public sealed class UnderWaterFog : Component, IImageEffect
     public float startDistance;
     public Shader? fogShader;
 
-    Material? fogMaterial;
-    Mesh? quad;
+    private Material? fogMaterial;
+    private Mesh? quad;
 
     void IImageEffect.OnImage(RenderTexture source, RenderTexture output)
     {
@@ -31,7 +31,7 @@ public sealed class UnderWaterFog : Component, IImageEffect
 
     protected override void OnDestroyed() => quad?.Destroy();
 
-    bool CheckResources()
+    private bool CheckResources()
     {
         fogShader = fogShader.OrNull() ?? Shader.Find("Hidden/UnderWaterFog");
         fogMaterial ??= new Material(fogShader);
@@ -41,27 +41,33 @@ public sealed class UnderWaterFog : Component, IImageEffect
         return true;
     }
 
-    void SetView(Material material, Camera camera)
+    private void SetView(Material material, Camera camera)
     {
         var eye = camera.Transform;
         var halfHeight = camera.Far * MathF.Tan(camera.FieldOfView * Maths.DegreesToRadians / 2);
         var ahead = new Vector4(eye.Forward * camera.Far, 0);
         var top = new Vector4(eye.Up * halfHeight, 0);
         var right = new Vector4(eye.Right * halfHeight * camera.Aspect, 0);
-        material.SetMatrix("_FrustumCornersWS", Matrix4x4.Create(ahead - right + top, ahead + right + top, ahead + right - top, ahead - right - top));
+        material.SetMatrix(
+            "_FrustumCornersWS",
+            Matrix4x4.Create(ahead - right + top, ahead + right + top, ahead + right - top, ahead - right - top)
+        );
 
         var above = eye.Position.Y - height;
         material.SetVector("_CameraWS", new Vector4(eye.Position, 0));
         material.SetVector("_HeightParams", new Vector4(height, above, above <= 0 ? 1 : 0, heightDensity / 2));
     }
 
-    void SetFog(Material material)
+    private void SetFog(Material material)
     {
         var span = Lighting.FogEnd - Lighting.FogStart;
         var slope = Lighting.FogMode == FogMode.Linear && MathF.Abs(span) > 1e-4f ? 1 / span : 0;
         material.Color = fogColor;
         material.SetVector("_DistanceParams", new Vector4(-MathF.Max(startDistance, 0), 0, 0, 0));
-        material.SetVector("_SceneFogParams", new(heightDensity * MathF.Sqrt(Log2E), heightDensity * Log2E, -slope, Lighting.FogEnd * slope));
+        material.SetVector(
+            "_SceneFogParams",
+            new(heightDensity * MathF.Sqrt(Log2E), heightDensity * Log2E, -slope, Lighting.FogEnd * slope)
+        );
         material.SetFloat("_SceneFogMode", (int)Lighting.FogMode);
     }
 }

@@ -1,9 +1,19 @@
 public static partial class Vorn_ColorHelper
 {
-    const string InstanceMark = "(Instance)";
+    private const string InstanceMark = "(Instance)";
 
-    static readonly int[] colorProperties = Array.ConvertAll(
-        ["_TintColor", "_EmissionColor", "_BorderColor", "_ReflectColor", "_RimColor", "_MainColor", "_CoreColor", "_FresnelColor", "_CutoutColor"],
+    private static readonly int[] colorProperties = Array.ConvertAll(
+        [
+            "_TintColor",
+            "_EmissionColor",
+            "_BorderColor",
+            "_ReflectColor",
+            "_RimColor",
+            "_MainColor",
+            "_CoreColor",
+            "_FresnelColor",
+            "_CutoutColor",
+        ],
         Shader.PropertyId
     );
 
@@ -44,12 +54,12 @@ public static partial class Vorn_ColorHelper
             light._lightColor = WithHue(light._lightColor, hue);
     }
 
-    static IEnumerable<T> Living<T>(T?[]? components)
+    private static IEnumerable<T> Living<T>(T?[]? components)
         where T : Component => components?.Where(component => component.IsAlive()).Cast<T>() ?? [];
 
-    static Material InstanceOf(Material shared) => new(shared) { Name = $"{shared.Name} {InstanceMark}" };
+    private static Material InstanceOf(Material shared) => new(shared) { Name = $"{shared.Name} {InstanceMark}" };
 
-    static void Recolor(Material? material, float hue, float? brightness = null)
+    private static void Recolor(Material? material, float hue, float? brightness = null)
     {
         foreach (var property in colorProperties)
         {

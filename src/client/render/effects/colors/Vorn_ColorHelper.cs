@@ -1,7 +1,7 @@
 /// <summary>Gives colours, and whole effects, another hue while keeping their saturation, brightness and alpha.</summary>
 public static partial class Vorn_ColorHelper
 {
-    const float TOLERANCE = 1e-4f;
+    private const float TOLERANCE = 1e-4f;
 
     public static HSVColor ColorToHSV(Color color)
     {
@@ -39,7 +39,8 @@ public static partial class Vorn_ColorHelper
         float Ramp(float intoSector) => min + (max - min) * intoSector / 60;
     }
 
-    public static Color ConvertRGBColorByHUE(Color rgbColor, float hue) => ConvertRGBColorByHUE(rgbColor, hue, ColorToHSV(rgbColor).B);
+    public static Color ConvertRGBColorByHUE(Color rgbColor, float hue) =>
+        ConvertRGBColorByHUE(rgbColor, hue, ColorToHSV(rgbColor).B);
 
     /// <summary>The colour is divided by the brightness first, so that one brighter than 1 is not clipped.</summary>
     public static Color ConvertRGBColorByHUE(Color rgbColor, float hue, float brightness)
@@ -48,5 +49,5 @@ public static partial class Vorn_ColorHelper
         return (WithHue(rgbColor * (1 / brightness), hue) * brightness).WithAlpha(rgbColor.A);
     }
 
-    static Color WithHue(Color color, float hue) => HSVToColor(ColorToHSV(color) with { H = hue });
+    private static Color WithHue(Color color, float hue) => HSVToColor(ColorToHSV(color) with { H = hue });
 }

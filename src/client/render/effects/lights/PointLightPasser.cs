@@ -8,7 +8,7 @@ public sealed class PointLightPasser : Component
 
     protected override void OnDisabled() => Pass(Color.Clear);
 
-    void Pass(Color color)
+    private void Pass(Color color)
     {
         Shader.Globals.SetVector("g_skillLightpos0", new Vector4(Transform.Position, 0));
         Shader.Globals.SetColor("g_skillLightColor0", color);

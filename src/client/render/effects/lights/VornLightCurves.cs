@@ -16,10 +16,10 @@ public sealed class VornLightCurves : Component
     public float TimeRate;
     public bool IsLoop;
 
-    bool canUpdate;
-    float startTime;
-    VornPointLighting? lightSource;
-    VornScenePointLighting? lightSourceScene;
+    private bool canUpdate;
+    private float startTime;
+    private VornPointLighting? lightSource;
+    private VornScenePointLighting? lightSourceScene;
 
     protected override void OnWake()
     {
@@ -40,9 +40,10 @@ public sealed class VornLightCurves : Component
             canUpdate = false;
     }
 
-    Vector3 ValuesAt(float time) => new(RangeCurve.Evaluate(time), IntensityCurve.Evaluate(time), SceneBlackCurve.Evaluate(time));
+    private Vector3 ValuesAt(float time) =>
+        new(RangeCurve.Evaluate(time), IntensityCurve.Evaluate(time), SceneBlackCurve.Evaluate(time));
 
-    void Write(Vector3 values)
+    private void Write(Vector3 values)
     {
         lightSource?._lightParams = new(values, lightSource._lightParams.W);
         lightSourceScene?._lightParams = new(values, lightSourceScene._lightParams.W);

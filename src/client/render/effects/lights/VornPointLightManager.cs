@@ -3,10 +3,10 @@ public sealed class VornPointLightManager : Component
 {
     public VornScenePointLighting? curSceneLight;
 
-    static VornPointLightManager? _instance;
+    private static VornPointLightManager? _instance;
 
-    readonly List<Light> _ScenePointLightCache = [];
-    readonly List<Light> _ActorPointLightCache = [];
+    private readonly List<Light> _ScenePointLightCache = [];
+    private readonly List<Light> _ActorPointLightCache = [];
 
     public static VornPointLightManager? Instance => _instance.OrNull();
 
@@ -51,9 +51,9 @@ public sealed class VornPointLightManager : Component
         SetMaxActorLightNum(1);
     }
 
-    static Light? FreeLight(List<Light> pool) => pool.Find(light => !light.SceneObject.Active);
+    private static Light? FreeLight(List<Light> pool) => pool.Find(light => !light.SceneObject.Active);
 
-    void Resize(List<Light> pool, int size)
+    private void Resize(List<Light> pool, int size)
     {
         Light[] inUseFirst = [.. pool.OrderBy(light => !light.SceneObject.Active)];
         pool.Clear();

@@ -20,7 +20,7 @@ public class VornPointLighting : Component
 
     protected override void OnDisabled() => SetPointLight(null);
 
-    void DriveLight()
+    private void DriveLight()
     {
         if (_PointLight.OrNull() is not { } light)
             return;

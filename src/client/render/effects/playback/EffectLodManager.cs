@@ -5,7 +5,7 @@ public sealed class EffectLodManager : Component
     public int _lodLevel = 1;
     public bool _isUseDistort;
 
-    static EffectLodManager? _instance;
+    private static EffectLodManager? _instance;
 
     /// <summary>The one that woke last.</summary>
     public static EffectLodManager? Instance => _instance.OrNull();

@@ -18,5 +18,6 @@ public static class EffectStopManager
 
     public static void PlayEffect(int effectID) => Find(effectID)?.PlayEffect();
 
-    static EffectStop? Find(int effectID) => dictionary.GetValueOrDefault(effectID).OrNull()?.GetComponent<EffectStop>();
+    private static EffectStop? Find(int effectID) =>
+        dictionary.GetValueOrDefault(effectID).OrNull()?.GetComponent<EffectStop>();
 }

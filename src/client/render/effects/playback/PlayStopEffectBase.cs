@@ -4,10 +4,10 @@ public class PlayStopEffectBase : Component
     public float setDelayTime;
     public float setEffectPlayTime = 1;
 
-    float delayTimer;
-    float effectPlayTimer;
-    LuaFunction? EffectEndCallBack;
-    object? luaParam;
+    private float delayTimer;
+    private float effectPlayTimer;
+    private LuaFunction? EffectEndCallBack;
+    private object? luaParam;
 
     public void StartEndEffect(LuaFunction? callback, object? param)
     {
@@ -36,5 +36,5 @@ public class PlayStopEffectBase : Component
 
     protected override void OnDestroyed() => EffectEndCallBack?.Dispose();
 
-    static bool RunsOut(ref float timer) => timer > 0 && (timer -= Time.Delta) <= 0;
+    private static bool RunsOut(ref float timer) => timer > 0 && (timer -= Time.Delta) <= 0;
 }

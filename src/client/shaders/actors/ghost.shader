@@ -1,0 +1,30 @@
+// An afterimage: as opaque as the alpha of _Color, and brightest at its outline.
+shader Custom/Toon/Basic Replace
+queue transparent
+tag RenderType Transparent
+color _Color 1 1 1 1
+texture _MainTex white
+
+@common
+varying vec2 uv;
+varying float rim;
+
+@pass Main
+blend alpha
+depthWrite off
+
+@vertex
+uniform vec4 _MainTex_ST;
+
+void main() {
+    vec3 position = worldPosition();
+    uv = tiled(inUV0.xy, _MainTex_ST);
+    rim = 1.0 - abs(dot(normalize(CameraPosition - position), worldNormal()));
+    gl_Position = toClip(position);
+}
+
+@fragment
+uniform vec4 _Color;
+uniform sampler2D _MainTex;
+
+void main() { outColor = vec4(texture(_MainTex, uv).rgb * _Color.rgb + rim * rim * 0.5, saturate(_Color.a)); }

@@ -1,0 +1,41 @@
+// A model flattened along _LightDir onto the level plane at height _BaseY.
+shader VornShader/Actor/ActorDynamicShadow
+queue transparent-50
+tag RenderType Transparent
+color _ShadowColor 0 0 0 0.5
+vector _LightDir 0 -1 0 0
+float _BaseY 0
+float _UseUIAlphaClip 0
+
+@common
+#include "shaders/clip.glsl"
+
+varying vec2 clipPosition;
+
+@pass Main
+blend alpha
+cull off
+depthWrite off
+offset -1 -2
+stencil once
+
+@vertex
+uniform vec3 _LightDir;
+uniform float _BaseY;
+
+void main() {
+    vec3 position = worldPosition();
+    position.xz += _LightDir.xz * max(position.y - _BaseY, 0.0) / max(-_LightDir.y, 0.05);
+    position.y = _BaseY;
+    clipPosition = position.xy;
+    gl_Position = toClip(position);
+}
+
+@fragment
+uniform vec4 _ShadowColor;
+uniform float _UseUIAlphaClip;
+
+void main() {
+    if (_UseUIAlphaClip > 0.5 && isOutside(clipPosition, _ClipRect)) discard;
+    outColor = _ShadowColor;
+}

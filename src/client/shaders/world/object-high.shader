@@ -1,0 +1,14 @@
+shader QRV_Shaders/Scene/WuJian/CubeMap_WuJian
+tag RenderType Opaque
+keywords CUTOUT LIGHTMAP_ON DIRLIGHTMAP_ON
+color _Color 1 1 1 1
+color _EmissionColor 0 0 0 0
+float _Cutoff 0.5
+float _Reflection 0.1
+texture _MainTex white
+
+@common
+#define REFLECTS
+#include "shaders/world/surface.glsl"
+
+@pass Main

@@ -1,0 +1,12 @@
+shader QRV_Shaders/Scene/WuJian/WuJian Lit(VF)
+tag RenderType Opaque
+keywords CUTOUT LIGHTMAP_ON DIRLIGHTMAP_ON
+color _Color 1 1 1 1
+color _EmissionColor 0 0 0 0
+float _Cutoff 0.5
+texture _MainTex white
+
+@common
+#include "shaders/world/surface.glsl"
+
+@pass Main
