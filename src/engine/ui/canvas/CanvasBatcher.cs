@@ -75,9 +75,9 @@ internal sealed class CanvasBatcher
             CanvasElement.Changes changes = all[i].Refresh(space, spaceChanged);
             if (changes == CanvasElement.Changes.None)
                 continue;
-            mustRegroup |= changes.HasFlag(CanvasElement.Changes.Batch);
+            mustRegroup |= (changes & CanvasElement.Changes.Batch) != 0;
             all[i].Batch?.MarkStale();
-            if (changes.HasFlag(CanvasElement.Changes.Extent) && all[i].Visible)
+            if ((changes & CanvasElement.Changes.Extent) != 0 && all[i].Visible)
                 moved.Add(i);
         }
     }

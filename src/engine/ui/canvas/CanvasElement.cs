@@ -63,7 +63,7 @@ internal sealed class CanvasElement(Graphic graphic)
         if (!key.Matches(Key) || visible != Visible)
             (Key, Visible, changes) = (key, visible, changes | Changes.Batch);
 
-        if (changes.HasFlag(Changes.Vertices))
+        if ((changes & Changes.Vertices) != 0)
             Written = default;
         return changes;
     }

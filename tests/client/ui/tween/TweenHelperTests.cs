@@ -54,6 +54,31 @@ public sealed class TweenHelperTests : IDisposable
     }
 
     [Fact]
+    public void Fog_and_light_are_pushed_unscaled_and_go_back_to_what_was_recorded()
+    {
+        const string Darken =
+            "TweenHelper.DoChangeSVMFogColor1(Engine.Color.New(0, 0, 1, 1), 1); TweenHelper.DoChangeLightIntensity(0, 1)";
+        game.Run(Darken);
+        var shading = game.Add<ShaderVariableManager>();
+        game.Step();
+        (shading._fogColor, shading._fogDir.Z, shading._dirLight) = (Color.Red, 3, game.Add<Light>());
+        (shading._isOriginalMarked, shading._isLightMarked) = (false, false);
+        shading.BackupOriginalFogInfo();
+
+        // Its own periodic push would scale the colour.
+        shading.Enabled = false;
+        game.Run(Darken);
+        game.StepSeconds(0.5);
+        Shader.Globals.GetColor("g_fogColor").ShouldBe(new(0.25f, 0, 0.75f));
+        Assert.Equal(0.25f, shading._dirLight.Intensity, 0.001f);
+
+        game.StepSeconds(0.5);
+        game.Run("TweenHelper.DoRevertEnvInfo(0.2)");
+        game.StepSeconds(0.25);
+        Assert.Equal((Color.Red, 1), (shading._fogColor, shading._dirLight.Intensity));
+    }
+
+    [Fact]
     public void A_kept_tween_replays_and_a_destroyed_target_is_harmless()
     {
         var text = game.AddText<SdfLabel>("fading");
