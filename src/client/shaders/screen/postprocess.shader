@@ -19,7 +19,7 @@ uniform sampler2D _LUTTex;        // N squares side by side: red across each, gr
 uniform vec4 _LUTParam;           // 1 / width, 1 / height, N - 1, strength
 uniform vec4 _BrightnessContrast; // x: factor, z: shift
 uniform vec4 _VignetteShape;      // factor and shift of the squared distance from the middle
-uniform vec4 _VignetteColor;      // premultiplied
+uniform vec4 _VignetteColor;      // all four multiplied by the alpha
 uniform vec4 _FadeParams;
 
 vec3 graded(vec3 color) {
@@ -51,7 +51,7 @@ void main() {
 #endif
 #ifdef VIGNETTE
     float edge = saturate(dot(uv - 0.5, uv - 0.5) * _VignetteShape.x + _VignetteShape.y);
-    color.rgb = color.rgb * (1.0 - edge * _VignetteColor.a) + _VignetteColor.rgb * edge;
+    color.rgb = color.rgb * (1.0 - edge * sqrt(_VignetteColor.a)) + _VignetteColor.rgb * edge;
 #endif
 #ifdef SCREEN_FADE
     color.rgb = mix(color.rgb, _FadeParams.rgb, saturate(_FadeParams.a));

@@ -1,0 +1,196 @@
+using VornPostProcess;
+
+namespace Client.Tests;
+
+public sealed class PostProcessTests : IDisposable
+{
+    private static readonly Color Wall = new(0.6f, 0.4f, 0.2f);
+    private static readonly Vector2 OnWall = new(280, 200);
+    private static readonly Vector2 OnGlass = new(160, 40);
+
+    private readonly Game game = new(graphics: true);
+    private readonly Camera camera;
+    private readonly VornPostProcessRender chain;
+    private readonly Bitmap plain;
+
+    // A wall with a white stripe down the middle and a black one at the side, and a pane of blue glass at the bottom.
+    public PostProcessTests()
+    {
+        chain = game.Load("""{ "from": "builtin/MainCamera.template.json" }""").GetComponent<VornPostProcessRender>()!;
+        camera = chain.BaseCamera!;
+        game.AddQuad(Wall, new(0, 0, 10), size: 40);
+        game.AddQuad(Color.White, new(0, 0, 9)).Transform.LocalScale = new(1, 40, 1);
+        game.AddQuad(Color.Black, new(-5, 0, 9)).Transform.LocalScale = new(1, 40, 1);
+        game.AddQuad(Color.Blue.WithAlpha(0.5f), new(0, -2, 5));
+        game.Set("chain", chain);
+        game.Set("camera", camera);
+        game.Run("settings = chain.settings");
+        plain = After("settings.vignetteEnabled, settings.colorizeEnabled, settings.brightnessContrastEnabled = false, false, false");
+    }
+
+    public void Dispose() => game.Dispose();
+
+    public static TheoryData<string, string, float, float, float> ColorEffects =>
+        new()
+        {
+            { "colorizeEnabled", "", 0.6f, 0.4f, 0.2f },
+            { "colorizeEnabled", "chain:SetColorLookupTexture('lut_warm')", 0.665f, 0.398f, 0.151f },
+            { "brightnessContrastEnabled", "settings.contrast, settings.brightness = 0.5, 0.2", 0.85f, 0.55f, 0.25f },
+            { "vignetteEnabled", "settings.vignetteColor = { r = 0, g = 0, b = 1, a = 0.5 }", 0.467f, 0.311f, 0.378f },
+            { "fadeEnabled", "settings.fadeTargetColor, settings.endIntensity, settings.fadeSpeed = { r = 1, g = 1, b = 1, a = 1 }, 1, -15", 0.8f, 0.7f, 0.6f },
+        };
+
+    [Theory]
+    [MemberData(nameof(ColorEffects))]
+    public void A_colour_effect_gives_the_computed_colour_and_leaves_no_trace(string effect, string values, float r, float g, float b)
+    {
+        After($"{values} settings.{effect} = true");
+        game.Pixel(OnWall).ShouldBe(new(r, g, b), 0.01f);
+
+        AssertPlain(After($"settings.{effect} = false"));
+        game.Pixel(OnGlass).ShouldBe(new(0.5f, 0.5f, 1));
+    }
+
+    [Fact]
+    public void Radial_blur_averages_towards_its_centre()
+    {
+        var blurred = After("settings.radialBlurEnabled, settings.blurFactor, settings.lerpFactor = true, 0.05, 1");
+
+        // From x = 14, the six samples are 7.3 pixels apart, and the last three fall on the black stripe.
+        ((Color)blurred[14, 120]).ShouldBe(Wall * 0.5f);
+        ((Color)blurred[160, 120]).ShouldBe(Color.White);
+        AssertPlain(After("settings.radialBlurEnabled = false"));
+    }
+
+    [Fact]
+    public void Circle_water_runs_outwards_and_switches_itself_off()
+    {
+        var early = After("settings.circleWaterEnabled, settings.waterControl = true, settings.waterBeginVal");
+        game.StepSeconds(0.7);
+        var later = game.Screenshot();
+        game.StepSeconds(1.2);
+
+        Assert.Equal((true, false), (Differs(early, 140, 180), Differs(early, 20, 70)));
+        Assert.True(Differs(later, 20, 70));
+        Assert.False(chain.settings!.circleWaterEnabled);
+        AssertPlain(game.Screenshot());
+    }
+
+    [Fact]
+    public void Full_water_widens_the_view_and_bends_the_picture_for_that_frame_only()
+    {
+        var widened = After("settings.fullWaterEnabled, settings.fullWaterProcess, settings.fullWaterDistortIntensity = true, 1, 0");
+        game.Step(3);
+        Assert.Equal(widened.Pixels, game.Screenshot().Pixels);
+        Assert.Equal((60, Vector3.Zero), (camera.FieldOfView, camera.Transform.Position));
+        // At 80 degrees and 2 nearer, the black stripe's middle is here.
+        ((Color)widened[(int)(160 - 120 * 5 / (7 * MathF.Tan(float.DegreesToRadians(40)))), 120]).ShouldBe(Color.Black);
+
+        Assert.False(widened.Pixels.SequenceEqual(After("settings.fullWaterDistortIntensity = 5").Pixels));
+        AssertPlain(After("settings.fullWaterEnabled = false"));
+    }
+
+    [Fact]
+    public void An_effect_switched_off_while_the_chain_is_disabled_stays_off()
+    {
+        After("settings.vignetteEnabled = true");
+        AssertPlain(After("chain.Enabled = false"));
+
+        AssertPlain(After("settings.vignetteEnabled, settings.colorizeEnabled, chain.Enabled = false, true, true"));
+    }
+
+    [Fact]
+    public void Fxaa_smooths_a_slanted_edge()
+    {
+        game.AddQuad(Color.White, new(2, 1, 5)).Transform.Turn(new(0, 0, 15));
+        var shades = After("").Pixels.ToArray().Distinct().Count();
+
+        Assert.True(After("settings.fxaaEnabled = true").Pixels.ToArray().Distinct().Count() > shades + 3);
+        game.Pixel(OnWall).ShouldBe(Wall);
+        Assert.Equal(shades, After("settings.fxaaEnabled = false").Pixels.ToArray().Distinct().Count());
+    }
+
+    [Fact]
+    public void A_distortion_shifts_what_is_behind_it_and_hides_behind_nearer_things()
+    {
+        var pushRight = new PixelTexture(new Bitmap(1, 1) { [0, 0] = new Color(1, 0.5f, 0) });
+        var material = new Material(Shader.Find("VornShader/Effects/Distortion")) { MainTexture = pushRight };
+        material.SetFloat("_Strength", 0.5f);
+        game.AddMesh(Shapes.Quad(), material, new(0, 0, 8), size: 20).SceneObject.Layer = Layers.Find("Effect");
+        game.AddQuad(Color.Green, new(-1, 2, 5));
+        camera.CullingMask = ~Layers.Mask("Effect");
+
+        After("settings.distortEnable = true");
+
+        // The push is 0.5 x 0.25 of the width, or 40 pixels.
+        game.Pixel(120, 120).ShouldBe(Color.White);
+        game.Pixel(160, 120).ShouldBe(Wall);
+        game.Pixel(120, 40).ShouldBe(new(0.5f, 0.5f, 1));
+        game.PixelAt(new(-1, 2, 5)).ShouldBe(Color.Green);
+        Assert.Same(chain.DistCamera, chain.FinalCamera);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void The_blur_for_panels_is_half_the_size_and_smoother()
+    {
+        var blurred = game.Read<RenderTexture>("chain:RequestUIBlurTexture()").ReadPixels();
+
+        Assert.Equal((160, 120), (blurred.Width, blurred.Height));
+        Assert.True(SteepestStep(blurred) < SteepestStep(plain) / 3);
+
+        static int SteepestStep(Bitmap picture) =>
+            Enumerable.Range(1, picture.Width - 1).Max(x => Math.Abs(picture[x, 100].B - picture[x - 1, 100].B));
+    }
+
+    [Fact]
+    public void Steady_frames_record_nothing_and_a_resize_makes_the_five_textures_once()
+    {
+        string[] names = ["_UIBlurTexture", "_MainColorBuffer", "_GrabTexture", "_CameraDepthTexture", "_DownloadSample1"];
+        After("settings.vignetteEnabled = true");
+        game.Step(5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            camera.Render();
+        // Recording a command allocates.
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+
+        Screen.Resize(200, 100);
+        game.Step();
+        var made = Array.ConvertAll(names, Shader.Globals.GetTexture);
+        game.Step(20);
+
+        Assert.Equal([100, 200, 200, 100, 100], made.Select(texture => texture!.Width));
+        Assert.Equal(made, names.Select(Shader.Globals.GetTexture));
+        game.Pixel(100, 50).ShouldBe(Color.White);
+        Assert.InRange(((RenderTexture)made[3]!).ReadPixels()[50, 25].R, 2, 3);
+    }
+
+    [Theory]
+    [InlineData("CameraEffectFade", "effect:Fade(0.5, 1, 10, { r = 0, g = 0, b = 0, a = 1 })", "effect:RecoverFromGray()")]
+    [InlineData("CameraEffectFade", "effect:SetGray(0)", "effect:RecoverFromGray()")]
+    [InlineData("ScreenCircleWater", "effect:BeginWater()", "effect:StopWater()")]
+    [InlineData("Engine.Bloom", "effect.Threshold = 0.65", "effect.Enabled = false")]
+    public void A_camera_effect_changes_the_finished_picture_and_leaves_no_trace(string effect, string on, string off)
+    {
+        var changed = After($"settings.colorizeEnabled = true effect = camera.SceneObject:AddComponent({effect}) {on}");
+
+        Assert.True(Differs(changed, 140, 180));
+        AssertPlain(After(off));
+    }
+
+    private Bitmap After(string script)
+    {
+        game.Run(script);
+        game.Step();
+        return game.Screenshot();
+    }
+
+    private bool Differs(Bitmap picture, int fromX, int toX) => !picture.Row(120)[fromX..toX].SequenceEqual(plain.Row(120)[fromX..toX]);
+
+    private void AssertPlain(Bitmap picture)
+    {
+        Assert.Empty(game.Errors);
+        Assert.True(picture.Pixels.SequenceEqual(plain.Pixels));
+    }
+}
