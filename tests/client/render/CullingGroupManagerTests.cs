@@ -55,7 +55,10 @@ public class CullingGroupManagerTests
             foreach (var (id, actor) in actors.Index())
             {
                 if (game.Run("return report(...)", id) is [false, var visible, var band])
-                    Assert.Equal(Expected(camera.Transform.PointToLocal(actor.Position)), ((bool)visible!, (int)(double)band!));
+                    Assert.Equal(
+                        Expected(camera.Transform.PointToLocal(actor.Position)),
+                        ((bool)visible!, (int)(double)band!)
+                    );
             }
         }
         Assert.Equal(0, game.Read<int>("faults"));
@@ -64,7 +67,8 @@ public class CullingGroupManagerTests
 
         (bool, int) Expected(Vector3 seen) =>
             (
-                MathF.Max(MathF.Abs(seen.X), MathF.Abs(seen.Y)) - seen.Z <= MathF.Sqrt(2) && seen.Z is >= -0.7f and <= 46,
+                MathF.Max(MathF.Abs(seen.X), MathF.Abs(seen.Y)) - seen.Z <= MathF.Sqrt(2)
+                    && seen.Z is >= -0.7f and <= 46,
                 manager.distances.Count(limit => seen.Length() - 1 >= limit)
             );
     }

@@ -46,7 +46,9 @@ public class EffectControlTests
 
         Animator AddEffect()
         {
-            var effect = game.Load("""{ "components": [{ "class": "Animator", "Speed": 1.5 }, { "class": "EffectStop", "effectID": 7 }] }""");
+            var effect = game.Load(
+                """{ "components": [{ "class": "Animator", "Speed": 1.5 }, { "class": "EffectStop", "effectID": 7 }] }"""
+            );
             game.Step();
             return effect.GetComponent<Animator>()!;
         }
@@ -58,7 +60,10 @@ public class EffectControlTests
         using var game = new Game { FrameLength = 0.25 };
         var effect = game.Add<PlayStopAni>();
         (effect.setDelayTime, effect.setEffectPlayTime) = (0.5f, 2);
-        game.Run("heard = '' local effect = ... effect:StartEndEffect(function(word) heard = heard .. word end, 'end')", effect);
+        game.Run(
+            "heard = '' local effect = ... effect:StartEndEffect(function(word) heard = heard .. word end, 'end')",
+            effect
+        );
 
         game.StepSeconds(2.25);
         Assert.Equal("", game.Read<string>("heard"));
@@ -74,7 +79,12 @@ public class EffectControlTests
         using var stage = new Stage { FrameLength = 0.125 };
         var light = stage.Add<VornPointLighting>();
         var curves = light.SceneObject.AddComponent<VornLightCurves>();
-        (curves.RangeCurve, curves.TimeScale, curves.IsLoop, curves.TimeRate) = (Curve.Line(0, 0, 9, 9), 2, loops, pause);
+        (curves.RangeCurve, curves.TimeScale, curves.IsLoop, curves.TimeRate) = (
+            Curve.Line(0, 0, 9, 9),
+            2,
+            loops,
+            pause
+        );
 
         foreach (var range in ranges)
         {
@@ -112,7 +122,15 @@ public class EffectControlTests
     [InlineData(0.5f, 0.5f, 0.5f, 0.2f, 0.5f, 0.5f, 0.5f)]
     [InlineData(0.2f, 0.4f, 0.8f, 11 / 12f, 0.8f, 0.2f, 0.5f)]
     [InlineData(0, 0, 0, 0.5f, 0, 0, 0)]
-    public void A_new_hue_keeps_saturation_brightness_and_alpha(float r, float g, float b, float hue, float newR, float newG, float newB)
+    public void A_new_hue_keeps_saturation_brightness_and_alpha(
+        float r,
+        float g,
+        float b,
+        float hue,
+        float newR,
+        float newG,
+        float newB
+    )
     {
         var color = Vorn_ColorHelper.ConvertRGBColorByHUE(new(r, g, b, 0.3f), hue);
 

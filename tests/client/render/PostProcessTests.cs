@@ -25,7 +25,9 @@ public sealed class PostProcessTests : IDisposable
         game.Set("chain", chain);
         game.Set("camera", camera);
         game.Run("settings = chain.settings");
-        plain = After("settings.vignetteEnabled, settings.colorizeEnabled, settings.brightnessContrastEnabled = false, false, false");
+        plain = After(
+            "settings.vignetteEnabled, settings.colorizeEnabled, settings.brightnessContrastEnabled = false, false, false"
+        );
     }
 
     public void Dispose() => game.Dispose();
@@ -36,13 +38,25 @@ public sealed class PostProcessTests : IDisposable
             { "colorizeEnabled", "", 0.6f, 0.4f, 0.2f },
             { "colorizeEnabled", "chain:SetColorLookupTexture('lut_warm')", 0.665f, 0.398f, 0.151f },
             { "brightnessContrastEnabled", "settings.contrast, settings.brightness = 0.5, 0.2", 0.85f, 0.55f, 0.25f },
-            { "vignetteEnabled", "settings.vignetteColor = { r = 0, g = 0, b = 1, a = 0.5 }", 0.467f, 0.311f, 0.378f },
-            { "fadeEnabled", "settings.fadeTargetColor, settings.endIntensity, settings.fadeSpeed = { r = 1, g = 1, b = 1, a = 1 }, 1, -15", 0.8f, 0.7f, 0.6f },
+            { "vignetteEnabled", "settings.vignetteColor = { r = 0, g = 0, b = 1, a = 0.5 }", 0.541f, 0.361f, 0.279f },
+            {
+                "fadeEnabled",
+                "settings.fadeTargetColor, settings.endIntensity, settings.fadeSpeed = { r = 1, g = 1, b = 1, a = 1 }, 1, -15",
+                0.8f,
+                0.7f,
+                0.6f
+            },
         };
 
     [Theory]
     [MemberData(nameof(ColorEffects))]
-    public void A_colour_effect_gives_the_computed_colour_and_leaves_no_trace(string effect, string values, float r, float g, float b)
+    public void A_colour_effect_gives_the_computed_colour_and_leaves_no_trace(
+        string effect,
+        string values,
+        float r,
+        float g,
+        float b
+    )
     {
         After($"{values} settings.{effect} = true");
         game.Pixel(OnWall).ShouldBe(new(r, g, b), 0.01f);
@@ -79,7 +93,9 @@ public sealed class PostProcessTests : IDisposable
     [Fact]
     public void Full_water_widens_the_view_and_bends_the_picture_for_that_frame_only()
     {
-        var widened = After("settings.fullWaterEnabled, settings.fullWaterProcess, settings.fullWaterDistortIntensity = true, 1, 0");
+        var widened = After(
+            "settings.fullWaterEnabled, settings.fullWaterProcess, settings.fullWaterDistortIntensity = true, 1, 0"
+        );
         game.Step(3);
         Assert.Equal(widened.Pixels, game.Screenshot().Pixels);
         Assert.Equal((60, Vector3.Zero), (camera.FieldOfView, camera.Transform.Position));
@@ -146,7 +162,14 @@ public sealed class PostProcessTests : IDisposable
     [Fact]
     public void Steady_frames_record_nothing_and_a_resize_makes_the_five_textures_once()
     {
-        string[] names = ["_UIBlurTexture", "_MainColorBuffer", "_GrabTexture", "_CameraDepthTexture", "_DownloadSample1"];
+        string[] names =
+        [
+            "_UIBlurTexture",
+            "_MainColorBuffer",
+            "_GrabTexture",
+            "_CameraDepthTexture",
+            "_DownloadSample1",
+        ];
         After("settings.vignetteEnabled = true");
         game.Step(5);
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -167,7 +190,11 @@ public sealed class PostProcessTests : IDisposable
     }
 
     [Theory]
-    [InlineData("CameraEffectFade", "effect:Fade(0.5, 1, 10, { r = 0, g = 0, b = 0, a = 1 })", "effect:RecoverFromGray()")]
+    [InlineData(
+        "CameraEffectFade",
+        "effect:Fade(0.5, 1, 10, { r = 0, g = 0, b = 0, a = 1 })",
+        "effect:RecoverFromGray()"
+    )]
     [InlineData("CameraEffectFade", "effect:SetGray(0)", "effect:RecoverFromGray()")]
     [InlineData("ScreenCircleWater", "effect:BeginWater()", "effect:StopWater()")]
     [InlineData("Engine.Bloom", "effect.Threshold = 0.65", "effect.Enabled = false")]
@@ -186,7 +213,8 @@ public sealed class PostProcessTests : IDisposable
         return game.Screenshot();
     }
 
-    private bool Differs(Bitmap picture, int fromX, int toX) => !picture.Row(120)[fromX..toX].SequenceEqual(plain.Row(120)[fromX..toX]);
+    private bool Differs(Bitmap picture, int fromX, int toX) =>
+        !picture.Row(120)[fromX..toX].SequenceEqual(plain.Row(120)[fromX..toX]);
 
     private void AssertPlain(Bitmap picture)
     {

@@ -56,7 +56,9 @@ public sealed class ShadingTests : IDisposable
     [Fact]
     public void Four_skill_lights_are_lent_and_one_lights_its_place_while_it_darkens_the_rest()
     {
-        var slots = game.Run("local pop = ShaderVariableManager.PopOutOnePointLight return pop(), pop(), pop(), pop(), pop()");
+        var slots = game.Run(
+            "local pop = ShaderVariableManager.PopOutOnePointLight return pop(), pop(), pop(), pop(), pop()"
+        );
         ShaderVariableManager.SetLightData(2, Color.Red, new(0, 1, 0, 0), new(5, 1, 1, 0));
         ShaderVariableManager.SetLightData(4, Color.Green, default, Vector4.One);
         game.Step();
@@ -74,7 +76,9 @@ public sealed class ShadingTests : IDisposable
     {
         var metal = new Material(Shader.Find("QRV_Shaders/Scene/WuJian/CubeMap_WuJian"));
         metal.SetFloat("_Reflection", 2);
-        game.AddMesh(Shapes.Sphere(), metal, default, size: 4).SceneObject.AddComponent<AutoChangeMaterial>().InitShaderHashCode();
+        game.AddMesh(Shapes.Sphere(), metal, default, size: 4)
+            .SceneObject.AddComponent<AutoChangeMaterial>()
+            .InitShaderHashCode();
         game.Add<ReflectionProbe>().Texture = CubeTexture.Paint(1, _ => Color.Green);
 
         foreach (var (quality, reflects) in new[] { (3, true), (1, false), (2, false), (3, true) })
@@ -107,15 +111,25 @@ public sealed class ShadingTests : IDisposable
     {
         game.Add<VornPointLightManager>();
         var model = new SceneObject("Model");
-        var lamps = Array.ConvertAll([-7.5f, -2.5f, 2.5f, 7.5f], x =>
-        {
-            var lamp = game.Add<VornPointLighting>(model.Transform);
-            (lamp.Transform.Position, lamp._lightColor, lamp._lightParams) = (new(x, 1, 5), Color.Red, new(3, 1, 0, 0));
-            return lamp;
-        });
+        var lamps = Array.ConvertAll(
+            [-7.5f, -2.5f, 2.5f, 7.5f],
+            x =>
+            {
+                var lamp = game.Add<VornPointLighting>(model.Transform);
+                (lamp.Transform.Position, lamp._lightColor, lamp._lightParams) = (
+                    new(x, 1, 5),
+                    Color.Red,
+                    new(3, 1, 0, 0)
+                );
+                return lamp;
+            }
+        );
         lamps[0].SceneObject.Active = false;
 
-        game.Run("local lights = VornPointLightManager.Instance lights:SetMaxActorLightNum(2) lights:SetAllPointLightingEnable(...)", model);
+        game.Run(
+            "local lights = VornPointLightManager.Instance lights:SetMaxActorLightNum(2) lights:SetAllPointLightingEnable(...)",
+            model
+        );
         Assert.Equal([false, true, true, false], Lit());
 
         lamps[1].Enabled = false;

@@ -24,7 +24,11 @@ public sealed class ShadowAndWaterTests : IDisposable
         var actor = stage.AddMesh(Shapes.Cube(), Stage.Unlit(Color.Blue), Aloft);
         actor.SceneObject.Layer = Layers.Find("Player");
         var shadow = stage.Load("""{ "from": "builtin/Shadow.template.json" }""").GetComponent<MobileFastShadow>()!;
-        (shadow.FollowTarget, shadow.Direction, shadow.RTAntiAliasing) = (actor.SceneObject, new(45, 90, -20), MobileFastShadow.AntiAliasing.Samples4);
+        (shadow.FollowTarget, shadow.Direction, shadow.RTAntiAliasing) = (
+            actor.SceneObject,
+            new(45, 90, -20),
+            MobileFastShadow.AntiAliasing.Samples4
+        );
         shadow.InitCamera();
 
         stage.Step();
@@ -110,7 +114,11 @@ public sealed class ShadowAndWaterTests : IDisposable
     [Fact]
     public void Underwater_fog_grows_with_depth_and_ends_above_the_surface()
     {
-        (camera.Transform.Position, camera.Transform.Rotation, Lighting.FogMode) = (new(0, -1, -10), Quaternion.Identity, FogMode.Exponential);
+        (camera.Transform.Position, camera.Transform.Rotation, Lighting.FogMode) = (
+            new(0, -1, -10),
+            Quaternion.Identity,
+            FogMode.Exponential
+        );
         stage.AddQuad(Color.White, default, size: 30);
         var fog = camera.SceneObject.AddComponent<UnderWaterFog>();
         (fog.fogColor, fog.heightDensity) = (Color.Blue, 0.1f);
@@ -132,7 +140,14 @@ public sealed class ShadowAndWaterTests : IDisposable
         stage.AddQuad(Color.Red, default, size: 3).SceneObject.Layer = Layers.Find("Effect");
         var effects = stage.Add<VornPostProcess.DistortEffects>();
 
-        foreach (var (step, shown) in new (Action, bool)[] { (() => effects.CreateRes(camera), true), (effects.End, false), (effects.ReleaseRes, true) })
+        foreach (
+            var (step, shown) in new (Action, bool)[]
+            {
+                (() => effects.CreateRes(camera), true),
+                (effects.End, false),
+                (effects.ReleaseRes, true),
+            }
+        )
         {
             step();
             stage.Step();

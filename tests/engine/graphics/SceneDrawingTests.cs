@@ -52,7 +52,9 @@ public sealed class SceneDrawingTests : IDisposable
         camera.ClearMode = ClearMode.Skybox;
         stage.AddQuad(Color.Black, new(0, 0, 900), size: 50);
 
-        foreach (var angles in new Vector3[] { new(0, 90, 0), new(80, 0, 0), new(-70, 200, 0), new(10, 260, 30), default })
+        foreach (
+            var angles in new Vector3[] { new(0, 90, 0), new(80, 0, 0), new(-70, 200, 0), new(10, 260, 30), default }
+        )
         {
             camera.Transform.EulerAngles = angles;
             stage.Step();
@@ -81,7 +83,10 @@ public sealed class SceneDrawingTests : IDisposable
 
         stage.PixelAt(new(1, 1.9f, 5)).ShouldBe(Color.White);
         stage.PixelAt(new(0, 1.9f, 5)).ShouldBe(Color.Black);
-        Assert.Equal([new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0), new(0.5f, 22, 0), new(1.5f, 22, 0)], baked.Positions.ToArray());
+        Assert.Equal(
+            [new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0), new(0.5f, 22, 0), new(1.5f, 22, 0)],
+            baked.Positions.ToArray()
+        );
     }
 
     [Fact]
@@ -89,7 +94,11 @@ public sealed class SceneDrawingTests : IDisposable
     {
         var (fine, coarse) = (stage.AddQuad(Color.Red, default), stage.AddQuad(Color.Green, default));
         var group = stage.Add<DetailGroup>();
-        group.Levels = [new() { ScreenHeight = 0.25f, Renderers = [null, fine] }, new() { ScreenHeight = 0.05f, Renderers = [coarse] }];
+        group.Levels =
+        [
+            new() { ScreenHeight = 0.25f, Renderers = [null, fine] },
+            new() { ScreenHeight = 0.05f, Renderers = [coarse] },
+        ];
 
         foreach (var (distance, expected) in new[] { (3, Color.Red), (4, Color.Green), (18, Color.Black) })
         {

@@ -51,6 +51,7 @@ void main() {
 #endif
 #ifdef VIGNETTE
     float edge = saturate(dot(uv - 0.5, uv - 0.5) * _VignetteShape.x + _VignetteShape.y);
+    edge *= edge;
     color.rgb = color.rgb * (1.0 - edge * sqrt(_VignetteColor.a)) + _VignetteColor.rgb * edge;
 #endif
 #ifdef SCREEN_FADE
