@@ -101,6 +101,7 @@ internal static class ExposedClasses
         typeof(UIVirtualScroller),
         typeof(UIVirtualScrollerCellView),
         typeof(UIWidgetList),
+        typeof(UIWidgetListEx),
         typeof(Tessaline.Manager.PanelManager),
 
         // Text, styles, images and tweens

@@ -3,12 +3,14 @@ namespace Engine;
 /// <summary>A graphic as its canvas last saw it: where it lies, what it is drawn with, and its place in a batch.</summary>
 internal sealed class CanvasElement(Graphic graphic)
 {
+    private readonly RectangleTransform rectangle = graphic.Rectangle;
     private CanvasBatcher? owner;
     private int transformVersion = -1;
     private int meshVersion = -1;
     private Extent localExtent;
     private Matrix4x4 toCanvas;
-    private Color tint;
+    private Vector4 tint;
+    private bool hasTriangles;
 
     [Flags]
     public enum Changes
@@ -41,25 +43,18 @@ internal sealed class CanvasElement(Graphic graphic)
     /// <summary>Catches up with the graphic and reports what that means for the batches.</summary>
     public Changes Refresh(in CanvasSpace space, bool spaceChanged)
     {
-        Changes changes = Changes.None;
-        bool rebuilt = meshVersion != Graphic.MeshVersion;
-        if (rebuilt)
-            MeasureMesh();
-        if (rebuilt || spaceChanged || transformVersion != Graphic.Transform.Version)
-        {
-            transformVersion = Graphic.Transform.Version;
-            Matrix4x4 matrix = space.MatrixOf(Graphic.Rectangle);
-            if (rebuilt || spaceChanged || matrix != toCanvas)
-                changes = Changes.Vertices | Changes.Extent;
-            (toCanvas, Extent) = (matrix, localExtent.Transformed(matrix));
-        }
+        var changes = Changes.None;
+        var reshaped = spaceChanged || meshVersion != Graphic.MeshVersion;
+        if ((reshaped || transformVersion != rectangle.Version) && Place(space, reshaped))
+            changes = Changes.Vertices | Changes.Extent;
 
-        Color newTint = Graphic.Tint with { A = Graphic.Tint.A * (Group?.InheritedAlpha ?? 1) };
+        Vector4 newTint = Graphic.Tint;
+        newTint.W *= Group?.InheritedAlpha ?? 1;
         if (newTint != tint)
             (tint, changes) = (newTint, changes | Changes.Vertices);
 
         var key = new BatchKey(Graphic.Material, Graphic.MainTexture, Graphic.Maskable ? Mask : null);
-        bool visible = tint.A > 0 && Graphic.Geometry.Indices.Length > 0 && (key.Mask?.Extent.Overlaps(Extent) ?? true);
+        var visible = tint.W > 0 && hasTriangles && (key.Mask?.Extent.Overlaps(Extent) ?? true);
         if (!key.Matches(Key) || visible != Visible)
             (Key, Visible, changes) = (key, visible, changes | Changes.Batch);
 
@@ -80,12 +75,12 @@ internal sealed class CanvasElement(Graphic graphic)
     {
         Span<CanvasVertex> source = Graphic.Geometry.Vertices;
         source.CopyTo(vertices);
-        bool tinted = tint != Color.White;
+        bool tinted = tint != Vector4.One;
         foreach (ref CanvasVertex vertex in vertices[..source.Length])
         {
             vertex.Position = Vector3.Transform(vertex.Position, toCanvas);
             if (tinted)
-                vertex.Color = (Color)vertex.Color * tint;
+                vertex.Color = (Color)vertex.Color * (Color)tint;
             KeepChannels(ref vertex, channels);
         }
 
@@ -97,24 +92,37 @@ internal sealed class CanvasElement(Graphic graphic)
 
     private void KeepChannels(ref CanvasVertex vertex, VertexChannels channels)
     {
-        if (!channels.HasFlag(VertexChannels.UV1))
+        if ((channels & VertexChannels.UV1) == 0)
             vertex.UV1 = default;
-        if (!channels.HasFlag(VertexChannels.UV2))
+        if ((channels & VertexChannels.UV2) == 0)
             vertex.UV2 = default;
-        if (!channels.HasFlag(VertexChannels.UV3))
+        if ((channels & VertexChannels.UV3) == 0)
             vertex.UV3 = default;
-        vertex.Normal = channels.HasFlag(VertexChannels.Normal)
+        vertex.Normal = (channels & VertexChannels.Normal) != 0
             ? Vector3.TransformNormal(vertex.Normal, toCanvas)
             : default;
-        if (!channels.HasFlag(VertexChannels.Tangent))
+        if ((channels & VertexChannels.Tangent) == 0)
             vertex.Tangent = default;
+    }
+
+    /// <summary>False when the graphic only moved along with its whole canvas.</summary>
+    private bool Place(in CanvasSpace space, bool reshaped)
+    {
+        transformVersion = rectangle.Version;
+        var matrix = space.MatrixOf(rectangle);
+        if (reshaped)
+            MeasureMesh();
+        else if (matrix == toCanvas)
+            return false;
+        (toCanvas, Extent) = (matrix, localExtent.Transformed(matrix));
+        return true;
     }
 
     private void MeasureMesh()
     {
         meshVersion = Graphic.MeshVersion;
         VertexBuilder mesh = Graphic.Geometry;
-        localExtent = Extent.Nothing;
+        (localExtent, hasTriangles) = (Extent.Nothing, mesh.Indices.Length > 0);
         foreach (ref CanvasVertex vertex in mesh.Vertices)
             localExtent = localExtent.Including(vertex.Position.AsVector2());
         VertexRoom = RoomFor(mesh.VertexCount, VertexRoom);
