@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace TestKit;
 
-/// <summary>The real executable, running headless, with what it has printed so far.</summary>
+/// <summary>The real executable, headless unless it is given a display, with what it has printed so far.</summary>
 public sealed class ClientProcess : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
@@ -12,16 +12,20 @@ public sealed class ClientProcess : IDisposable
     private int openStreams = 2;
 
     public ClientProcess(string package, string data, params string[] options)
+        : this(null, package, data, ["--headless", .. options]) { }
+
+    public ClientProcess(VirtualDisplay? display, string package, string data, params string[] options)
     {
         string[] size = options.Contains("--size") ? [] : ["--size", "320x180"];
         string program = typeof(Desktop.Phone).Assembly.Location;
         var start = new ProcessStartInfo(
             "dotnet",
-            [program, "--package", package, "--data", data, "--headless", .. size, .. options]
+            [program, "--package", package, "--data", data, .. size, .. options]
         )
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            Environment = { ["DISPLAY"] = display?.Name, ["SDL_AUDIO_DRIVER"] = "dummy" },
         };
         process = Process.Start(start)!;
         process.OutputDataReceived += Record;

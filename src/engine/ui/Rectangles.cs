@@ -23,7 +23,7 @@ public static class Rectangles
         out Vector3 world
     )
     {
-        bool met = rectangle.ScreenToLocal(screenPoint, camera, out Vector2 local);
+        var met = rectangle.ScreenToLocal(screenPoint, camera, out Vector2 local);
         world = Vector3.Transform(new Vector3(local, 0), rectangle.LocalToWorld);
         return met;
     }
@@ -45,8 +45,8 @@ public static class Rectangles
     /// <summary>Along one axis, pins the rectangle at a distance from its parent's left or top edge.</summary>
     public static void PlaceFromTopLeft(this RectangleTransform rectangle, Axis axis, float distance, float size)
     {
-        int index = (int)axis;
-        float position =
+        var index = (int)axis;
+        var position =
             axis == Axis.Horizontal ? distance + size * rectangle.Pivot.X : -distance - size * (1 - rectangle.Pivot.Y);
         // The left edge is anchor 0 and the top edge anchor 1, which are the numbers of their axes too.
         rectangle.AnchorMin = rectangle.AnchorMin.WithElement(index, index);
@@ -79,8 +79,8 @@ public static class Rectangles
         Matrix4x4 toLocal = rectangle.WorldToLocal;
         Vector3 origin = Vector3.Transform(ray.Origin, toLocal);
         Vector3 direction = Vector3.TransformNormal(ray.Direction, toLocal);
-        float distance = -origin.Z / direction.Z;
-        bool met = float.IsFinite(distance) && distance >= 0;
+        var distance = -origin.Z / direction.Z;
+        var met = float.IsFinite(distance) && distance >= 0;
         local = met ? (origin + direction * distance).AsVector2() : default;
         return met;
     }

@@ -27,6 +27,9 @@ public class PanelTests
         Assert.False(game.Read<bool>("arrivedActive"));
         Assert.Equal((2010, 7990), (shop.canvas!.SortingOrder, shop.canvas.PlaneDistance));
 
+        // The host keeps a function that it has once called by name.
+        game.Run("Tessaline.Util.CallMethod('SoundManager', 'PlayUISound')");
+        calls.Clear();
         var baseline = game.Lua.ReferenceCount;
         game.Run(
             """

@@ -146,7 +146,12 @@ public class CanvasDrawingTests
         stage.Pixel(Centre).ShouldBe(new(0.25f, 0, 0.75f));
         Assert.False(model.Clip.Valid);
 
-        nested.Enabled = false;
+        stage.Canvas.Enabled = false;
+        stage.Step();
+        stage.Pixel(Centre).ShouldBe(Color.Black);
+        Assert.Equal(new(220), red.Rectangle.Size);
+
+        (stage.Canvas.Enabled, nested.Enabled) = (true, false);
         stage.Step();
         stage.Pixel(Centre + new Vector2(45)).ShouldBe(Color.Black);
     }

@@ -21,6 +21,8 @@ public partial class PanelManager : View
 
     private static readonly ObjectPool<LoadPanelParams> panelParamPool = new(onRelease: LoadPanelParams.OnRelease);
 
+    private int _defaultClickSoundID;
+    private int _defaultOpenPanelSound;
     private Transform? _UI_Root;
     private Camera? _UI_Camera;
 
@@ -30,8 +32,9 @@ public partial class PanelManager : View
         Application.Stopped += RestoreDefaults;
     }
 
-    public int defaultClickSoundID { get; set; }
-    public int defaultOpenPanelSound { get; set; }
+    public int defaultClickSoundID { get => _defaultClickSoundID; set => _defaultClickSoundID = value; }
+
+    public int defaultOpenPanelSound { get => _defaultOpenPanelSound; set => _defaultOpenPanelSound = value; }
 
     /// <summary>The parent of the layers.</summary>
     public Transform? UI_Root => _UI_Root = _UI_Root.OrNull() ?? SceneObject.Find("UIRoot")?.Transform;

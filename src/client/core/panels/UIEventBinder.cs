@@ -14,8 +14,9 @@ public sealed class UIEventBinder<T>
 
     private Action<T, BindEventData>? m_Dobinder;
     private Action<T, BindEventData>? m_Unbinder;
+    private Dictionary<SceneObject, BindEventData>? m_BindDataCatch;
 
-    private Dictionary<SceneObject, BindEventData> BindDataCatch => field ??= [];
+    private Dictionary<SceneObject, BindEventData> BindDataCatch => m_BindDataCatch ??= [];
 
     public static UIEventBinder<T> Get() => s_UIEventBinderPool.Get();
 

@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>A plane on which the graphics below it are drawn, in hierarchy order.</summary>
-/// <remarks>A canvas within another is part of it, unless it overrides the sorting; disabled, it hides its graphics.</remarks>
+/// <remarks>A canvas within another is part of it, unless it overrides the sorting; disabled, it hides all below it.</remarks>
 public sealed class Canvas : UIComponent
 {
     /// <summary>How far in front of and behind its plane an overlay canvas still shows things.</summary>
@@ -36,10 +36,10 @@ public sealed class Canvas : UIComponent
         }
     }
 
-    /// <summary>The outermost enabled canvas above, or this one.</summary>
-    public Canvas Root => Above(Transform.Parent)?.Root ?? this;
+    /// <summary>The outermost canvas above, enabled or not, or else this one.</summary>
+    public Canvas Root => Transform.Parent?.FindInParents<Canvas>(includeInactive: true)?.Root ?? this;
 
-    public bool IsRoot => Above(Transform.Parent) is null;
+    public bool IsRoot => Root == this;
 
     /// <summary>The canvas whose sorting layer and order this one's graphics are drawn with.</summary>
     public Canvas Sorter => OverrideSorting ? this : Above(Transform.Parent)?.Sorter ?? this;
@@ -96,11 +96,7 @@ public sealed class Canvas : UIComponent
             graphic.OnCanvasScaleChanged();
     }
 
-    internal static void MarkRearranged(Transform transform)
-    {
-        for (Canvas? canvas = Above(transform); canvas is not null; canvas = Above(canvas.Transform.Parent))
-            canvas.Rearranged = true;
-    }
+    internal static void MarkRearranged(Transform transform) => Above(transform)?.Rearranged = true;
 
     protected override void OnEnabled()
     {
@@ -117,14 +113,14 @@ public sealed class Canvas : UIComponent
     private Placement PlaceOverScreen()
     {
         var pixels = new Vector2(Screen.Width, Screen.Height);
-        float factor = FactorFor(pixels);
+        var factor = FactorFor(pixels);
         return new(pixels / factor, factor, new(pixels / 2, 0), Quaternion.Identity, factor);
     }
 
     private Placement PlaceBefore(Camera camera)
     {
         var pixels = new Vector2(camera.PixelWidth, camera.PixelHeight);
-        float factor = FactorFor(pixels);
+        var factor = FactorFor(pixels);
         Transform eye = camera.Transform;
         Vector3 position = eye.Position + eye.Rotation * new Vector3(0, 0, PlaneDistance);
         return new(

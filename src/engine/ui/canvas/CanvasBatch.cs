@@ -43,7 +43,7 @@ internal sealed class CanvasBatch(int order)
             return false;
         // Backwards, because what a graphic lies on usually comes just before it.
         Span<Extent> all = CollectionsMarshal.AsSpan(extents);
-        for (int i = all.Length - 1; i >= 0; i--)
+        for (var i = all.Length - 1; i >= 0; i--)
             if (all[i].Overlaps(extent))
                 return true;
         return false;
@@ -59,7 +59,7 @@ internal sealed class CanvasBatch(int order)
         stale = false;
         Resize();
         var slot = new Slot(this, generation++, 0, 0);
-        (int from, int to) = (int.MaxValue, 0);
+        (var from, var to) = (int.MaxValue, 0);
         foreach (CanvasElement element in elements)
         {
             if (element.Written != slot)
@@ -85,7 +85,7 @@ internal sealed class CanvasBatch(int order)
 
     private void Resize()
     {
-        (int vertexCount, int indexCount) = (0, 0);
+        (var vertexCount, var indexCount) = (0, 0);
         foreach (CanvasElement element in elements)
             (vertexCount, indexCount) = (vertexCount + element.VertexRoom, indexCount + element.IndexRoom);
         CollectionsMarshal.SetCount(vertices, vertexCount);

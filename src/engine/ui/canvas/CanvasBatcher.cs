@@ -67,10 +67,10 @@ internal sealed class CanvasBatcher
 
     private void RefreshElements(CanvasSpace current)
     {
-        bool spaceChanged = current != space;
+        var spaceChanged = current != space;
         space = current;
         ReadOnlySpan<CanvasElement> all = Elements;
-        for (int i = 0; i < all.Length; i++)
+        for (var i = 0; i < all.Length; i++)
         {
             CanvasElement.Changes changes = all[i].Refresh(space, spaceChanged);
             if (changes == CanvasElement.Changes.None)
@@ -88,10 +88,10 @@ internal sealed class CanvasBatcher
         if (batchCount > 1 && moved.Count > MostSingleChecks)
             return false;
         ReadOnlySpan<CanvasElement> all = batchCount > 1 ? Elements : [];
-        foreach (int index in moved)
+        foreach (var index in moved)
         {
-            (Extent extent, int order) = (elements[index].Extent, elements[index].Batch!.Order);
-            for (int i = 0; i < all.Length; i++)
+            (Extent extent, var order) = (elements[index].Extent, elements[index].Batch!.Order);
+            for (var i = 0; i < all.Length; i++)
                 if (
                     all[i].Batch is { } batch
                     && (i < index ? batch.Order > order : batch.Order < order)
@@ -116,7 +116,7 @@ internal sealed class CanvasBatcher
     /// <summary>A graphic may sink into an earlier batch as long as it passes nothing that it overlaps.</summary>
     private CanvasBatch? FindBatch(CanvasElement element)
     {
-        for (int i = batchCount - 1; i >= 0; i--)
+        for (var i = batchCount - 1; i >= 0; i--)
         {
             if (batches[i].Key.Matches(element.Key))
                 return batches[i];

@@ -10,7 +10,7 @@ internal sealed class CanvasDrawer : IDrawSource
         foreach (Canvas canvas in CanvasSystem.Canvases)
         {
             Canvas root = canvas.Root;
-            bool seen = root.Mode == CanvasMode.World || (root.Mode == CanvasMode.Camera && root.Camera == camera);
+            var seen = root.Mode == CanvasMode.World || (root.Mode == CanvasMode.Camera && root.Camera == camera);
             if (seen && camera.SeesLayer(canvas.SceneObject.Layer))
                 Submit(canvas, root, list);
         }

@@ -75,7 +75,7 @@ internal sealed class CanvasElement(Graphic graphic)
     {
         Span<CanvasVertex> source = Graphic.Geometry.Vertices;
         source.CopyTo(vertices);
-        bool tinted = tint != Vector4.One;
+        var tinted = tint != Vector4.One;
         foreach (ref CanvasVertex vertex in vertices[..source.Length])
         {
             vertex.Position = Vector3.Transform(vertex.Position, toCanvas);
@@ -85,7 +85,7 @@ internal sealed class CanvasElement(Graphic graphic)
         }
 
         ReadOnlySpan<int> sourceIndices = Graphic.Geometry.Indices;
-        for (int i = 0; i < sourceIndices.Length; i++)
+        for (var i = 0; i < sourceIndices.Length; i++)
             indices[i] = firstVertex + sourceIndices[i];
         indices[sourceIndices.Length..].Fill(firstVertex);
     }

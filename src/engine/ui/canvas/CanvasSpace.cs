@@ -13,7 +13,7 @@ internal readonly record struct CanvasSpace(
     public static CanvasSpace Of(Canvas canvas)
     {
         Canvas root = canvas.Root;
-        bool snaps = root.PixelPerfect && root.Mode != CanvasMode.World;
+        var snaps = root.PixelPerfect && root.Mode != CanvasMode.World;
         return new(
             root.Transform,
             root.ExtraChannels | canvas.ExtraChannels,

@@ -61,7 +61,7 @@ public static class CanvasSystem
 
     internal static void FitCanvases()
     {
-        for (int i = 0; i < canvases.Count; i++)
+        for (var i = 0; i < canvases.Count; i++)
             canvases[i].Fit();
     }
 
@@ -69,21 +69,22 @@ public static class CanvasSystem
     internal static void CollectGraphics()
     {
         foreach (Canvas canvas in canvases)
-            if (canvas.Rearranged && canvas.IsRoot)
-                Collect(canvas.Transform, into: null, mask: null, group: null);
+            if (canvas.Rearranged && canvas.Root is var root)
+                Collect(root.Transform, root.Batcher, mask: null, group: null);
     }
 
+    /// <param name="into">None below a disabled canvas, where nothing is drawn.</param>
     private static void Collect(Transform transform, CanvasBatcher? into, RectangleMask? mask, CanvasGroup? group)
     {
-        Canvas? canvas = transform.SceneObject.GetComponent<Canvas>();
-        if (canvas is { Enabled: false } && !canvas.OverrideSorting)
-            into = null;
+        var canvas = transform.GetComponent<Canvas>();
         if (canvas is not null)
         {
             canvas.Rearranged = false;
             canvas.Batcher.BeginCollecting();
-            if (canvas.OverrideSorting || canvas.IsRoot)
-                (into, mask) = (canvas.Enabled ? canvas.Batcher : null, null);
+            if (!canvas.Enabled)
+                into = null;
+            else if (canvas.OverrideSorting && into is not null)
+                (into, mask) = (canvas.Batcher, null);
         }
 
         mask = transform.FindEnabled<RectangleMask>() ?? mask;
@@ -101,10 +102,10 @@ public static class CanvasSystem
     private static void RebuildMeshes()
     {
         // A rebuild can dirty graphics that were already done, as when a text makes the font's atlas grow.
-        for (int round = 0; dirty.Count > 0 && round < MostRounds; round++)
+        for (var round = 0; dirty.Count > 0 && round < MostRounds; round++)
         {
-            int count = dirty.Count;
-            for (int i = 0; i < count; i++)
+            var count = dirty.Count;
+            for (var i = 0; i < count; i++)
             {
                 try
                 {

@@ -142,7 +142,7 @@ public class ScrollView : UIComponent, IDragStartListener, IDragListener, IDragE
         if (!Content.IsAlive())
             return;
         Layout.RebuildDirty();
-        float seconds = Time.UnscaledDelta;
+        var seconds = Time.UnscaledDelta;
         if (seconds > 0 && !IsDragged)
             Coast(seconds);
         else if (seconds > 0 && Inertia)
@@ -165,9 +165,9 @@ public class ScrollView : UIComponent, IDragStartListener, IDragListener, IDragE
             return;
 
         Vector2 step = default;
-        for (int axis = 0; axis < 2; axis++)
+        for (var axis = 0; axis < 2; axis++)
         {
-            float speed = Velocity[axis];
+            var speed = Velocity[axis];
             if (Ends == EndKind.Elastic && excess[axis] != 0)
                 step[axis] = SpringBack(excess[axis], ref speed, seconds);
             else
@@ -188,7 +188,7 @@ public class ScrollView : UIComponent, IDragStartListener, IDragListener, IDragE
 
     private float SpringBack(float excess, ref float speed, float seconds)
     {
-        float left = Maths.Damp(excess, 0, ref speed, SpringTime, seconds);
+        var left = Maths.Damp(excess, 0, ref speed, SpringTime, seconds);
         if (Math.Abs(speed) < RestSpeed && Math.Abs(left) < 1)
             (left, speed) = (0, 0);
         return left - excess;
@@ -234,7 +234,7 @@ public class ScrollView : UIComponent, IDragStartListener, IDragListener, IDragE
         if (!Content.IsAlive())
             return 0;
         (Rect view, Rect content) = (View.Rect, ContentBounds());
-        float hidden = content.Size[axis] - view.Size[axis];
+        var hidden = content.Size[axis] - view.Size[axis];
         return hidden > 0.001f ? (view.Min[axis] - content.Min[axis]) / hidden : 0;
     }
 
@@ -244,7 +244,7 @@ public class ScrollView : UIComponent, IDragStartListener, IDragListener, IDragE
             return;
         Layout.RebuildDirty();
         (Rect view, Rect content) = (View.Rect, ContentBounds());
-        float wantedMin = view.Min[axis] - position * (content.Size[axis] - view.Size[axis]);
+        var wantedMin = view.Min[axis] - position * (content.Size[axis] - view.Size[axis]);
         Shift(Vector2.Zero.WithElement(axis, wantedMin - content.Min[axis]));
         Velocity = Velocity.WithElement(axis, 0);
     }

@@ -45,7 +45,7 @@ public class Slider : Selectable, IDragListener
         get => value;
         set
         {
-            bool changed = Change(ref this.value, Allowed(value));
+            var changed = Change(ref this.value, Allowed(value));
             ShowValue();
             if (changed)
                 ValueChanged.Raise(this.value);
@@ -69,7 +69,7 @@ public class Slider : Selectable, IDragListener
         if (!Accepts(pointer))
             return;
         // The handle stays where it was grabbed; a press beside it fetches it.
-        bool onHandle = Handle.IsAlive() && Handle.ContainsScreenPoint(pointer.Position, pointer.PressCamera);
+        var onHandle = Handle.IsAlive() && Handle.ContainsScreenPoint(pointer.Position, pointer.PressCamera);
         grabOffset = onHandle ? (FractionUnder(pointer) ?? ShownFraction) - ShownFraction : 0;
         if (!onHandle)
             OnDrag(pointer);
@@ -100,7 +100,7 @@ public class Slider : Selectable, IDragListener
 
     private float? FractionUnder(PointerEvent pointer)
     {
-        int axis = (int)Direction;
+        var axis = (int)Direction;
         Rect track = Track.Rect;
         return track.Size[axis] > 0 && Track.ScreenToLocal(pointer.Position, pointer.PressCamera, out Vector2 point)
             ? (point - track.Min)[axis] / track.Size[axis]

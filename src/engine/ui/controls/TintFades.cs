@@ -9,7 +9,7 @@ internal static class TintFades
 
     public static void Start(Graphic graphic, Color to, float seconds)
     {
-        for (int i = fades.Count - 1; i >= 0; i--)
+        for (var i = fades.Count - 1; i >= 0; i--)
             if (fades[i].Graphic == graphic)
                 fades.RemoveAt(i);
         if (seconds > 0 && graphic.Tint != to)
@@ -20,10 +20,10 @@ internal static class TintFades
 
     public static void Advance()
     {
-        for (int i = fades.Count - 1; i >= 0; i--)
+        for (var i = fades.Count - 1; i >= 0; i--)
         {
-            (Graphic graphic, Color from, Color to, float start, float seconds) = fades[i];
-            float progress = (Time.Unscaled - start) / seconds;
+            (Graphic graphic, Color from, Color to, var start, var seconds) = fades[i];
+            var progress = (Time.Unscaled - start) / seconds;
             graphic.Tint = progress < 1 ? Color.Lerp(from, to, progress) : to;
             if (progress >= 1)
                 fades.RemoveAt(i);

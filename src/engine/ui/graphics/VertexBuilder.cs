@@ -35,7 +35,7 @@ public sealed class VertexBuilder
     /// <summary>Adds four vertices, in order round the quad, and the triangles (0, 1, 2) and (2, 3, 0).</summary>
     public void AddQuad(in CanvasVertex a, in CanvasVertex b, in CanvasVertex c, in CanvasVertex d)
     {
-        int first = vertices.Count;
+        var first = vertices.Count;
         vertices.Add(a);
         vertices.Add(b);
         vertices.Add(c);
@@ -57,7 +57,7 @@ public sealed class VertexBuilder
     public void GetStream(List<CanvasVertex> stream)
     {
         stream.Clear();
-        foreach (int index in indices)
+        foreach (var index in indices)
             stream.Add(vertices[index]);
     }
 
@@ -66,7 +66,7 @@ public sealed class VertexBuilder
     {
         Clear();
         vertices.AddRange(stream);
-        for (int first = 0; first + 2 < stream.Count; first += 3)
+        for (var first = 0; first + 2 < stream.Count; first += 3)
             AddTriangle(first, first + 1, first + 2);
     }
 }

@@ -38,9 +38,9 @@ public readonly struct ImageGeometry(Sprite? sprite, Rect rect, Vector2 pivot, C
     {
         if (IsCut(shape))
         {
-            bool tiled = shape.Type == ImageType.Tiled;
-            float? u = SlicesAlong(0, tiled).FindUV(point.X);
-            float? v = SlicesAlong(1, tiled).FindUV(point.Y);
+            var tiled = shape.Type == ImageType.Tiled;
+            var u = SlicesAlong(0, tiled).FindUV(point.X);
+            var v = SlicesAlong(1, tiled).FindUV(point.Y);
             return u is null || v is null ? null : new Vector2(u.Value, v.Value);
         }
         Rect drawn = DrawingRect(shape.PreserveAspect);
@@ -54,11 +54,11 @@ public readonly struct ImageGeometry(Sprite? sprite, Rect rect, Vector2 pivot, C
     {
         Slices columns = SlicesAlong(0, shape.Type == ImageType.Tiled);
         Slices rows = SlicesAlong(1, shape.Type == ImageType.Tiled);
-        for (int x = 0; x < columns.Count; x++)
-        for (int y = 0; y < rows.Count; y++)
+        for (var x = 0; x < columns.Count; x++)
+        for (var y = 0; y < rows.Count; y++)
         {
             (Slice column, Slice row) = (columns[x], rows[y]);
-            bool central = !column.IsBorder && !row.IsBorder;
+            var central = !column.IsBorder && !row.IsBorder;
             if (column.To <= column.From || row.To <= row.From || (central && !shape.FillCenter))
                 continue;
             mesh.AddRectangle(
@@ -74,17 +74,17 @@ public readonly struct ImageGeometry(Sprite? sprite, Rect rect, Vector2 pivot, C
     private Slices SlicesAlong(int axis, bool tiled)
     {
         // Borders shrink together when the rectangle is too small for both.
-        float borders = sprite!.BorderSize[axis] / pixelsPerUnit;
-        float scale = (borders > rect.Size[axis] ? rect.Size[axis] / borders : 1) / pixelsPerUnit;
+        var borders = sprite!.BorderSize[axis] / pixelsPerUnit;
+        var scale = (borders > rect.Size[axis] ? rect.Size[axis] / borders : 1) / pixelsPerUnit;
         (Vector4 padding, Vector4 inset) = (sprite.Padding * scale, Vector4.Max(sprite.Border, sprite.Padding) * scale);
-        (float min, float max) = (rect.Min[axis], rect.Max[axis]);
+        (var min, var max) = (rect.Min[axis], rect.Max[axis]);
         var edges = new Vector4(min + padding[axis], min + inset[axis], max - inset[axis + 2], max - padding[axis + 2]);
 
         (Rect outer, Rect inner) = (sprite.OuterUV, sprite.InnerUV);
         var uvs = new Vector4(outer.Min[axis], inner.Min[axis], inner.Max[axis], outer.Max[axis]);
 
-        float middle = edges[2] - edges[1];
-        float tile = sprite.Rect.Size[axis] * inner.Size[axis] / outer.Size[axis] / pixelsPerUnit;
+        var middle = edges[2] - edges[1];
+        var tile = sprite.Rect.Size[axis] * inner.Size[axis] / outer.Size[axis] / pixelsPerUnit;
         return new(edges, uvs, tiled && tile > 0 ? Math.Max(tile, middle / MostTiles) : middle);
     }
 
@@ -108,23 +108,23 @@ public readonly struct ImageGeometry(Sprite? sprite, Rect rect, Vector2 pivot, C
     private void AddSweep(VertexBuilder mesh, Rect drawn, in ImageShape shape)
     {
         // Directions are counted in quarter turns, clockwise from straight up.
-        int origin = shape.FillOrigin & 3;
+        var origin = shape.FillOrigin & 3;
         Vector2 middle = new(0.5f);
-        (Vector2 centre, int start, int quarters) = shape.FillMethod switch
+        (Vector2 centre, var start, var quarters) = shape.FillMethod switch
         {
             FillMethod.Radial90 => (middle - (Direction(origin) + Direction(origin + 1)) / 2, origin, 1),
             FillMethod.Radial180 => (middle - Direction(origin) / 2, origin - 1, 2),
             _ => (middle, 2 - origin, 4),
         };
-        int turn = shape.FillClockwise ? 1 : -1;
+        var turn = shape.FillClockwise ? 1 : -1;
         if (!shape.FillClockwise)
             start += quarters;
 
-        for (int quarter = 0; quarter < shape.FillAmount * quarters; quarter++)
+        for (var quarter = 0; quarter < shape.FillAmount * quarters; quarter++)
         {
             Vector2 first = ToEdge(centre, Direction(start + turn * quarter));
             Vector2 last = ToEdge(centre, Direction(start + turn * (quarter + 1)));
-            (float sin, float cos) = MathF.SinCos(Math.Min(shape.FillAmount * quarters - quarter, 1) * MathF.PI / 2);
+            (var sin, var cos) = MathF.SinCos(Math.Min(shape.FillAmount * quarters - quarter, 1) * MathF.PI / 2);
             Vector2 tip = centre + (first * Math.Max(cos, 0) + last * sin) / Math.Max(sin, cos);
             Vector2 corner = sin > cos ? centre + first + last : tip;
             mesh.AddQuad(At(drawn, centre), At(drawn, centre + first), At(drawn, corner), At(drawn, tip));
@@ -174,15 +174,15 @@ public readonly struct ImageGeometry(Sprite? sprite, Rect rect, Vector2 pivot, C
                     return new(edges[0], edges[1], uvs[0], uvs[1], true);
                 if (index == Count - 1)
                     return new(edges[2], edges[3], uvs[2], uvs[3], true);
-                float from = edges[1] + (index - 1) * tile;
-                float to = Math.Min(from + tile, edges[2]);
+                var from = edges[1] + (index - 1) * tile;
+                var to = Math.Min(from + tile, edges[2]);
                 return new(from, to, uvs[1], float.Lerp(uvs[1], uvs[2], (to - from) / tile), false);
             }
         }
 
         public float? FindUV(float position)
         {
-            for (int index = 0; index < Count; index++)
+            for (var index = 0; index < Count; index++)
                 if (this[index] is var slice && position >= slice.From && position < slice.To)
                     return float.Lerp(slice.UVFrom, slice.UVTo, (position - slice.From) / (slice.To - slice.From));
             return null;

@@ -35,8 +35,8 @@ public sealed class GridGroup : LayoutGroup
 
     public override LayoutSize Measure(Axis axis)
     {
-        float length = Length(axis, CellsAlong(axis, CollectItems().Count)) + Padding.Total(axis);
-        bool wraps = axis == Flow && CellsPerLine <= 0;
+        var length = Length(axis, CellsAlong(axis, CollectItems().Count)) + Padding.Total(axis);
+        var wraps = axis == Flow && CellsPerLine <= 0;
         return new(wraps ? Length(axis, 1) + Padding.Total(axis) : length, length, LayoutSize.Unset);
     }
 
@@ -51,10 +51,10 @@ public sealed class GridGroup : LayoutGroup
 
     private void Place(List<RectangleTransform> items, Axis axis)
     {
-        int perLine = PerLine();
-        float start = Start(axis, Length(axis, CellsAlong(axis, items.Count)));
-        float step = (CellSize + Spacing)[(int)axis];
-        for (int i = 0; i < items.Count; i++)
+        var perLine = PerLine();
+        var start = Start(axis, Length(axis, CellsAlong(axis, items.Count)));
+        var step = (CellSize + Spacing)[(int)axis];
+        for (var i = 0; i < items.Count; i++)
             items[i]
                 .PlaceFromTopLeft(axis, start + step * (axis == Flow ? i % perLine : i / perLine), CellSize[(int)axis]);
     }
@@ -64,7 +64,7 @@ public sealed class GridGroup : LayoutGroup
         if (CellsPerLine > 0)
             return CellsPerLine;
         // The allowance keeps a cell that fits exactly from being rounded onto the next line.
-        float fitting = (Room(Flow) + Spacing[(int)Flow] + 0.001f) / (CellSize + Spacing)[(int)Flow];
+        var fitting = (Room(Flow) + Spacing[(int)Flow] + 0.001f) / (CellSize + Spacing)[(int)Flow];
         return Math.Max(1, (int)fitting);
     }
 

@@ -35,7 +35,7 @@ public static class Layout
     {
         if (arranging is not null)
             return;
-        for (int rounds = 0; dirty.Count > 0 && rounds < MostRounds; rounds++)
+        for (var rounds = 0; dirty.Count > 0 && rounds < MostRounds; rounds++)
         {
             foreach (RectangleTransform root in dirty)
                 round.Add((DepthOf(root), root));

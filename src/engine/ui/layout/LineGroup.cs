@@ -44,7 +44,7 @@ public abstract class LineGroup(Axis along) : LayoutGroup
 
     public override LayoutSize Measure(Axis axis)
     {
-        (float minimum, float preferred, float flexible) = MeasureItems(CollectItems(), axis);
+        (var minimum, var preferred, var flexible) = MeasureItems(CollectItems(), axis);
         return new(minimum + Padding.Total(axis), preferred + Padding.Total(axis), flexible);
     }
 
@@ -60,15 +60,15 @@ public abstract class LineGroup(Axis along) : LayoutGroup
 
     private void ArrangeAlong(List<RectangleTransform> items, LayoutSize total)
     {
-        float room = Room(along);
-        float give = total.Preferred - total.Minimum;
-        float growth = give > 0 ? Math.Clamp((room - total.Minimum) / give, 0, 1) : 0;
-        float spare = Math.Max(0, room - total.Preferred);
-        float share = total.Flexible > 0 ? spare / total.Flexible : 0;
-        float position = Padding.Leading(along) + (total.Flexible > 0 ? 0 : spare * AlignmentAlong(along));
-        for (int i = 0; i < items.Count; i++)
+        var room = Room(along);
+        var give = total.Preferred - total.Minimum;
+        var growth = give > 0 ? Math.Clamp((room - total.Minimum) / give, 0, 1) : 0;
+        var spare = Math.Max(0, room - total.Preferred);
+        var share = total.Flexible > 0 ? spare / total.Flexible : 0;
+        var position = Padding.Leading(along) + (total.Flexible > 0 ? 0 : spare * AlignmentAlong(along));
+        for (var i = 0; i < items.Count; i++)
         {
-            float length = float.Lerp(sizes[i].Minimum, sizes[i].Preferred, growth) + sizes[i].Flexible * share;
+            var length = float.Lerp(sizes[i].Minimum, sizes[i].Preferred, growth) + sizes[i].Flexible * share;
             Place(items[i], along, position, length);
             position += length + Spacing;
         }
@@ -76,17 +76,17 @@ public abstract class LineGroup(Axis along) : LayoutGroup
 
     private void ArrangeAcross(List<RectangleTransform> items, Axis axis)
     {
-        for (int i = 0; i < items.Count; i++)
+        for (var i = 0; i < items.Count; i++)
         {
-            float wanted = sizes[i].Flexible > 0 ? Room(axis) : Math.Min(Room(axis), sizes[i].Preferred);
-            float length = Math.Max(wanted, sizes[i].Minimum);
+            var wanted = sizes[i].Flexible > 0 ? Room(axis) : Math.Min(Room(axis), sizes[i].Preferred);
+            var length = Math.Max(wanted, sizes[i].Minimum);
             Place(items[i], axis, Start(axis, length), length);
         }
     }
 
     private void Place(RectangleTransform item, Axis axis, float start, float room)
     {
-        float length = SetsSizes(axis) ? room : item.Rect.Size[(int)axis];
+        var length = SetsSizes(axis) ? room : item.Rect.Size[(int)axis];
         item.PlaceFromTopLeft(axis, start + (room - length) * AlignmentAlong(axis), length);
     }
 
@@ -102,7 +102,7 @@ public abstract class LineGroup(Axis along) : LayoutGroup
             var values = new Vector3(size.Minimum, size.Preferred, size.Flexible);
             total = axis == along ? total + values : Vector3.Max(total, values);
         }
-        float gaps = axis == along ? Spacing * Math.Max(0, items.Count - 1) : 0;
+        var gaps = axis == along ? Spacing * Math.Max(0, items.Count - 1) : 0;
         return new(total.X + gaps, total.Y + gaps, total.Z);
     }
 
@@ -117,7 +117,7 @@ public abstract class LineGroup(Axis along) : LayoutGroup
             item.FindEnabled<SizeFitter>()?.Arrange(axis);
             size = new(item.Rect.Size[(int)axis], item.Rect.Size[(int)axis], 0);
         }
-        bool expands = axis == Axis.Horizontal ? ExpandsWidths : ExpandsHeights;
+        var expands = axis == Axis.Horizontal ? ExpandsWidths : ExpandsHeights;
         return expands ? size with { Flexible = Math.Max(size.Flexible, 1) } : size;
     }
 

@@ -26,10 +26,10 @@ internal sealed class ListMetrics
         (spacing, leading) = (scroller.Spacing, scroller.Padding.Leading(scroller.Direction));
         trailing = scroller.Padding.Total(scroller.Direction) - leading;
         Count = 0;
-        int count = Math.Max(0, source?.GetNumberOfCells(scroller) ?? 0);
+        var count = Math.Max(0, source?.GetNumberOfCells(scroller) ?? 0);
         if (starts.Length <= count)
             starts = new double[count + 1];
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
             starts[i + 1] = starts[i] + Math.Max(0, source!.GetCellViewSize(scroller, i)) + spacing;
         Count = count;
     }
@@ -43,10 +43,10 @@ internal sealed class ListMetrics
     /// <summary>The first cell that ends after a position, or the last of all.</summary>
     public int CellAt(float position)
     {
-        (int low, int high) = (0, CellCount - 1);
+        (var low, var high) = (0, CellCount - 1);
         while (low < high)
         {
-            int middle = low + (high - low) / 2;
+            var middle = low + (high - low) / 2;
             (low, high) = EndOf(middle) > position ? (low, middle) : (middle + 1, high);
         }
         return low;

@@ -110,14 +110,14 @@ public sealed class ListScroller : UIComponent, IDragStartListener
 
     public void RefreshVisibleCells()
     {
-        for (int i = 0; i < visible.Count; i++)
+        for (var i = 0; i < visible.Count; i++)
             visible[i].RefreshCellView();
     }
 
     /// <summary>A cell for the source to fill: one made from this template that has left the view, or a new copy.</summary>
     public ListCell TakeCell(ListCell template)
     {
-        int index = spare.Count - 1;
+        var index = spare.Count - 1;
         while (index >= 0 && (spare[index].Template != template || !spare[index].IsAlive()))
             index--;
         ListCell cell = index >= 0 ? spare[index] : template.SceneObject.Copy(Content).GetComponent<ListCell>()!;
@@ -154,7 +154,7 @@ public sealed class ListScroller : UIComponent, IDragStartListener
     /// <summary>Glides to a position. A drag, a reload or another jump ends the glide without completing it.</summary>
     public void ScrollTo(float position, Ease ease, float seconds, Action? completed = null)
     {
-        float target =
+        var target =
             Loop && Range > 0
                 ? Position + MathF.IEEERemainder(position - Position, Range)
                 : Math.Clamp(position, 0, Range);
@@ -180,7 +180,7 @@ public sealed class ListScroller : UIComponent, IDragStartListener
 
     private void Glide(Jump running)
     {
-        float progress = running.Seconds > 0 ? (Time.Unscaled - running.Started) / running.Seconds : 1;
+        var progress = running.Seconds > 0 ? (Time.Unscaled - running.Started) / running.Seconds : 1;
         if (progress < 1)
         {
             Position = float.Lerp(running.From, running.To, Easing.Evaluate(running.Ease, progress));
@@ -193,8 +193,8 @@ public sealed class ListScroller : UIComponent, IDragStartListener
 
     private void Snap()
     {
-        float watched = Position + ViewSize * SnapOffset;
-        int cell = metrics.CellAt(watched);
+        var watched = Position + ViewSize * SnapOffset;
+        var cell = metrics.CellAt(watched);
         float DistanceTo(int index) => Math.Abs(metrics.StartOf(index) + metrics.SizeOf(index) * SnapOffset - watched);
         if (cell + 1 < metrics.CellCount && DistanceTo(cell + 1) < DistanceTo(cell))
             cell++;
@@ -209,7 +209,7 @@ public sealed class ListScroller : UIComponent, IDragStartListener
     /// <summary>Pins the content to the top left of the viewport and stretches it across.</summary>
     private void ShapeContent()
     {
-        bool horizontal = Direction == Axis.Horizontal;
+        var horizontal = Direction == Axis.Horizontal;
         (View.Horizontal, View.Vertical) = (horizontal, !horizontal);
         Content.Pivot = Vector2.UnitY;
         Content.AnchorMin = horizontal ? Vector2.Zero : Vector2.UnitY;
@@ -243,10 +243,10 @@ public sealed class ListScroller : UIComponent, IDragStartListener
 
     private void StayInMiddleLap()
     {
-        int laps = metrics.Laps > 1 ? -(int)MathF.Floor((Position - Origin) / Range) : 0;
+        var laps = metrics.Laps > 1 ? -(int)MathF.Floor((Position - Origin) / Range) : 0;
         if (laps == 0)
             return;
-        float distance = laps * Range;
+        var distance = laps * Range;
         View.Shift(Forward * distance);
         if (jump is { } running)
             jump = running with { From = running.From + distance, To = running.To + distance };
@@ -260,8 +260,8 @@ public sealed class ListScroller : UIComponent, IDragStartListener
 
     private void ShowRange(float from, float to)
     {
-        int first = metrics.CellAt(from);
-        int last = metrics.CellAt(to);
+        var first = metrics.CellAt(from);
+        var last = metrics.CellAt(to);
         if (last > first && metrics.StartOf(last) >= to)
             last--;
 
@@ -298,7 +298,7 @@ public sealed class ListScroller : UIComponent, IDragStartListener
         RectangleTransform rectangle = cell.Rectangle;
         rectangle.PlaceFromTopLeft(Direction, metrics.StartOf(cell.CellIndex), metrics.SizeOf(cell.CellIndex));
 
-        int across = 1 - (int)Direction;
+        var across = 1 - (int)Direction;
         (float low, float high) = across == 0 ? (Padding.Left, Padding.Right) : (Padding.Bottom, Padding.Top);
         rectangle.AnchorMin = rectangle.AnchorMin.WithElement(across, 0);
         rectangle.AnchorMax = rectangle.AnchorMax.WithElement(across, 1);

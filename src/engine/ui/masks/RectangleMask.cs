@@ -32,7 +32,7 @@ public class RectangleMask : UIComponent, IRaycastFilter
 
     internal static void UpdateAll()
     {
-        for (int i = 0; i < enabled.Count; i++)
+        for (var i = 0; i < enabled.Count; i++)
             enabled[i].Update();
     }
 
@@ -68,7 +68,7 @@ public class RectangleMask : UIComponent, IRaycastFilter
 
     private void Tell(Rect rect, bool valid)
     {
-        for (int i = clippables.Count - 1; i >= 0; i--)
+        for (var i = clippables.Count - 1; i >= 0; i--)
             clippables[i].SetClipRect(rect, valid);
     }
 }

@@ -12,7 +12,7 @@ public sealed class CanvasRaycaster : UIComponent
         hits.Clear();
         CanvasSystem.CollectGraphics();
         List<Canvas> canvases = CanvasSystem.Canvases;
-        for (int i = 0; i < canvases.Count; i++)
+        for (var i = 0; i < canvases.Count; i++)
             if (
                 canvases[i].Batcher.Elements.Length > 0
                 && canvases[i].Transform.FindEnabled<CanvasRaycaster>() is not null
@@ -35,7 +35,7 @@ public sealed class CanvasRaycaster : UIComponent
         Camera? camera = canvas.EventCamera;
         Ray sight = Rectangles.SightLine(screenPoint, camera);
         ReadOnlySpan<CanvasElement> elements = canvas.Batcher.Elements;
-        for (int i = elements.Length - 1; i >= 0 && hits.Count < most; i--)
+        for (var i = elements.Length - 1; i >= 0 && hits.Count < most; i--)
         {
             Graphic graphic = elements[i].Graphic;
             if (
@@ -50,7 +50,7 @@ public sealed class CanvasRaycaster : UIComponent
 
     private static bool PassesFilters(Graphic graphic, Canvas canvas, Vector2 screenPoint, Camera? camera)
     {
-        bool masked = graphic.Maskable;
+        var masked = graphic.Maskable;
         for (Transform? at = graphic.Transform; at is not null; at = at.Parent)
         {
             foreach (Component component in at.SceneObject.ComponentSpan)
@@ -72,7 +72,7 @@ public sealed class CanvasRaycaster : UIComponent
         public static Priority Of(Canvas canvas, int age)
         {
             Camera? camera = canvas.EventCamera;
-            float distance = camera is null
+            var distance = camera is null
                 ? 0
                 : Vector3.Distance(camera.Transform.Position, canvas.Root.Transform.Position);
             return new(

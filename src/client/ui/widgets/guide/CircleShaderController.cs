@@ -49,7 +49,7 @@ public class CircleShaderController : Component
         if (!CanLetInputThrough() || !TargetRect.IsAlive())
             return;
         ev!.SetTargetRect(TargetRect);
-        string panelName = $"Canvas_{(string.IsNullOrEmpty(ParentName) ? "Main" : ParentName)}Panel";
+        var panelName = $"Canvas_{(string.IsNullOrEmpty(ParentName) ? "Main" : ParentName)}Panel";
         if (SceneObject.Find(panelName)?.GetComponent<Canvas>() is not { } canvas)
         {
             Log.Error($"The guide cannot find the panel {panelName}.");
@@ -84,7 +84,7 @@ public class CircleShaderController : Component
     {
         if (!needPlay)
             return;
-        float next = Maths.Damp(_currentRadius, _radius, ref _shrinkVelocity, _shrinkTime, Time.Delta);
+        var next = Maths.Damp(_currentRadius, _radius, ref _shrinkVelocity, _shrinkTime, Time.Delta);
         if (Math.Abs(next - _currentRadius) > ArrivalDistance)
             ShowRadius(next);
         else if (needCloseBlack)

@@ -4,37 +4,38 @@ public class ScrollViewExnten : Component
     private const float GlideSeconds = 0.5f;
 
     private readonly List<Transform> _cellList = [];
-    private Transform? _scrollTrans;
-    private Transform? _contentTrans;
-
-    public Transform? ScrollTrans
-    {
-        get => _scrollTrans;
-        set =>
-            (_scrollTrans, ScrollRectTrans, ScrollRectCom) = (
-                value,
-                value as RectangleTransform,
-                value?.GetComponent<ScrollView>()
-            );
-    }
-
-    public Transform? ContentTrans
-    {
-        get => _contentTrans;
-        set => (_contentTrans, ContentRectTrans) = (value, value as RectangleTransform);
-    }
-
-    public RectangleTransform? ScrollRectTrans { get; set; }
-    public ScrollView? ScrollRectCom { get; set; }
-    public RectangleTransform? ContentRectTrans { get; set; }
-    public Vector2 ScrollSize => ScrollRectTrans?.Size ?? default;
-    public Vector2 ContentSize { get; set; }
-    public Vector2 CellSize { get; set; }
-    public Vector2 CellSpace { get; set; }
-    public int CellNum => _cellList.Count;
 
     [Saved]
-    public bool IsHorizontal { get; set; } = true;
+    private Transform? _scrollTrans;
+
+    [Saved]
+    private Transform? _contentTrans;
+
+    [Saved]
+    private Vector2 _cellSize;
+
+    [Saved]
+    private Vector2 _cellSpace;
+
+    [Saved]
+    private bool _isHorizontal = true;
+
+    public Transform? ScrollTrans { get => _scrollTrans; set => _scrollTrans = value; }
+
+    public Transform? ContentTrans { get => _contentTrans; set => _contentTrans = value; }
+
+    public Vector2 CellSize { get => _cellSize; set => _cellSize = value; }
+
+    public Vector2 CellSpace { get => _cellSpace; set => _cellSpace = value; }
+
+    public bool IsHorizontal { get => _isHorizontal; set => _isHorizontal = value; }
+
+    public RectangleTransform? ScrollRectTrans => _scrollTrans as RectangleTransform;
+    public ScrollView? ScrollRectCom => _scrollTrans?.GetComponent<ScrollView>();
+    public RectangleTransform? ContentRectTrans => _contentTrans as RectangleTransform;
+    public Vector2 ScrollSize => ScrollRectTrans?.Size ?? default;
+    public Vector2 ContentSize { get; set; }
+    public int CellNum => _cellList.Count;
 
     private RectangleTransform Content =>
         ContentRectTrans
@@ -89,7 +90,7 @@ public class ScrollViewExnten : Component
     {
         if (!IsHorizontal || !CheckIdxIsValid(index) || CellNum < 2)
             return;
-        float x = (Content.Parent!.Rectangle.Size.X - Content.Size.X) / (CellNum - 1) * index;
+        var x = (Content.Parent!.Rectangle.Size.X - Content.Size.X) / (CellNum - 1) * index;
         TweenHelper.DoRectAnchoredPosition(Content, Content.AnchoredPosition with { X = x }, GlideSeconds);
     }
 

@@ -59,7 +59,7 @@ public class UICardList : UIComponent, IDragListener, IDragEndListener
     {
         if (!CanSlide)
             return;
-        float last = GetDeltaXByIdx(_nodeNum - 1);
+        var last = GetDeltaXByIdx(_nodeNum - 1);
         SetCurIdx(Math.Clamp(deltaX, Math.Min(0, last), Math.Max(0, last)));
         UpdateList();
     }
@@ -91,7 +91,7 @@ public class UICardList : UIComponent, IDragListener, IDragEndListener
 
     public float GetPositionX(int index)
     {
-        float x = GetDeltaXByIdx(index) - _nowDeltaX;
+        var x = GetDeltaXByIdx(index) - _nowDeltaX;
         return x + Math.Sign(x) * _posStart.X;
     }
 
@@ -101,10 +101,10 @@ public class UICardList : UIComponent, IDragListener, IDragEndListener
     {
         if (!CanSlide)
             return;
-        for (int i = 0; i < _nodeNum; i++)
+        for (var i = 0; i < _nodeNum; i++)
         {
             RectangleTransform card = _widgeList[i].Transform.Rectangle;
-            float scale = GetScale(i);
+            var scale = GetScale(i);
             card.AnchoredPosition = card.AnchoredPosition with { X = GetPositionX(i) };
             card.LocalScale = new(scale, scale, 1);
             if ((card.FindInChildren<Image>() as Graphic ?? card.FindInChildren<AS_Image>()) is { } picture)
@@ -122,7 +122,7 @@ public class UICardList : UIComponent, IDragListener, IDragEndListener
     /// <summary>Eases the carousel to an offset, one step a frame.</summary>
     public IEnumerator EndMoveTo(float deltaX)
     {
-        for (float offset = _nowDeltaX; offset != deltaX; )
+        for (var offset = _nowDeltaX; offset != deltaX; )
         {
             offset = Math.Abs(offset - deltaX) > SettleDistance ? float.Lerp(offset, deltaX, SettleRate) : deltaX;
             MoveToDeltaX(offset);

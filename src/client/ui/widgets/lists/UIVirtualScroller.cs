@@ -65,9 +65,9 @@ public class UIVirtualScroller : Component, IListSource
     {
         if (Scroller is not { Count: > 0 } scroller)
             return;
-        float start = scroller.StartOf(Math.Clamp(dataIndex, 0, scroller.Count - 1));
-        float furthest = Math.Max(0, scroller.EndOf(scroller.Count - 1) - scroller.ViewSize);
-        float target = Math.Clamp(start - scroller.ViewSize * scrollerOffset, 0, furthest);
+        var start = scroller.StartOf(Math.Clamp(dataIndex, 0, scroller.Count - 1));
+        var furthest = Math.Max(0, scroller.EndOf(scroller.Count - 1) - scroller.ViewSize);
+        var target = Math.Clamp(start - scroller.ViewSize * scrollerOffset, 0, furthest);
         scroller.ScrollTo(target, Ease.Linear, tweenTime, () => jumpComplete?.Call(lua_Param));
     }
 

@@ -19,8 +19,8 @@ public class UIVirtualScrollerDiscretization : Component, IDragStartListener, ID
         if (scroller.Count < 2)
             return;
         Vector2 move = newNormalizedPos - oldNormalizedPos;
-        float forward = scroller.Direction == Axis.Horizontal ? move.X : -move.Y;
-        int target =
+        var forward = scroller.Direction == Axis.Horizontal ? move.X : -move.Y;
+        var target =
             Math.Abs(forward) <= ThresholdValue / scroller.Count ? scroller.LastVisibleIndex
             : forward > 0 ? scroller.FirstVisibleIndex + 1
             : scroller.LastVisibleIndex - 1;

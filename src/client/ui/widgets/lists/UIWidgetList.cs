@@ -67,7 +67,7 @@ public class UIWidgetList : UIComponent
         num = Allowed(num);
         if (!_ifCacheItem)
             Clear();
-        for (int i = 0; i < _widgetList.Count; i++)
+        for (var i = 0; i < _widgetList.Count; i++)
             _widgetList[i].Active = i < num;
         while (_widgetList.Count < num)
             AddItem(_uiTemplate);
@@ -81,7 +81,7 @@ public class UIWidgetList : UIComponent
             throw new InvalidOperationException("Error null UIWidget Template! name = " + Name);
         if (_activeItemNum >= _maxItemNum)
             return _activeItemNum > 0 ? RecycleOldest() : null;
-        int index = _activeItemNum++;
+        var index = _activeItemNum++;
         SceneObject item = index < _widgetList.Count ? _widgetList[index] : AddItem(_uiTemplate);
         item.Active = true;
         return item.Transform;

@@ -56,7 +56,7 @@ public class UIWidgetListEx : UIComponent
 
     public void ForceUpdateItem(int realIndex)
     {
-        int position = CalculateTheArrayIndex(realIndex);
+        var position = CalculateTheArrayIndex(realIndex);
         if (position >= 0 && position < _showItemsNum && realIndex < _maxItemNum)
             _itemFunc?.Call(_widgetList[position].Transform, realIndex, _itemParam);
     }
@@ -106,9 +106,9 @@ public class UIWidgetListEx : UIComponent
     private void Rebuild()
     {
         PutCellsAway();
-        float room = (_content.Size + _spacing)[(int)Across] - _padding.Total(Across);
-        int perLine = Math.Max(1, (int)(room / Step(Across)));
-        int lines = (int)Math.Ceiling((double)_maxItemNum / perLine);
+        var room = (_content.Size + _spacing)[(int)Across] - _padding.Total(Across);
+        var perLine = Math.Max(1, (int)(room / Step(Across)));
+        var lines = (int)Math.Ceiling((double)_maxItemNum / perLine);
         (_col, _row) = IsVertical ? (perLine - 1, lines - 1) : (lines - 1, perLine - 1);
 
         builtLines = LinesInView;
@@ -124,7 +124,7 @@ public class UIWidgetListEx : UIComponent
 
     private void PutCellsAway()
     {
-        for (int i = _widgetList.Count - 1; i >= 0; i--)
+        for (var i = _widgetList.Count - 1; i >= 0; i--)
         {
             _widgetList[i].Active = false;
             _tempObjectList.Add(_widgetList[i]);
@@ -156,18 +156,18 @@ public class UIWidgetListEx : UIComponent
 
     private void PlaceAll()
     {
-        for (int position = 0; position < _showItemsNum; position++)
+        for (var position = 0; position < _showItemsNum; position++)
             Place(position);
     }
 
     private void Place(int position)
     {
         SceneObject cell = _widgetList[position];
-        int index = CalculateTheRealIndex(position);
+        var index = CalculateTheRealIndex(position);
         cell.Active = index < _maxItemNum;
         if (!cell.Active)
             return;
-        (int line, int place) = Math.DivRem(index, PerLine);
+        (var line, var place) = Math.DivRem(index, PerLine);
         Vector2 grid = IsVertical ? new(place, line) : new(line, place);
         Vector2 centre = grid * (_cellSize + _spacing) + _cellSize / 2 + new Vector2(_padding.Left, _padding.Top);
         cell.Transform.LocalPosition = new(centre.X, -centre.Y, 0);
@@ -181,7 +181,7 @@ public class UIWidgetListEx : UIComponent
         if (LinesInView != builtLines)
             Rebuild();
 
-        int lines = LinesToMove();
+        var lines = LinesToMove();
         if (Math.Abs(lines) > _maxIndex - _minIndex)
         {
             // No cell stays in view, so the lines passed on the way need not be filled.
@@ -201,11 +201,11 @@ public class UIWidgetListEx : UIComponent
         _viewport.GetWorldCorners(_conners);
         Vector3 topLeft = _content.PointToLocal(_conners[1]);
         Vector3 bottomRight = _content.PointToLocal(_conners[3]);
-        float start = (IsVertical ? -topLeft.Y : topLeft.X) - _padding.Leading(Along);
-        float end = (IsVertical ? -bottomRight.Y : bottomRight.X) - _padding.Leading(Along);
+        var start = (IsVertical ? -topLeft.Y : topLeft.X) - _padding.Leading(Along);
+        var end = (IsVertical ? -bottomRight.Y : bottomRight.X) - _padding.Leading(Along);
 
-        int firstInView = (int)MathF.Floor((start + _spacing[(int)Along]) / Step(Along));
-        int lastInView = (int)MathF.Ceiling(end / Step(Along)) - 1;
+        var firstInView = (int)MathF.Floor((start + _spacing[(int)Along]) / Step(Along));
+        var lastInView = (int)MathF.Ceiling(end / Step(Along)) - 1;
         return firstInView > _minIndex
             ? Math.Min(firstInView - _minIndex, LastLine - _maxIndex)
             : Math.Clamp(lastInView - _maxIndex, -_minIndex, 0);
@@ -214,18 +214,18 @@ public class UIWidgetListEx : UIComponent
     private void MoveFirstLineToEnd()
     {
         (_minIndex, _maxIndex) = (_minIndex + 1, _maxIndex + 1);
-        for (int i = 0; i < PerLine; i++)
+        for (var i = 0; i < PerLine; i++)
             MoveCell(0, _showItemsNum - 1);
-        for (int position = _showItemsNum - PerLine; position < _showItemsNum; position++)
+        for (var position = _showItemsNum - PerLine; position < _showItemsNum; position++)
             Place(position);
     }
 
     private void MoveLastLineToStart()
     {
         (_minIndex, _maxIndex) = (_minIndex - 1, _maxIndex - 1);
-        for (int i = 0; i < PerLine; i++)
+        for (var i = 0; i < PerLine; i++)
             MoveCell(_showItemsNum - 1, 0);
-        for (int position = PerLine - 1; position >= 0; position--)
+        for (var position = PerLine - 1; position >= 0; position--)
             Place(position);
     }
 

@@ -64,8 +64,8 @@ public class UIPageView : UIComponent, IDragStartListener, IDragEndListener
         isDrag = false;
         if (posList.Count == 0)
             return;
-        float projected = ProjectRelease();
-        int nearest = Enumerable
+        var projected = ProjectRelease();
+        var nearest = Enumerable
             .Range(Math.Max(0, currentPageIndex) - 1, 3)
             .Where(page => page >= 0 && page < posList.Count)
             .MinBy(page => Math.Abs(posList[page] - projected));
@@ -76,7 +76,7 @@ public class UIPageView : UIComponent, IDragStartListener, IDragEndListener
     {
         RectangleTransform pages = content ?? rect.Content!;
         pages.Size = Rectangle.Size * new Vector2(pages.ChildCount, 1);
-        for (int page = 0; page < pages.ChildCount; page++)
+        for (var page = 0; page < pages.ChildCount; page++)
             posList.Add(page / Math.Max(1f, pages.ChildCount - 1));
     }
 
@@ -91,8 +91,8 @@ public class UIPageView : UIComponent, IDragStartListener, IDragEndListener
 
     private float ProjectRelease()
     {
-        float position = rect.HorizontalPosition;
-        (float distance, float seconds) = (position - startDragHorizontal, Time.Unscaled - dragStartTime);
+        var position = rect.HorizontalPosition;
+        (var distance, var seconds) = (position - startDragHorizontal, Time.Unscaled - dragStartTime);
         return Maths.Saturate(
             seconds > 0 ? position + distance * (sensitivity + 1 - Math.Abs(distance) / seconds) : position
         );

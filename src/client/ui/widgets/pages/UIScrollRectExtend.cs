@@ -102,8 +102,8 @@ public class UIScrollRectExtend : UIComponent, IDragStartListener, IDragEndListe
         isDrag = false;
         if (pageArray.Length == 0)
             return;
-        float travel = pointer.Position.X - startPosX;
-        bool flicked = Time.Now - startTime <= switchTime && Math.Abs(travel) >= switchPosX;
+        var travel = pointer.Position.X - startPosX;
+        var flicked = Time.Now - startTime <= switchTime && Math.Abs(travel) >= switchPosX;
         Choose(flicked ? Math.Clamp(curIndex - Math.Sign(travel), 0, pageArray.Length - 1) : NearestPage());
     }
 
@@ -111,7 +111,7 @@ public class UIScrollRectExtend : UIComponent, IDragStartListener, IDragEndListe
     {
         if (isDrag || !needMove)
             return;
-        float position = rect.HorizontalPosition;
+        var position = rect.HorizontalPosition;
         needMove = Math.Abs(position - targetHorizontal) > ArrivalDistance;
         rect.HorizontalPosition = needMove
             ? Maths.Lerp(position, targetHorizontal, Time.Delta * smooting)
@@ -137,7 +137,7 @@ public class UIScrollRectExtend : UIComponent, IDragStartListener, IDragEndListe
             Log.Error("null Toggle Prefab!name = " + Name);
             return;
         }
-        for (int page = 0; page < pageCount; page++)
+        for (var page = 0; page < pageCount; page++)
             MakeIndicator(toggleTemplate.Copy(root.Transform), page);
     }
 
@@ -171,7 +171,7 @@ public class UIScrollRectExtend : UIComponent, IDragStartListener, IDragEndListe
             Select(page);
             return;
         }
-        for (int i = 0; i < toggleArray.Count; i++)
+        for (var i = 0; i < toggleArray.Count; i++)
             toggleArray[i].IsOn = i == page;
     }
 
