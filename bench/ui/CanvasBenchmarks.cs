@@ -55,7 +55,11 @@ internal static class CanvasBenchmarks
         {
             var holder = stage.AddRectangle(new Vector2(slot % 20 * 64 + 32, slot / 20 * 64 + 32), new(60));
             for (var part = 0; part < 5; part++)
-                stage.AddImage(size: new(60 - 10 * part), parent: holder).Sprite = new(atlas, new(part * 8, 0, 8, 8), default);
+                stage.AddImage(size: new(60 - 10 * part), parent: holder).Sprite = new(
+                    atlas,
+                    new(part * 8, 0, 8, 8),
+                    default
+                );
             var label = stage.AddUI<Label>(size: new(60, 20), parent: holder);
             (label.Text, label.FontSize) = ($"Item {slot}", 11);
         }

@@ -18,10 +18,7 @@ public sealed class ClientProcess : IDisposable
     {
         string[] size = options.Contains("--size") ? [] : ["--size", "320x180"];
         string program = typeof(Desktop.Phone).Assembly.Location;
-        var start = new ProcessStartInfo(
-            "dotnet",
-            [program, "--package", package, "--data", data, .. size, .. options]
-        )
+        var start = new ProcessStartInfo("dotnet", [program, "--package", package, "--data", data, .. size, .. options])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

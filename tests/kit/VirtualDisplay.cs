@@ -9,10 +9,27 @@ public sealed class VirtualDisplay : IDisposable
 
     public VirtualDisplay(int width, int height)
     {
-        string[] arguments = ["-displayfd", "1", "-nolisten", "tcp", "-noreset", "-screen", "0", $"{width}x{height}x24"];
-        server = Process.Start(new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        string[] arguments =
+        [
+            "-displayfd",
+            "1",
+            "-nolisten",
+            "tcp",
+            "-noreset",
+            "-screen",
+            "0",
+            $"{width}x{height}x24",
+        ];
+        server = Process.Start(
+            new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true, RedirectStandardError = true }
+        )!;
         // The server picks a free number, and prints it when it is ready.
-        Name = ":" + (server.StandardOutput.ReadLine() ?? throw new InvalidOperationException(server.StandardError.ReadToEnd()));
+        Name =
+            ":"
+            + (
+                server.StandardOutput.ReadLine()
+                ?? throw new InvalidOperationException(server.StandardError.ReadToEnd())
+            );
     }
 
     /// <summary>The value for DISPLAY.</summary>
@@ -21,7 +38,9 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>Runs xdotool, whose points count from the top left.</summary>
     public void Do(params string[] arguments)
     {
-        using var tool = Process.Start(new ProcessStartInfo("xdotool", arguments) { Environment = { ["DISPLAY"] = Name } })!;
+        using var tool = Process.Start(
+            new ProcessStartInfo("xdotool", arguments) { Environment = { ["DISPLAY"] = Name } }
+        )!;
         tool.WaitForExit();
         if (tool.ExitCode != 0)
             throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} failed.");

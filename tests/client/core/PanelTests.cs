@@ -27,9 +27,9 @@ public class PanelTests
         Assert.False(game.Read<bool>("arrivedActive"));
         Assert.Equal((2010, 7990), (shop.canvas!.SortingOrder, shop.canvas.PlaneDistance));
 
-        // The host keeps a function that it has once called by name.
-        game.Run("Tessaline.Util.CallMethod('SoundManager', 'PlayUISound')");
-        calls.Clear();
+        // Each click posts this event, and the first delivery of one leaves a reference that is not the panels'.
+        bag.UIOperEvent();
+        game.Step();
         var baseline = game.Lua.ReferenceCount;
         game.Run(
             """
@@ -87,7 +87,10 @@ public class PanelTests
             where T : Component
         {
             var widget = game.AddControl<T>();
-            game.Run($"events:Add{binding}(..., Heard, {(widget is UIItemEvent ? "Held, " : "")}'p')", widget.SceneObject);
+            game.Run(
+                $"events:Add{binding}(..., Heard, {(widget is UIItemEvent ? "Held, " : "")}'p')",
+                widget.SceneObject
+            );
             act(widget);
             game.Step();
             game.Run($"events:Del{binding}(...)", widget.SceneObject);
@@ -114,12 +117,27 @@ public class PanelTests
 
         Assert.Equal("Heard(Button, p) !", Try<Button>("Click", game.Click));
         Assert.Equal("Heard(Toggle, true, p) !", Try<Toggle>("Toggle", game.Click));
-        Assert.Equal("Heard(Slider, 0.25, p)", Try<Slider>("SliderValueChanged", _ => game.Click(Stage.Centre - new Vector2(10, 0))));
+        Assert.Equal(
+            "Heard(Slider, 0.25, p)",
+            Try<Slider>("SliderValueChanged", _ => game.Click(Stage.Centre - new Vector2(10, 0)))
+        );
         Assert.Equal("Heard(InputField, hi, p) !", Try<InputField>("InputFieldEndEdit", Enter));
         Assert.Equal("Heard(SdfInputField, hi, p)", Try<SdfInputField>("InputFieldValueChanged", Enter));
-        Assert.Equal("Heard(Dropdown, 1, p) !", Try<Dropdown>("DropDownValueChanged", list => (list.Options, list.Value, list.Interactable) = (["a", "b"], 1, false)));
-        Assert.Equal("Heard(UIItemEvent, p) Held(UIItemEvent, true, p) Held(UIItemEvent, false, p)", Try<UIItemEvent>("ItemEvent", Hold));
-        Assert.Equal("Heard(UITouchInArea, true, p) ! !", Try<UITouchInArea>("TouchInAreaEvent", _ => game.Drag(Stage.Centre, Vector2.Zero)));
+        Assert.Equal(
+            "Heard(Dropdown, 1, p) !",
+            Try<Dropdown>(
+                "DropDownValueChanged",
+                list => (list.Options, list.Value, list.Interactable) = (["a", "b"], 1, false)
+            )
+        );
+        Assert.Equal(
+            "Heard(UIItemEvent, p) Held(UIItemEvent, true, p) Held(UIItemEvent, false, p)",
+            Try<UIItemEvent>("ItemEvent", Hold)
+        );
+        Assert.Equal(
+            "Heard(UITouchInArea, true, p) ! !",
+            Try<UITouchInArea>("TouchInAreaEvent", _ => game.Drag(Stage.Centre, Vector2.Zero))
+        );
     }
 
     [Fact]
@@ -193,5 +211,4 @@ public class PanelTests
         game.Step();
         return game.Read<LuaBehaviour>($"Events('{name}')");
     }
-
 }

@@ -67,8 +67,15 @@ public class UtilObjectTests
 
         game.Run("Tessaline.Util.CallNativeObjMethod_SpecielType(native, 'take', false, 2, 'int', '5', 'string', 7)");
         Assert.Equal((5, "7"), native.Taken);
-        Assert.Throws<LuaException>(() => game.Run("Tessaline.Util.CallNativeObjMethod_SpecielType(native, 'take', false, 2, 'int', 'x', 'string', 8)"));
-        Assert.Equal(7.5f, game.Read<float>("Tessaline.Util.CallNativeObjStaticMethod_ReturnFloat(native, 'times', 3, 2.5)"));
+        Assert.Throws<LuaException>(() =>
+            game.Run(
+                "Tessaline.Util.CallNativeObjMethod_SpecielType(native, 'take', false, 2, 'int', 'x', 'string', 8)"
+            )
+        );
+        Assert.Equal(
+            7.5f,
+            game.Read<float>("Tessaline.Util.CallNativeObjStaticMethod_ReturnFloat(native, 'times', 3, 2.5)")
+        );
     }
 
     [Fact]

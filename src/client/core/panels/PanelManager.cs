@@ -32,9 +32,17 @@ public partial class PanelManager : View
         Application.Stopped += RestoreDefaults;
     }
 
-    public int defaultClickSoundID { get => _defaultClickSoundID; set => _defaultClickSoundID = value; }
+    public int defaultClickSoundID
+    {
+        get => _defaultClickSoundID;
+        set => _defaultClickSoundID = value;
+    }
 
-    public int defaultOpenPanelSound { get => _defaultOpenPanelSound; set => _defaultOpenPanelSound = value; }
+    public int defaultOpenPanelSound
+    {
+        get => _defaultOpenPanelSound;
+        set => _defaultOpenPanelSound = value;
+    }
 
     /// <summary>The parent of the layers.</summary>
     public Transform? UI_Root => _UI_Root = _UI_Root.OrNull() ?? SceneObject.Find("UIRoot")?.Transform;

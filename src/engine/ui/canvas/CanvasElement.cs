@@ -98,9 +98,8 @@ internal sealed class CanvasElement(Graphic graphic)
             vertex.UV2 = default;
         if ((channels & VertexChannels.UV3) == 0)
             vertex.UV3 = default;
-        vertex.Normal = (channels & VertexChannels.Normal) != 0
-            ? Vector3.TransformNormal(vertex.Normal, toCanvas)
-            : default;
+        vertex.Normal =
+            (channels & VertexChannels.Normal) != 0 ? Vector3.TransformNormal(vertex.Normal, toCanvas) : default;
         if ((channels & VertexChannels.Tangent) == 0)
             vertex.Tangent = default;
     }

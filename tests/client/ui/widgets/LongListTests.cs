@@ -56,7 +56,9 @@ public sealed class LongListTests : IDisposable
     {
         var list = AddScroller();
         list.SceneObject.AddComponent<UIVirtualScrollerDiscretization>();
-        game.Run("list:ClearAllLuaDatas(); list:SetDefaultCellCount(10); list:SetDefaultCellSize(100); list:ReloadData(5 / 9)");
+        game.Run(
+            "list:ClearAllLuaDatas(); list:SetDefaultCellCount(10); list:SetDefaultCellSize(100); list:ReloadData(5 / 9)"
+        );
 
         game.Drag(Stage.Centre, Stage.Centre + new Vector2(0, drag), frames: 6);
         game.StepSeconds(1);
@@ -72,9 +74,17 @@ public sealed class LongListTests : IDisposable
         var vertical = direction == UIWidgetListEx.ArrangeType.Vertical;
         var view = game.AddScrollView(new(100), new(100));
         var grid = view.SceneObject.AddComponent<UIWidgetListEx>();
-        (grid._uiTemplate, grid._arrangeType) = (SceneObject.NewTemplate("Cell").AddComponent<Image>().SceneObject, direction);
+        (grid._uiTemplate, grid._arrangeType) = (
+            SceneObject.NewTemplate("Cell").AddComponent<Image>().SceneObject,
+            direction
+        );
         (grid._cellSize, grid._spacing) = (new(30), new(5));
-        void Fill(int count) => game.Run("local grid, count = ...; grid:SetMaxItemNum(count, function(cell, index) cell.Name = tostring(index) end)", grid, count);
+        void Fill(int count) =>
+            game.Run(
+                "local grid, count = ...; grid:SetMaxItemNum(count, function(cell, index) cell.Name = tostring(index) end)",
+                grid,
+                count
+            );
         string[] Names() => [.. view.Content!.FindAllInChildren<Image>().Select(cell => cell.Name).Order()];
         Fill(100_000);
 
@@ -85,7 +95,10 @@ public sealed class LongListTests : IDisposable
             foreach (var cell in view.Content.FindAllInChildren<Image>())
             {
                 var place = Vector2.Abs(cell.Transform.LocalPosition.XY) / 35;
-                Assert.Equal($"{(vertical ? (int)place.Y * 3 + (int)place.X : (int)place.X * 3 + (int)place.Y)}", cell.Name);
+                Assert.Equal(
+                    $"{(vertical ? (int)place.Y * 3 + (int)place.X : (int)place.X * 3 + (int)place.Y)}",
+                    cell.Name
+                );
             }
             Assert.Contains($"{(distance + 5) / 35 * 3}", Names());
             Assert.Contains($"{(distance + 99) / 35 * 3 + 2}", Names());
@@ -129,7 +142,11 @@ public sealed class LongListTests : IDisposable
             Assert.Equal(50 + list.Position - start, cell.Rectangle.BoundsIn(list.Transform).Top, 0.3f);
             Assert.Equal(($"Cell{row}", 20 + row % 3 * 10), (cell.Name, cell.Rectangle.Size.Y));
         }
-        Assert.InRange(list.Position, list.StartOf(list.FirstVisibleIndex) - 0.1, list.EndOf(list.LastVisibleIndex) - 99.9);
+        Assert.InRange(
+            list.Position,
+            list.StartOf(list.FirstVisibleIndex) - 0.1,
+            list.EndOf(list.LastVisibleIndex) - 99.9
+        );
     }
 
     private ListScroller AddScroller()

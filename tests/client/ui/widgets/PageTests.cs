@@ -20,7 +20,12 @@ public sealed class PageTests : IDisposable
     [InlineData(2, -30, 8, 2)] // Too slow for one, and too short to change the nearest page.
     [InlineData(0, -190, 8, 2)]
     [InlineData(4, -30, 1, 4)]
-    public void A_pager_turns_on_a_flick_and_otherwise_settles_on_the_nearest_page(int from, float distance, int frames, int to)
+    public void A_pager_turns_on_a_flick_and_otherwise_settles_on_the_nearest_page(
+        int from,
+        float distance,
+        int frames,
+        int to
+    )
     {
         var pager = AddPager();
         game.Run("pager:SetCurPageIndex(...)", from);
@@ -67,7 +72,12 @@ public sealed class PageTests : IDisposable
         var pager = view.SceneObject.AddComponent<UIPageView>();
         pager.content = view.Content;
         game.Step();
-        game.Run("local pager, count, from = ...; pager:SetPageCount(count); pager:AddPageChangedCallBack(Page, 'p'); pager:pageTo(from)", pager, reachable, from);
+        game.Run(
+            "local pager, count, from = ...; pager:SetPageCount(count); pager:AddPageChangedCallBack(Page, 'p'); pager:pageTo(from)",
+            pager,
+            reachable,
+            from
+        );
         game.StepSeconds(1);
 
         game.Drag(Stage.Centre, Stage.Centre + new Vector2(distance, 0), frames: 30);
@@ -83,7 +93,10 @@ public sealed class PageTests : IDisposable
         var pager = view.SceneObject.AddComponent<UIScrollRectExtend>();
         pager.root = game.AddUI<ToggleGroup>().SceneObject;
         pager.toggleTemplate = SceneObject.NewTemplate("Dot").AddComponent<Toggle>().SceneObject;
-        game.Run("pager = ...; pager:SetValueChangeCallback(Page); pager:SetDragBeginCallback(Begin); pager:SetPageCount(5)", pager);
+        game.Run(
+            "pager = ...; pager:SetValueChangeCallback(Page); pager:SetDragBeginCallback(Begin); pager:SetPageCount(5)",
+            pager
+        );
         return pager;
     }
 }

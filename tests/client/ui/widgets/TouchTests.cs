@@ -62,7 +62,10 @@ public sealed class TouchTests : IDisposable
         game.MoveMouse(Left + new Vector2(12, 0));
         game.MoveMouse(new(x + 12, 120));
         var dragged = SceneObject.Find("DragIcon")!;
-        Assert.Equal((new Vector3(x, 120, 0), new Vector2(40)), (dragged.Transform.Position, dragged.Transform.Rectangle.Size));
+        Assert.Equal(
+            (new Vector3(x, 120, 0), new Vector2(40)),
+            (dragged.Transform.Position, dragged.Transform.Rectangle.Size)
+        );
         Assert.Equal(icon == "icon" ? null : "icons_1", dragged.GetComponent<AS_Image>()?.spriteId);
         game.Release();
 
@@ -124,8 +127,13 @@ public sealed class TouchTests : IDisposable
         marked.clickID = 4;
         game.Click(marked);
         var heard = game.Record(
-            "SystemOpenManager.OnCellInit", "SystemOpenManager.OnCellClick", "SystemOpenManager.CellOnDestroy",
-            "UIFunctionOpenManager.OnInitFunction", "UIFunctionOpenManager.OnClickFunction", "UIFunctionOpenManager.OnVisibleChanged");
+            "SystemOpenManager.OnCellInit",
+            "SystemOpenManager.OnCellClick",
+            "SystemOpenManager.CellOnDestroy",
+            "UIFunctionOpenManager.OnInitFunction",
+            "UIFunctionOpenManager.OnClickFunction",
+            "UIFunctionOpenManager.OnVisibleChanged"
+        );
 
         marked.Param = "p";
         game.Click(marked);
@@ -137,9 +145,13 @@ public sealed class TouchTests : IDisposable
 
         Assert.Equal(
             [
-                "OnCellInit(UIClickCom, 4, p)", "OnCellClick(UIClickCom, 4, p)", "CellOnDestroy(4)",
-                "OnVisibleChanged(UIClickCom, 0, true, nil)", "OnInitFunction(UIClickCom, 9, nil)",
-                "OnClickFunction(UIClickCom, 9, nil)", "OnVisibleChanged(UIClickCom, 9, false, nil)",
+                "OnCellInit(UIClickCom, 4, p)",
+                "OnCellClick(UIClickCom, 4, p)",
+                "CellOnDestroy(4)",
+                "OnVisibleChanged(UIClickCom, 0, true, nil)",
+                "OnInitFunction(UIClickCom, 9, nil)",
+                "OnClickFunction(UIClickCom, 9, nil)",
+                "OnVisibleChanged(UIClickCom, 9, false, nil)",
             ],
             heard.Texts.Select(text => text.Split('.')[1])
         );

@@ -45,7 +45,10 @@ public sealed class WidgetListTests : IDisposable
         game.Step();
 
         Assert.Equal(["Fill(Item(Clone), 2, nil)", "Fill(Item(Clone), 2, nil)"], calls.Texts);
-        Assert.Equal((3, oldest, oldest), (list.Transform.ChildCount, list.GetActiveItemByIndex(2), list.Transform.GetChild(2)));
+        Assert.Equal(
+            (3, oldest, oldest),
+            (list.Transform.ChildCount, list.GetActiveItemByIndex(2), list.Transform.GetChild(2))
+        );
     }
 
     [Theory]
@@ -59,7 +62,11 @@ public sealed class WidgetListTests : IDisposable
         // The first use of a class makes its tables.
         game.Run("local holder = ...; holder:GetComponent(UIWidgetList); return holder.Transform", shown);
         var baseline = game.Lua.ReferenceCount;
-        game.Run($"for _, holder in ipairs({{ ... }}) do holder:GetComponent(UIWidgetList):{request} end", shown, dropped);
+        game.Run(
+            $"for _, holder in ipairs({{ ... }}) do holder:GetComponent(UIWidgetList):{request} end",
+            shown,
+            dropped
+        );
         game.Step(3);
         Assert.Empty(calls);
 
@@ -82,7 +89,11 @@ public sealed class WidgetListTests : IDisposable
 
         // The second drag starts while the first is still settling on another card.
         game.Drag(Stage.Centre, Stage.Centre - new Vector2(44, 0));
-        game.Drag(Stage.ScreenPointOf(list.GetActiveItemByIndex(1)!), Stage.ScreenPointOf(list.GetActiveItemByIndex(1)!) - new Vector2(22, 0), frames: 2);
+        game.Drag(
+            Stage.ScreenPointOf(list.GetActiveItemByIndex(1)!),
+            Stage.ScreenPointOf(list.GetActiveItemByIndex(1)!) - new Vector2(22, 0),
+            frames: 2
+        );
         game.StepSeconds(1);
 
         Assert.Equal(["Done(-1, 0)", "Done(0, 1)", "Done(1, 2)"], calls.Take());

@@ -20,15 +20,35 @@ public class ScrollViewExnten : Component
     [Saved]
     private bool _isHorizontal = true;
 
-    public Transform? ScrollTrans { get => _scrollTrans; set => _scrollTrans = value; }
+    public Transform? ScrollTrans
+    {
+        get => _scrollTrans;
+        set => _scrollTrans = value;
+    }
 
-    public Transform? ContentTrans { get => _contentTrans; set => _contentTrans = value; }
+    public Transform? ContentTrans
+    {
+        get => _contentTrans;
+        set => _contentTrans = value;
+    }
 
-    public Vector2 CellSize { get => _cellSize; set => _cellSize = value; }
+    public Vector2 CellSize
+    {
+        get => _cellSize;
+        set => _cellSize = value;
+    }
 
-    public Vector2 CellSpace { get => _cellSpace; set => _cellSpace = value; }
+    public Vector2 CellSpace
+    {
+        get => _cellSpace;
+        set => _cellSpace = value;
+    }
 
-    public bool IsHorizontal { get => _isHorizontal; set => _isHorizontal = value; }
+    public bool IsHorizontal
+    {
+        get => _isHorizontal;
+        set => _isHorizontal = value;
+    }
 
     public RectangleTransform? ScrollRectTrans => _scrollTrans as RectangleTransform;
     public ScrollView? ScrollRectCom => _scrollTrans?.GetComponent<ScrollView>();
