@@ -27,9 +27,8 @@ public class PanelTests
         Assert.False(game.Read<bool>("arrivedActive"));
         Assert.Equal((2010, 7990), (shop.canvas!.SortingOrder, shop.canvas.PlaneDistance));
 
-        // Each click posts this event, and the first delivery of one leaves a reference that is not the panels'.
-        bag.UIOperEvent();
-        game.Step();
+        // The first canvas that Lua sees makes its class's table, which stays.
+        game.Set("canvas", bag.canvas);
         var baseline = game.Lua.ReferenceCount;
         game.Run(
             """
