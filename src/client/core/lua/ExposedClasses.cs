@@ -224,6 +224,18 @@ internal static class ExposedClasses
         typeof(Texture),
 
         // Engine: particles and trails
+        typeof(LineRenderer),
+        typeof(ParticleColor),
+        typeof(ParticleFacing),
+        typeof(ParticleRenderer),
+        typeof(ParticleShape),
+        typeof(ParticleShapeKind),
+        typeof(ParticleSpace),
+        typeof(ParticleSystem),
+        typeof(ParticleValue),
+        typeof(RibbonRenderer),
+        typeof(TrailRenderer),
+        typeof(WeaponTrail),
 
         // Engine: animation, physics and navigation
         typeof(AnimationClip),

@@ -56,6 +56,20 @@ public sealed class SkinnedRenderer : Renderer
             destination.SetIndices(Mesh.GetIndices(submesh), submesh);
     }
 
+    /// <summary>Where one vertex of the mesh is in the world, in the present pose.</summary>
+    internal Vector3 PosedVertex(int vertex)
+    {
+        var rest = Mesh!.Positions[vertex];
+        if (!IsSkinned || Mesh.BoneWeights.Length != Mesh.VertexCount)
+            return Vector3.Transform(rest, Transform.LocalToWorld);
+        var (bones, shares) = Mesh.BoneWeights[vertex];
+        var posed = Vector3.Zero;
+        for (var k = 0; k < 4; k++)
+            if (shares[k] > 0)
+                posed += Vector3.Transform(rest, SkinMatrix((int)bones[k])) * shares[k];
+        return posed;
+    }
+
     protected internal override void Submit(Camera camera, DrawList list)
     {
         if (!Mesh.IsAlive())

@@ -8,23 +8,31 @@ public sealed class EffectStop : Component
     [NotSaved]
     public Animator[] animators = [];
 
+    [NotSaved]
+    public ParticleSystem[] particleSystems = [];
+
     public readonly List<AnimatorNode> animatorNodeList = [];
 
     public void StopEffect()
     {
         foreach (var node in animatorNodeList)
             node.animator.Speed = 0;
+        foreach (var system in particleSystems)
+            system.OrNull()?.Pause(withChildren: false);
     }
 
     public void PlayEffect()
     {
         foreach (var node in animatorNodeList)
             node.animator.Speed = node.speed;
+        foreach (var system in particleSystems)
+            system.OrNull()?.Play(withChildren: false);
     }
 
     protected override void OnWake()
     {
         animators = FindAllInChildren<Animator>();
+        particleSystems = FindAllInChildren<ParticleSystem>();
         animatorNodeList.AddRange(animators.Select(animator => new AnimatorNode(animator, animator.Speed)));
     }
 
