@@ -1,6 +1,9 @@
 using System.Reflection;
 using Bench;
 
+if (args is ["--soak"])
+    return Soak.Run() ? 0 : 1;
+
 // Runs every benchmark whose "Class.Method" contains the filter, and prints each figure beside its baseline.
 var filter = args.FirstOrDefault() ?? "";
 var failed = false;

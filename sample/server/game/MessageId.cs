@@ -16,4 +16,5 @@ public enum MessageId
     Strike,
     Hurt,
     Chat,
+    Leave,
 }

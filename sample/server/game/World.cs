@@ -10,7 +10,7 @@ internal sealed class World
 
     /// <summary>How far from its point each skill reaches, and how hard it hits.</summary>
     private static readonly (float Reach, int Damage)[] Skills = [(2.5f, 25), (4.5f, 35), (3.5f, 60)];
-    private static readonly Vector2 Meadow = new(20, 22);
+    private static readonly Vector2 Meadow = new(0, -35);
 
     private readonly Dictionary<Session, Actor> heroes = [];
     private readonly List<Actor> creatures = [];
@@ -54,7 +54,9 @@ internal sealed class World
         if (!heroes.TryGetValue(session, out var hero))
             return;
         var point = new Vector2(request.X, request.Z);
-        if (id == MessageId.Move)
+        if (id == MessageId.Leave)
+            Leave(session);
+        else if (id == MessageId.Move)
         {
             (hero.Position, hero.Destination, hero.Riding) = (point, point, request.Riding);
             Tell(MessageId.Move, hero.Movement(), except: session);

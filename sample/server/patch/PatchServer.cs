@@ -25,6 +25,7 @@ public sealed class PatchServer : IDisposable
         app = builder.Build();
         app.Use((context, serve) => Intercept is { } intercept ? intercept(context, serve) : serve(context));
         app.UseStaticFiles(new StaticFileOptions { FileProvider = files, ServeUnknownFileTypes = true });
+        app.Run(AnswerTheRest);
         Task.Run(() => app.StartAsync()).GetAwaiter().GetResult();
         Url = app.Urls.Single();
     }
@@ -43,6 +44,14 @@ public sealed class PatchServer : IDisposable
                 await app.DisposeAsync();
             })
             .Wait();
+
+    // The client posts its launch milestones again and again until they are taken.
+    private static Task AnswerTheRest(HttpContext context)
+    {
+        var isReport = context.Request is { Method: "POST", Path.Value: "/report" };
+        context.Response.StatusCode = isReport ? StatusCodes.Status204NoContent : StatusCodes.Status404NotFound;
+        return Task.CompletedTask;
+    }
 
     /// <summary>Leaves Ctrl-C and other signals to the program that owns the server.</summary>
     private sealed class OwnersLifetime : IHostLifetime

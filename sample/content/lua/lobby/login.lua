@@ -44,7 +44,8 @@ end
 
 function LoginManager.Open()
     math.randomseed(os.time())
-    Things.LoadScene("lobby", true, function()
+    account, chosen, shownHero = nil, nil, nil
+    Things.LoadScene("lobby", function()
         driver = LoginManager_Mirevale.GetCurrInstance()
         for slot = 1, SLOTS do
             Things.Part(driver.selRolePanel, tostring(slot), Engine.Toggle).ValueChanged:Add(function(on)
@@ -52,8 +53,10 @@ function LoginManager.Open()
             end)
         end
         driver.selRolePanel.Transform:Find("New"):GetComponent(Engine.Button).Clicked:Add(startCreating)
+        Panels.ApplyStyles(driver.accountPanel.Transform.Root)
         driver:StartLogin()
-        Engine.SceneObject.Find("UIRoot/__NORMAL/Canvas_GameStart"):Destroy()
+        Panels.CloseAll() -- the launch panel
+        Notice.ShowProgress(nil)
         print("Log in.")
     end)
 end

@@ -21,9 +21,9 @@ function Things.ShowEffect(name, position, rotation)
     end)
 end
 
-function Things.LoadScene(name, additive, ready)
+function Things.LoadScene(name, ready)
     local levels = LuaHelper.GetLevelLoadManager()
-    levels:LoadLevelAsync(name, additive, true)
+    levels:LoadLevelAsync(name, false, true)
     Timer.When(function() return levels:GetLevelInfo(name).isLoaded end, ready)
 end
 

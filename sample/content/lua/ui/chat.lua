@@ -8,10 +8,11 @@ local endedInFrame
 local function add(line)
     table.insert(lines, line)
     if #lines > MOST_LINES then table.remove(lines, 1) end
-    if log then log.text = table.concat(lines, "\n") end
+    if log and log:IsAlive() then log.text = table.concat(lines, "\n") end
 end
 
 function ChatPanel.Open()
+    lines, log, field = {}, nil, nil
     Panels.Open("Chat", Panels.GAME, function(panel)
         log, field = Things.Part(panel, "Box/View/Lines", RichText), Things.Part(panel, "Box/Field", Engine.InputField)
         panel:AddInputFieldEndEdit("Box/Field", function(_, text)

@@ -7,6 +7,7 @@ local windows = {}
 function Panels.Open(name, layer, setUp)
     LuaHelper.GetPanelManager():CreatePanel(name, layer, true, function(panel)
         panel.Active = true
+        Panels.ApplyStyles(panel)
         if setUp then setUp(panel:GetComponent(Tessaline.LuaBehaviour)) end
     end)
 end
@@ -27,6 +28,24 @@ function Panels.Toggle(name, setUp)
         SoundManager.Play("open")
         setUp(panel)
     end)
+end
+
+--- Closes the game's panels and the windows.
+function Panels.CloseAll()
+    for _, layer in ipairs { Panels.GAME, Panels.WINDOW } do
+        local parent = LuaHelper.GetPanelManager():GetLayer(layer)
+        for i = 0, parent.ChildCount - 1 do
+            parent:GetChild(i).SceneObject:Destroy()
+        end
+    end
+    windows = {}
+end
+
+function Panels.ApplyStyles(root)
+    local styled = root:FindAllInChildren(Vorn.UIStyle.TextStyleNew, true)
+    for i = 0, styled.Length - 1 do
+        styled[i]:UpdateText()
+    end
 end
 
 function Panels.SetText(root, path, text)

@@ -12,9 +12,11 @@ function Settings.Apply()
     local chain = camera:GetComponent(VornPostProcess.VornPostProcessRender)
     chain.settings.fxaaEnabled = Settings.Get("smoothing") == 1
     chain.settings.vignetteEnabled = Settings.Get("vignette") == 1
+    chain.settings.colorizeEnabled, chain.settings.brightnessContrastEnabled = false, false
     chain.Enabled = chain.settings.fxaaEnabled or chain.settings.vignetteEnabled
     camera:GetComponent(Engine.Bloom).Enabled = Settings.Get("bloom") == 1
     ShaderManager.Instance:ChangeAllQuality(quality)
+    World.ShowDetail(quality)
     Engine.Mixer.Volume = Settings.Get("volume") / 100
 end
 
@@ -38,6 +40,7 @@ function Settings.Toggle()
         for _, name in ipairs { "smoothing", "bloom", "vignette" } do
             bindToggle(panel, "Window/effects/" .. name, Settings.Get(name) == 1, function(on) set(name, on and 1 or 0) end)
         end
+        panel:AddClick("Window/Leave", World.Leave)
         Things.Part(panel, "Window/sound/volume", Engine.Slider).Value = Settings.Get("volume") / 100
         panel:AddSliderValueChanged("Window/sound/volume", function(_, value) set("volume", math.floor(value * 100)) end)
     end)

@@ -19,6 +19,7 @@ function Actor.New(description)
     self.marker = MainPanel.AddToMap(self)
 
     Things.Spawn("actors", self.kind.model, self.transform, function(body)
+        Util.SetAllLayer(body, self.object.Layer)
         body.Name = "body" -- only an object of this name has footsteps
         self.body, self.animator = body, body:GetComponent(Engine.Animator)
     end)
@@ -63,6 +64,7 @@ function Actor:Ride(riding)
     elseif not self.mountOrdered then
         self.mountOrdered = true
         Things.Spawn("actors", "stag", self.transform, function(stag)
+            Util.SetAllLayer(stag, self.object.Layer)
             self.mount, stag.Active = stag:GetComponent(Engine.Animator), self.riding
         end)
     end

@@ -12,12 +12,20 @@ function MainCameraManager.Start(ready)
         rig:SetFocusPosition(World.GroundAt(Vector3.Zero))
         MainCameraManager.rig, MainCameraManager.hud = rig, thing:FindInChildren(HudController)
         MainCameraManager.hud.GameCamera = Engine.Camera.Main
+        MainCameraManager.shadows = thing:FindInChildren(Vorn.MobileFastShadow.MobileFastShadow)
         ready()
     end)
 end
 
+function MainCameraManager.Stop()
+    rig.SceneObject:Destroy()
+    rig = nil
+end
+
 function MainCameraManager.Follow(hero)
     rig:SetFocusTarget(hero)
+    MainCameraManager.shadows.FollowTarget = hero.SceneObject
+    MainCameraManager.shadows:InitCamera()
     rig:FindInChildren(CameraOcclusionTrans):SetPlayerTrans(hero)
 end
 

@@ -13,11 +13,18 @@ require "ui/bag"
 local Streaming = Vorn.DynamicScene.DS_SceneManager
 local SKY_HEIGHT = 100
 local GROUND = Engine.Layers.Mask("NavMesh")
-local loaded = false
+local loaded, meadow = false, nil
 
 function World.GroundAt(point)
     local found, hit = Engine.Physics.CastRay(Engine.Ray.New(Vector3.New(point.x, SKY_HEIGHT, point.z), Vector3.Down), 2 * SKY_HEIGHT, GROUND)
     return found and hit.Point or Vector3.New(point.x, point.y or 0, point.z)
+end
+
+--- Low quality has no grass and no small things; high quality has moving shadows.
+function World.ShowDetail(quality)
+    meadow.Active = quality > 1
+    Streaming.MaxVisibleLayer = quality > 1 and 3 or 1
+    MainCameraManager.shadows.SceneObject.Active = quality > 2
 end
 
 local function stream(ready)
@@ -31,7 +38,8 @@ end
 
 function World.Load(ready)
     Notice.ShowProgress(0)
-    Things.LoadScene("world", false, function()
+    Things.LoadScene("world", function()
+        meadow = Engine.SceneObject.Find("Meadow")
         MainCameraManager.Start(function()
             Settings.Apply()
             Panels.Open("JoyStick", Panels.GAME)
@@ -54,6 +62,18 @@ function World.Enter(role)
     Network.Send("Enter", { role = role, x = at.x, z = at.z })
 end
 
+function World.Leave()
+    Network.Send("Leave")
+    for _, actor in pairs(World.actors) do
+        actor:Remove()
+    end
+    loaded, Player.actor, Streaming.IsCameraReady = false, nil, false
+    Panels.CloseAll()
+    MainCameraManager.Stop()
+    Notice.ShowProgress(0)
+    LoginManager.Open()
+end
+
 function World.Update()
     for _, actor in pairs(World.actors) do
         actor:Update()
@@ -68,6 +88,7 @@ local function onActor(message, action)
 end
 
 Network.On("Appear", function(body)
+    if not loaded then return end
     -- Our own hero comes first, and with it the world starts afresh.
     for id, actor in pairs(World.actors) do
         if body.own or id == body.id then actor:Remove() end

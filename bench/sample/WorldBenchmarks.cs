@@ -1,0 +1,79 @@
+using System.Diagnostics;
+
+namespace Bench;
+
+/// <summary>The sample's world at 1280 by 720, standing in the meadow among the creatures.</summary>
+internal static class WorldBenchmarks
+{
+    private const double Budget = 1.0 / 30;
+    private const int Frames = 300;
+
+    [Benchmark]
+    public static void SoftwareFrames()
+    {
+        foreach (var creatures in (int[])[10, 99])
+        {
+            var times = Play(creatures).Select(frame => frame.Seconds).Order().ToArray();
+            Report.Within($"the median frame with {creatures + 1} actors", times[Frames / 2], "the budget", Budget, 1);
+            Report.Note($"the worst: {Report.Duration(times[^1])}");
+        }
+    }
+
+    // With Mesa's driver that draws nothing, what is left is our own time and the checking of our OpenGL calls.
+    [Benchmark]
+    public static void TimeOutsideOpenGL()
+    {
+        if (Environment.GetEnvironmentVariable("GALLIUM_NOOP") is null)
+        {
+            var again = new ProcessStartInfo("dotnet", [typeof(Report).Assembly.Location, nameof(TimeOutsideOpenGL)])
+            {
+                Environment = { ["GALLIUM_NOOP"] = "1" },
+            };
+            Process.Start(again)!.WaitForExit();
+            return;
+        }
+        var frames = Play(99);
+        Report.Within(
+            "the median frame with 100 actors",
+            frames.Select(frame => frame.Seconds).Order().ElementAt(Frames / 2),
+            "the budget",
+            Budget,
+            0.2
+        );
+        Report.Count("the median frame", frames.Select(frame => frame.Bytes).Order().ElementAt(Frames / 2), "bytes", 0);
+        Report.Note(
+            $"{frames.Count(frame => frame.Bytes > 0)} of {Frames} frames allocate; {frames.Count(frame => frame.Bytes > 0 && !frame.Talked)} of them without a message to or from the server"
+        );
+    }
+
+    private static (double Seconds, long Bytes, bool Talked)[] Play(int creatures)
+    {
+        using var site = new SampleSite(creatures);
+        using var player = new SamplePlayer(site, "Bench");
+        player.StartOut();
+        player.Lua.DoString(
+            """
+            Player.WalkTo(World.GroundAt { x = 0, z = -45 })
+            for _, name in ipairs { "Send", "OnNetMessage" } do
+                local plain = Network[name]
+                Network[name] = function(...) talkedIn = Engine.Time.Frame return plain(...) end
+            end
+            """
+        );
+        var pacer = new FramePacer();
+        return [.. Enumerable.Range(0, Frames * 2).Select(_ => OneFrame()).ToArray()[Frames..]];
+
+        (double, long, bool) OneFrame()
+        {
+            pacer.WaitForNextFrame();
+            var (start, bytes) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+            player.Step();
+            GraphicsDevice.Current!.GL.Finish();
+            var (seconds, allocated) = (
+                Stopwatch.GetElapsedTime(start).TotalSeconds,
+                GC.GetAllocatedBytesForCurrentThread() - bytes
+            );
+            return (seconds, allocated, player.Read<int>("talkedIn or 0") == Time.Frame);
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using Engine;
+
+namespace EndToEnd.Tests;
+
+public sealed class SampleTests : IDisposable
+{
+    private readonly SampleSite site = new();
+
+    public void Dispose() => site.Dispose();
+
+    [Fact]
+    public void Real_clicks_and_keys_go_from_an_empty_data_folder_into_the_world()
+    {
+        using var display = new VirtualDisplay(1280, 720);
+        using var client = new ClientProcess(display, site.Package, site.DataOf("ann"), "--size", "1280x720");
+
+        client.WaitFor("Log in.");
+        display.Focus("Tessaline");
+        Click(1020, 380, thenType: "ann \"]]'");
+        Click(1020, 452);
+        client.WaitFor("Make a hero.");
+        Click(220, 418);
+        Click(1030, 346);
+        display.Do("key", "ctrl+a", "type", "Ann");
+        Click(1060, 418);
+        client.WaitFor("Choose a hero.");
+        Click(1060, 360);
+        client.WaitFor("Ann enters the world.");
+
+        WalkAndStrike();
+        display.Do("key", "b");
+        client.WaitFor("The bag is open.");
+        Click(640, 684, thenType: "Hello &1\n");
+        client.WaitFor("Ann: Hello &1");
+
+        Assert.Equal(0, client.Quit());
+        Assert.DoesNotContain(client.Lines, line => line.StartsWith("error:") || line.StartsWith("warning:"));
+        Assert.Contains(site.Requests, path => path.EndsWith("greeting.lua"));
+        Assert.Equal("ann \"]]'", File.ReadAllText(Path.Join(site.DataOf("ann"), "lastusername.t")));
+
+        void Click(int x, int y, string? thenType = null)
+        {
+            display.Do("mousemove", $"{x}", $"{y}", "click", "1");
+            if (thenType != null)
+                display.Do("type", thenType);
+        }
+
+        // No creature is within reach of the starting point, so a hit proves the walk.
+        void WalkAndStrike()
+        {
+            for (var tries = 0; tries < 60 && !client.Lines.Any(line => line.Contains("health left")); tries++)
+                display.Do("keydown", "s", "sleep", "0.5", "keyup", "s", "key", "3");
+            client.WaitFor("health left");
+        }
+    }
+
+    [Fact]
+    public void Two_clients_see_each_other_and_carry_on_when_the_server_comes_back()
+    {
+        using var display = new VirtualDisplay(640, 360);
+        using (var first = new SamplePlayer(site, "Bo", graphics: false))
+            first.StartOut("21");
+        using var other = new ClientProcess(display, site.Package, site.DataOf("Bo"), "--size", "640x360");
+        other.WaitFor("Log in.");
+        display.Focus("Tessaline");
+        // The account field remembers the last name.
+        display.Do("mousemove", "510", "226", "click", "1");
+        other.WaitFor("Choose a hero.");
+        display.Do("mousemove", "530", "180", "click", "1");
+        other.WaitFor("Bo enters the world.");
+
+        using var player = new SamplePlayer(site, "Cy", graphics: false);
+        player.StartOut("31");
+        player.Lua.DoString(
+            "function bo() for _, a in pairs(World.actors) do if a.name == 'Bo' then return a end end end"
+        );
+        display.Do("keydown", "s");
+        player.StepUntil(() => player.Read<bool>("bo() ~= nil and bo().transform.Position.z < -2"));
+        display.Do("keyup", "s");
+
+        site.StopGameServer();
+        player.Await("No connection to the server.");
+        other.WaitFor("No connection to the server.");
+        site.StartGameServer();
+        player.Await("Cy enters the world.");
+        player.StepUntil(() => player.Read<bool>("bo() ~= nil"));
+        player.Hit(Key.Return);
+        player.Type("Still there?");
+        player.Hit(Key.Return);
+
+        other.WaitFor("Cy: Still there?");
+        Assert.True(player.Read<float>("bo().transform.Position.z") < -1);
+        Assert.Empty(player.Complaints.Concat(player.Errors));
+    }
+
+    [Fact]
+    public void A_changed_script_is_all_that_the_next_start_downloads()
+    {
+        new SamplePlayer(site, "Di", graphics: false).Dispose();
+        site.Change("lua/greeting.lua", "return 'A new day.'");
+        site.Publish();
+        site.Requests.Clear();
+
+        using var player = new SamplePlayer(site, "Di", graphics: false);
+
+        Assert.Equal("A new day.", player.Read<string>("require 'greeting'"));
+        Assert.Equal(
+            ["version.json", "filelist.json", "greeting.lua"],
+            site.Requests.Select(Path.GetFileName).Except(["report"])
+        );
+    }
+}
