@@ -12,7 +12,6 @@ function Settings.Apply()
     local chain = camera:GetComponent(VornPostProcess.VornPostProcessRender)
     chain.settings.fxaaEnabled = Settings.Get("smoothing") == 1
     chain.settings.vignetteEnabled = Settings.Get("vignette") == 1
-    chain.settings.colorizeEnabled, chain.settings.brightnessContrastEnabled = false, false
     chain.Enabled = chain.settings.fxaaEnabled or chain.settings.vignetteEnabled
     camera:GetComponent(Engine.Bloom).Enabled = Settings.Get("bloom") == 1
     ShaderManager.Instance:ChangeAllQuality(quality)
