@@ -23,7 +23,7 @@ internal static class Land
     private static readonly Vector2[][] Roads =
     [
         Winding(new(0, 0), new(1, 12), new(-1, 24), new(-9, 34), new(-16, 36), new(-22, 40)),
-        Winding(new(0, 18), new(3, 25), new(11, 28), new(17, 33)),
+        Winding(new(0, 18), new(3, 24), new(10, 26), new(15, 31)),
         Winding(new(0, 0), new(13, -1), new(26, -3), new(34, -14), new(36, -26), new(45, -32)),
         Winding(new(0, 0), new(-14, 1), new(-30, 2), new(-46, -2), new(-58, -14), new(-74, -18)),
         Winding(new(0, 0), new(-1, -14), new(3, -30), new(-4, -46), new(-2, -62), new(6, -78)),

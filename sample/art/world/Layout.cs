@@ -74,8 +74,8 @@ internal sealed class Layout
         PutFence(new(Land.Field.X - 1, Land.Field.Y - 1), new(Land.Field.Right + 1, Land.Field.Y - 1));
         PutFence(new(Land.Field.Right + 1, Land.Field.Y - 1), Land.Field.Max + Vector2.One);
 
-        var shore = new Vector2(17, 33);
-        while (Land.Height(shore) > Land.WaterLevel + 0.05f)
+        var shore = new Vector2(10, 26);
+        while (Land.Height(shore) > Land.WaterLevel + 0.4f)
             shore += new Vector2(0.1f);
         Placements.Add(new(Fixtures.Jetty, new(shore.X, Land.WaterLevel, shore.Y), Yaw: 45, Scale: 1));
 

@@ -82,13 +82,12 @@ public sealed class NavigationAgent : Component
 
         float step = Speed * Time.Delta;
         float allowed = RemainingDistance - StoppingDistance;
-        var start = Transform.Position;
-        var position = Advance(start, step < allowed || StoppingDistance <= 0 ? step : allowed);
+        Face(path.GetCorner(nextCorner) - path.GetCorner(nextCorner - 1));
+        var position = Advance(Transform.Position, step < allowed || StoppingDistance <= 0 ? step : allowed);
         if (!CurrentLink.IsValid && Navigation.Sample(position, out var ground, Navigation.SnapDistance, AreaMask))
             position = ground.Position;
 
         Transform.Position = position;
-        Face(position - start);
         if (step >= allowed)
             ResetPath();
     }

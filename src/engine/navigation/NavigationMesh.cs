@@ -15,7 +15,7 @@ public sealed class NavigationMesh : EngineObject
     {
         if (Triangles.Length != 3 * Areas.Length)
             throw new InvalidDataException($"The navigation mesh '{Name}' needs three indices for each area number.");
-        if (Triangles.AsSpan().ContainsAnyExceptInRange(0, Vertices.Length - 1))
+        if (Triangles.Any(index => index < 0 || index >= Vertices.Length))
             throw new InvalidDataException($"The navigation mesh '{Name}' names a vertex that it does not have.");
         if (Areas.AsSpan().ContainsAnyExceptInRange(0, AreaCount - 1))
             throw new InvalidDataException($"The navigation mesh '{Name}' has an area outside 0 to {AreaCount - 1}.");

@@ -21,8 +21,8 @@ internal sealed class Meadow(Layout layout)
             new(
                 Tuft(Color.White),
                 new(0.8f, 0.55f),
-                new(0.74f, 0.86f, 0.38f),
-                new(0.5f, 0.8f, 0.36f),
+                new(0.82f, 0.98f, 0.42f),
+                new(0.58f, 0.92f, 0.42f),
                 place => Wild(place, 9, 1.1f)
             ),
             new(
