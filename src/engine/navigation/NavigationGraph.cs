@@ -96,6 +96,31 @@ internal sealed class NavigationGraph
         return false;
     }
 
+    /// <summary>
+    /// The first vertex of a border on which a string would catch if it ran from A over B to C, and B let go of it.
+    /// </summary>
+    public bool FindCatch(in Triangle bend, int areaMask, out Place caught)
+    {
+        var turn = MathF.Sign(Side(bend.A, bend.C, bend.B));
+        caught = new Place(None, bend.C);
+        tree.FindNear(bend.Box.Grown(Navigation.SnapDistance), candidates);
+        foreach (var triangle in candidates)
+        {
+            for (var edge = 0; edge < 3 && (AreaMaskOf(triangle) & areaMask) != 0; edge++)
+            {
+                var vertex = Triangles[triangle][edge];
+                if (
+                    Across(triangle, edge, areaMask) == None
+                    && turn * Side(bend.A, caught.Point, vertex) > 0
+                    && turn * Side(bend.A, bend.B, vertex) <= 0
+                    && turn * Side(bend.B, bend.C, vertex) <= 0
+                )
+                    caught = new Place(triangle, vertex);
+            }
+        }
+        return caught.Triangle != None;
+    }
+
     private int FindExit(int index, Vector3 from, Vector3 to, int areaMask, out float share)
     {
         const float Slack = 1e-4f;

@@ -145,18 +145,29 @@ internal sealed class PathFinder(NavigationGraph graph)
         }
         gates.Add(new Gate(end, end));
 
-        // A corridor of small triangles is seldom the straightest one, so a corner is kept only if it hides the next.
         var kept = new Place(corridor[first], visits[corridor[first]].Entry);
         path.Add(kept.Point);
         var corner = kept;
-        for (int gate = 0; gate < gates.Count; gate++)
+        for (var gate = 0; gate < gates.Count; gate++)
         {
             var next = NextCorner(corner.Point, ref gate);
-            if (corner != kept && !Sees(kept, next, areaMask))
-                path.Add((kept = corner).Point);
+            if (corner != kept)
+                kept = Tighten(kept, corner, next, areaMask, path);
             corner = new Place(corridor[Math.Min(first + gate + 1, last)], next);
         }
         path.Add(end);
+    }
+
+    // A corridor of small triangles bends in open ground too. There the string is let go, to catch on real borders.
+    private Place Tighten(Place kept, Place corner, Vector3 next, int areaMask, NavigationPath path)
+    {
+        while (kept.Point != corner.Point && !Sees(kept, next, areaMask))
+        {
+            var catches = graph.FindCatch(new(kept.Point, corner.Point, next), areaMask, out var caught);
+            kept = catches && Sees(kept, caught.Point, areaMask) && Sees(caught, corner.Point, areaMask) ? caught : corner;
+            path.Add(kept.Point);
+        }
+        return kept;
     }
 
     private bool Sees(Place from, Vector3 to, int areaMask)

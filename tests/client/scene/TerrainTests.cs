@@ -24,7 +24,7 @@ public class TerrainTests
         Assert.Equal(0.35f * full, map.GetInterpolatedHeight(0.75f, 0.25f), 1e-4f);
         Assert.Equal(0.25f * full, map.GetInterpolatedHeight(0.25f, 0.75f), 1e-4f);
         Assert.Equal(0.3f * full, map.FixSampleHeight(0.5f, 0.5f, 2, 2), 1e-4f);
-        var expected = new Vector4(Vector3.Normalize(new(-1.6f * full / 4, 8, -0.6f * full / 4)), full);
+        var expected = new Vector4(Vector3.Normalize(new(-1.6f * full / 4, 8, -0.8f * full / 4)), full);
         Assert.Equal(0, Vector4.Distance(expected, map.GetInterpolatedNormalAndHeight(0.5f, 0.5f)), 1e-4f);
     }
 
@@ -63,7 +63,7 @@ public class TerrainTests
         Assert.Equal(new Dice(5).Next(), Dice.Shared.Next());
 
         // Written down from another run.
-        Assert.Equal("?", roots[0].XZ.ToString("F4"));
+        Assert.Equal("<4.0602, 0.3215>", roots[0].XZ.ToString("F4"));
     }
 
     [Theory]

@@ -12,6 +12,7 @@ public class NavigationTests
         stage.AddGround("..3..", "..#..", "..#..");
 
         Assert.Equal([West, new(2, 0, 2), new(3, 0, 2), East], Corners(West + Vector3.Up, East));
+        Assert.Equal([East, new(3, 0, 2), new(2, 0, 2), West], Corners(East, West));
         Assert.Empty(Corners(West, East, areaMask: 1));
         Assert.Empty(Corners(West, new(50, 0, 0)));
     }
