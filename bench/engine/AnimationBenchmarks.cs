@@ -13,7 +13,13 @@ internal static class AnimationBenchmarks
         var controller = new AnimatorController { States = [State("walk", 30), State("run", 60)] };
         var animators = Enumerable.Range(0, 100).Select(_ => AddActor(stage, controller)).ToArray();
 
-        Report.Within("a frame of 100 actors of 20 bones, a third of them cross-fading", Measure.Seconds(Frame), "the frame budget", 1.0 / 30, 0.01);
+        Report.Within(
+            "a frame of 100 actors of 20 bones, a third of them cross-fading",
+            Measure.Seconds(Frame),
+            "the frame budget",
+            1.0 / 30,
+            0.01
+        );
         Report.NoGarbage("that frame", Frame);
 
         void Frame()
@@ -39,9 +45,34 @@ internal static class AnimationBenchmarks
         float[] times = [.. Enumerable.Range(0, Keys).Select(key => key / (Keys - 1f))];
         var turns = times.Select(time => Quaternion.Euler(swing * MathF.Sin(time * MathF.Tau), 0, 0));
         float[] values = [.. turns.SelectMany(turn => new[] { turn.X, turn.Y, turn.Z, turn.W })];
-        var tracks = Enumerable.Range(0, Bones).Select(bone => new AnimationTrack { Path = $"{bone}", Channel = AnimationChannel.Rotation, Times = times, Values = values });
-        AnimationEvent[] steps = [new() { Time = 0.5f, Method = nameof(Feet.OnStep), Number = 1 }];
-        return new() { Name = name, Clip = new() { Loops = true, Tracks = [.. tracks], Events = steps } };
+        var tracks = Enumerable
+            .Range(0, Bones)
+            .Select(bone => new AnimationTrack
+            {
+                Path = $"{bone}",
+                Channel = AnimationChannel.Rotation,
+                Times = times,
+                Values = values,
+            });
+        AnimationEvent[] steps =
+        [
+            new()
+            {
+                Time = 0.5f,
+                Method = nameof(Feet.OnStep),
+                Number = 1,
+            },
+        ];
+        return new()
+        {
+            Name = name,
+            Clip = new()
+            {
+                Loops = true,
+                Tracks = [.. tracks],
+                Events = steps,
+            },
+        };
     }
 
     private sealed class Feet : Component

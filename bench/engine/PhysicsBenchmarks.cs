@@ -18,11 +18,23 @@ internal static class PhysicsBenchmarks
         var boxes = Enumerable.Range(0, 500).Select(_ => stage.Add<BoxCollider>()).ToArray();
         foreach (var box in boxes)
             box.Transform.SetLocal(Somewhere(dice, 4), Quaternion.Euler(dice.OnSphere() * 180), new(3));
-        var triangles = Enumerable.Range(0, indices.Length / 3).Select(i => Triangle.At(i, vertices, indices)).ToArray();
-        var rays = Enumerable.Range(0, 1024).Select(_ => new Ray(Somewhere(dice, 20), dice.OnSphere() + Vector3.Down)).ToArray();
+        var triangles = Enumerable
+            .Range(0, indices.Length / 3)
+            .Select(i => Triangle.At(i, vertices, indices))
+            .ToArray();
+        var rays = Enumerable
+            .Range(0, 1024)
+            .Select(_ => new Ray(Somewhere(dice, 20), dice.OnSphere() + Vector3.Down))
+            .ToArray();
         var next = 0;
 
-        Report.Faster("a ray against 100,000 triangles and 500 boxes", Measure.Seconds(Cast), "testing them all", Measure.Seconds(TestAll), 100);
+        Report.Faster(
+            "a ray against 100,000 triangles and 500 boxes",
+            Measure.Seconds(Cast),
+            "testing them all",
+            Measure.Seconds(TestAll),
+            100
+        );
         Report.NoGarbage("that ray", Cast);
 
         void Cast() => Physics.CastRay(rays[next++ % rays.Length], out _);
@@ -31,7 +43,9 @@ internal static class PhysicsBenchmarks
         {
             var (ray, nearest) = (rays[next++ % rays.Length], float.MaxValue);
             foreach (ref var triangle in triangles.AsSpan())
-                nearest = triangle.Cast(ray.Origin, ray.Direction, false, out var distance) ? MathF.Min(nearest, distance) : nearest;
+                nearest = triangle.Cast(ray.Origin, ray.Direction, false, out var distance)
+                    ? MathF.Min(nearest, distance)
+                    : nearest;
             foreach (var box in boxes)
                 nearest = box.Cast(ray, nearest, false, out var distance, out _) ? distance : nearest;
         }
@@ -42,7 +56,11 @@ internal static class PhysicsBenchmarks
     {
         using var stage = new Stage();
         var dice = new Dice(2);
-        stage.AddGround([.. Enumerable.Range(0, Side).Select(_ => string.Concat(Enumerable.Range(0, Side).Select(_ => dice.Next() < 0.05f ? '#' : '.')))]);
+        stage.AddGround([
+            .. Enumerable
+                .Range(0, Side)
+                .Select(_ => string.Concat(Enumerable.Range(0, Side).Select(_ => dice.Next() < 0.05f ? '#' : '.'))),
+        ]);
         var path = new NavigationPath();
 
         Report.Note($"a path between two places on 95,000 triangles: {Report.Duration(Measure.Seconds(Find))}");

@@ -14,14 +14,23 @@ internal static class SceneBenchmarks
         var camera = stage.AddCamera().Transform;
         var manager = new SceneObject { Active = false }.AddComponent<DS_SceneManager>();
         (manager.cullingSphereCount, manager.levelDistances) = (Count, [30, 60, 120]);
-        manager.scenePieces = [.. Enumerable.Range(0, Count).Select(index => Piece(index, layer: 1 + index * 3 / Count))];
+        manager.scenePieces =
+        [
+            .. Enumerable.Range(0, Count).Select(index => Piece(index, layer: 1 + index * 3 / Count)),
+        ];
         manager.SceneObject.Active = DS_SceneManager.IsCameraReady = true;
         for (var frame = 0; frame < 1000; frame++)
             Fly();
 
         Report.NoGarbage("a frame of a flight through 20,000 loaded spheres", Fly);
         Report.Note($"that frame, with its culling: {Report.Duration(Measure.Seconds(Fly))}");
-        Report.Within("an idle frame", Measure.Seconds(() => stage.Step()), "polling every piece", Measure.Seconds(PollAll), 0.1);
+        Report.Within(
+            "an idle frame",
+            Measure.Seconds(() => stage.Step()),
+            "polling every piece",
+            Measure.Seconds(PollAll),
+            0.1
+        );
 
         void Fly()
         {
@@ -44,7 +53,13 @@ internal static class SceneBenchmarks
         var camera = stage.AddCamera(new(10, 2, 0));
         var (small, large) = (AddMeadow(side: 64), AddMeadow(side: 256));
 
-        Report.Within("rebuilding 262,000 blades of grass", Measure.Seconds(() => Rebuild(large)), "16 times a sixteenth of them", 16 * Measure.Seconds(() => Rebuild(small)), 1.5);
+        Report.Within(
+            "rebuilding 262,000 blades of grass",
+            Measure.Seconds(() => Rebuild(large)),
+            "16 times a sixteenth of them",
+            16 * Measure.Seconds(() => Rebuild(small)),
+            1.5
+        );
         camera.Enabled = true;
         Report.NoGarbage("drawing unchanged grass", () => stage.Step());
 
@@ -64,7 +79,11 @@ internal static class SceneBenchmarks
             PieceIndex = (short)index,
             LayerIndex = (short)layer,
             Spheres = [new(place.X, 0, place.Z, 2)],
-            VirtualAsset = new() { Asset = new SceneObject { Active = false }, NeedCreate = true },
+            VirtualAsset = new()
+            {
+                Asset = new SceneObject { Active = false },
+                NeedCreate = true,
+            },
         };
     }
 
@@ -76,7 +95,15 @@ internal static class SceneBenchmarks
         (grass.terrainSize, grass.heightmapScale, grass.m_Heightmaps) = (new(side), new(side), new byte[4]);
         (grass.chunkSizeSetup, grass.m_DetailResolution, grass.m_DetailResolutionPerPatch) = (new(side), side, Patch);
         grass.m_PatchDatas = [.. Enumerable.Repeat(patch, side * side / (Patch * Patch)).SelectMany(bytes => bytes)];
-        grass.m_DetailPrototypes = [new() { maxWidth = 1, maxHeight = 1, noiseSpread = 0.3f }];
+        grass.m_DetailPrototypes =
+        [
+            new()
+            {
+                maxWidth = 1,
+                maxHeight = 1,
+                noiseSpread = 0.3f,
+            },
+        ];
         (grass.detailObjectDensity, grass.detailObjectDistance) = (1, 20);
         grass.SceneObject.Active = true;
         return grass;

@@ -18,7 +18,12 @@ public partial class Stage
         }
 
         var surface = Add<NavigationSurface>();
-        surface.Mesh = new() { Vertices = [.. vertices], Triangles = [.. Enumerable.Range(0, vertices.Count)], Areas = [.. areas] };
+        surface.Mesh = new()
+        {
+            Vertices = [.. vertices],
+            Triangles = [.. Enumerable.Range(0, vertices.Count)],
+            Areas = [.. areas],
+        };
         return surface;
     }
 }

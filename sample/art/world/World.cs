@@ -74,7 +74,7 @@ internal static class World
 
     private static void WriteProps(ArtFolder art, Layout layout, PieceTable pieces)
     {
-        art.WriteJson(PropMaterial, new { shader = "Engine/Lit" });
+        art.WriteJson(PropMaterial, new { shader = "QRV_Shaders/Scene/WuJian/WuJian Lit(VF)" });
         foreach (var kind in layout.Placements.GroupBy(placement => placement.Prop))
         {
             var (prop, template) = (kind.Key, WriteTemplate(art, kind.Key));

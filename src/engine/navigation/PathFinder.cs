@@ -164,7 +164,8 @@ internal sealed class PathFinder(NavigationGraph graph)
         while (kept.Point != corner.Point && !Sees(kept, next, areaMask))
         {
             var catches = graph.FindCatch(new(kept.Point, corner.Point, next), areaMask, out var caught);
-            kept = catches && Sees(kept, caught.Point, areaMask) && Sees(caught, corner.Point, areaMask) ? caught : corner;
+            kept =
+                catches && Sees(kept, caught.Point, areaMask) && Sees(caught, corner.Point, areaMask) ? caught : corner;
             path.Add(kept.Point);
         }
         return kept;

@@ -15,22 +15,39 @@ public class OverrideTests
         var scene = new StreamedScene();
         string[] keys =
         [
-            scene.Key("a", "Lamp", "glow.Power=2.5", "glow.Offset.y=3", "isOn=true", "inherited=7", "m_Enabled=0", "unknown=1"),
+            scene.Key(
+                "a",
+                "Lamp",
+                "glow.Power=2.5",
+                "glow.Offset.y=3",
+                "isOn=true",
+                "inherited=7",
+                "m_Enabled=0",
+                "unknown=1"
+            ),
             scene.Key("a", "Lamp", "inherited=seven"),
             scene.Key("a", "Transform", "m_LocalScale=1,2", "m_RootOrder=2", "m_LocalRotation=0,1,0,0", "m_Layer=9"),
             scene.Key("b", "SceneObject", "m_IsActive=true", "m_Layer=9", "m_TagString=Door"),
             scene.Key("c", "Transform", "!Destroy="),
             scene.Key("nowhere", "SceneObject", "m_Name=lost"),
         ];
-        var manager = scene.Add(0, Vector3.Zero, """{ "templateObject": "lamp.template.json", "needCreate": true }""", "", keys).Start(stage);
+        var manager = scene
+            .Add(0, Vector3.Zero, """{ "templateObject": "lamp.template.json", "needCreate": true }""", "", keys)
+            .Start(stage);
         stage.AddCamera();
 
         StreamedScene.Settle(stage, manager);
 
         var root = manager.scenePieces[0].Instance!.Transform;
         var (b, lamp) = (root.GetChild(0).SceneObject, root.GetChild(1).GetComponent<Lamp>()!);
-        Assert.Equal((2.5f, 3, true, 7, false), (lamp.glow.Power, lamp.glow.Offset.Y, lamp.isOn, lamp.Inherited, lamp.Enabled));
-        Assert.Equal((Vector3.One, 180, 0), (lamp.Transform.LocalScale, lamp.Transform.LocalEulerAngles.Y, lamp.SceneObject.Layer));
+        Assert.Equal(
+            (2.5f, 3, true, 7, false),
+            (lamp.glow.Power, lamp.glow.Offset.Y, lamp.isOn, lamp.Inherited, lamp.Enabled)
+        );
+        Assert.Equal(
+            (Vector3.One, 180, 0),
+            (lamp.Transform.LocalScale, lamp.Transform.LocalEulerAngles.Y, lamp.SceneObject.Layer)
+        );
         Assert.Equal((false, 9, "Door", 2), (b.Active, b.Layer, b.Tag, root.ChildCount));
         Assert.StartsWith("DS_Modifications>> SetPropertyByReflection>> Exception = ", Assert.Single(stage.Errors));
     }
@@ -42,8 +59,16 @@ public class OverrideTests
         stage.Write("sun.template.json", """{ "components": [{ "class": "LensFlare" }] }""");
         stage.Write("glare.flare.json", """{ "Elements": [{ "Position": 2 }] }""");
         var scene = new StreamedScene();
-        var key = scene.Key("", "LensFlare", "m_Color=0,1,1,1", "m_Brightness=1", """m_Flare={ "asset": "glare.flare.json" }""");
-        var manager = scene.Add(0, new Vector3(2, 0, 10), """{ "templateObject": "sun.template.json" }""", "", key).Start(stage);
+        var key = scene.Key(
+            "",
+            "LensFlare",
+            "m_Color=0,1,1,1",
+            "m_Brightness=1",
+            """m_Flare={ "asset": "glare.flare.json" }"""
+        );
+        var manager = scene
+            .Add(0, new Vector3(2, 0, 10), """{ "templateObject": "sun.template.json" }""", "", key)
+            .Start(stage);
         stage.AddCamera();
 
         StreamedScene.Settle(stage, manager);

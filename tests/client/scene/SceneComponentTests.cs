@@ -55,13 +55,19 @@ public class SceneComponentTests
         const int Samples = 4000;
         byte[] wave =
         [
-            .. "RIFF"u8, .. BitConverter.GetBytes(36 + 2 * Samples), .. "WAVEfmt "u8,
+            .. "RIFF"u8,
+            .. BitConverter.GetBytes(36 + 2 * Samples),
+            .. "WAVEfmt "u8,
             .. new[] { 16, 1 | 1 << 16, 8000, 16000, 2 | 16 << 16 }.SelectMany(BitConverter.GetBytes),
-            .. "data"u8, .. BitConverter.GetBytes(2 * Samples), .. new byte[2 * Samples],
+            .. "data"u8,
+            .. BitConverter.GetBytes(2 * Samples),
+            .. new byte[2 * Samples],
         ];
         stage.Write("wind.wav", wave);
         var source = stage
-            .Load("""{ "components": [{ "class": "SoundSource", "Clip": "wind.wav" }, { "class": "SceneSoundManager", "intervalTime": 1 }] }""")
+            .Load(
+                """{ "components": [{ "class": "SoundSource", "Clip": "wind.wav" }, { "class": "SceneSoundManager", "intervalTime": 1 }] }"""
+            )
             .GetComponent<SoundSource>()!;
 
         var heard = new[] { 0.8, 0.4, 0.5, 0.7, 0.3 }.Select(seconds =>

@@ -27,7 +27,13 @@ internal sealed class StreamedScene
 
     /// <summary>Adds a piece that an override moves to the middle of its one sphere.</summary>
     public StreamedScene Add(int layer, Vector3 at, string asset, string more = "", params string[] keys) =>
-        Add(layer, $"[{DS_Converter.FromVector3(at)}, 1]", asset, more, [Key("", "Transform", $"m_LocalPosition={DS_Converter.FromVector3(at)}"), .. keys]);
+        Add(
+            layer,
+            $"[{DS_Converter.FromVector3(at)}, 1]",
+            asset,
+            more,
+            [Key("", "Transform", $"m_LocalPosition={DS_Converter.FromVector3(at)}"), .. keys]
+        );
 
     public StreamedScene Add(int layer, string spheres, string asset, string more = "", params string[] keys)
     {
@@ -47,7 +53,9 @@ internal sealed class StreamedScene
         foreach (var parts in overrides.Select(text => text.Split('=', 2)))
         {
             var isAsset = parts[1].StartsWith('{');
-            (isAsset ? assets : values).Add($$"""{ "propertyPath": "{{parts[0]}}", "value": {{(isAsset ? parts[1] : $"\"{parts[1]}\"")}} }""");
+            (isAsset ? assets : values).Add(
+                $$"""{ "propertyPath": "{{parts[0]}}", "value": {{(isAsset ? parts[1] : $"\"{parts[1]}\"")}} }"""
+            );
         }
         return $$"""
             { "pathInTemplate": "{{path}}", "componentName": "{{component}}",
@@ -62,7 +70,10 @@ internal sealed class StreamedScene
             { "name": "Manager", "children": [{{children}}], "components": [{ "class": "{{manager}}", "levelDistances": [30, 60, 120],
               "cullingSphereCount": {{pieces.Sum(piece => piece.Split("\"virtualAsset\"")[0].Count('[') - 1)}},
               "scenePieces": [{{string.Join(',', pieces)}}], "lightPieces": [{{string.Join(',', LightPieces)}}],
-              "ModificationValues": [{{string.Join(',', values)}}], "ModificationAssets": [{{string.Join(',', assets)}}] }] }
+              "ModificationValues": [{{string.Join(',', values)}}], "ModificationAssets": [{{string.Join(
+                ',',
+                assets
+            )}}] }] }
             """;
 
     /// <summary>Packs all that was written, puts the manager on the stage and reports the camera ready.</summary>

@@ -28,10 +28,16 @@ public class StreamingTests
         game.Set("manager", manager);
 
         game.Step(10);
-        Assert.Equal((true, 0), (game.Read<bool>("manager.IsLoading"), game.Read<float>("manager.LevelLoadingProgress")));
+        Assert.Equal(
+            (true, 0),
+            (game.Read<bool>("manager.IsLoading"), game.Read<float>("manager.LevelLoadingProgress"))
+        );
         game.Run("Vorn.DynamicScene.DS_SceneManager.IsCameraReady = true");
         game.StepUntil(() => manager.LevelLoadingProgress == 1);
-        Assert.DoesNotContain(manager.scenePieces, piece => piece.LayerIndex > 1 && piece.CurrState == DS_LoadState.LOADED);
+        Assert.DoesNotContain(
+            manager.scenePieces,
+            piece => piece.LayerIndex > 1 && piece.CurrState == DS_LoadState.LOADED
+        );
         Assert.Equal([0, 1, 2, 3], Seen(column: 0, distance: 26));
         var first = manager.scenePieces[500].Instance;
 
@@ -57,7 +63,10 @@ public class StreamingTests
         {
             camera.Transform.Position = new(column * 20, 0, -distance);
             Settle(game, manager);
-            return [.. Enumerable.Range(0, 4).Where(layer => game.PixelAt(PlaceOf(layer, column)).IsNear(colors[layer]))];
+            return
+            [
+                .. Enumerable.Range(0, 4).Where(layer => game.PixelAt(PlaceOf(layer, column)).IsNear(colors[layer])),
+            ];
         }
     }
 
@@ -121,7 +130,10 @@ public class StreamingTests
 
         Assert.False(stone.IsAlive());
         Assert.Equal((0, 1), (InstanceCount(), othersPaint.References));
-        Assert.All(["Stone", "Nothing", "Lost"], name => Assert.Equal(0, GP_Assets.FindAsset("props", name, null).References));
+        Assert.All(
+            ["Stone", "Nothing", "Lost"],
+            name => Assert.Equal(0, GP_Assets.FindAsset("props", name, null).References)
+        );
     }
 
     [Fact]
@@ -134,7 +146,12 @@ public class StreamingTests
         var manager = new StreamedScene()
             .Add(1, Unseen, Asset("props/Post"))
             .Add(1, Unseen, Asset("props/Post"), """ "virtualParent": { "pieceIndex": 0, "pathInParent": "hook" } """)
-            .Add(1, "[0, 2, 0, 1], [0, 2, 50, 1]", Asset("props/Flag"), """ "virtualParent": { "pieceIndex": 1, "pathInParent": "hook" } """)
+            .Add(
+                1,
+                "[0, 2, 0, 1], [0, 2, 50, 1]",
+                Asset("props/Flag"),
+                """ "virtualParent": { "pieceIndex": 1, "pathInParent": "hook" } """
+            )
             .Start(stage);
         var camera = stage.AddCamera(new(0, 0, -10));
 
@@ -163,11 +180,31 @@ public class StreamingTests
         stage.Write("props/Wall.template.json", Square("#f00"));
         stage.Write("props/Group.template.json", """{ "components": [{ "class": "DetailGroup" }] }""");
         var scene = new StreamedScene();
-        scene.LightPieces.AddRange("{}", $$"""{ "lightMaps": [{{Asset("light/Dusk", DS_AssetType.TEXTURE2D)}}, {}, {}] }""");
-        var relit = scene.Key("", "MeshRenderer", $"m_Materials.Array.data[1]={Asset("props/Lit", DS_AssetType.MATERIAL)}", "m_Materials.Array.size=2");
-        scene.Add(0, Vector3.Zero, Asset("props/Group"), "", scene.Key("", "DetailGroup", "m_LODs.Array=1|0.1|2", "m_Size=2"));
+        scene.LightPieces.AddRange(
+            "{}",
+            $$"""{ "lightMaps": [{{Asset("light/Dusk", DS_AssetType.TEXTURE2D)}}, {}, {}] }"""
+        );
+        var relit = scene.Key(
+            "",
+            "MeshRenderer",
+            $"m_Materials.Array.data[1]={Asset("props/Lit", DS_AssetType.MATERIAL)}",
+            "m_Materials.Array.size=2"
+        );
+        scene.Add(
+            0,
+            Vector3.Zero,
+            Asset("props/Group"),
+            "",
+            scene.Key("", "DetailGroup", "m_LODs.Array=1|0.1|2", "m_Size=2")
+        );
         scene.Add(0, Vector3.Left, Asset("props/Wall"), Lit(0.25f), relit);
-        scene.Add(0, Vector3.Right, Asset("props/Wall"), Lit(0.75f) + """, "virtualParent": { "pieceIndex": 0 }""", relit);
+        scene.Add(
+            0,
+            Vector3.Right,
+            Asset("props/Wall"),
+            Lit(0.75f) + """, "virtualParent": { "pieceIndex": 0 }""",
+            relit
+        );
         var manager = scene.Start(stage);
         var camera = stage.AddCamera(new(0, 0, -15));
 
@@ -186,14 +223,44 @@ public class StreamingTests
     }
 
     [Fact]
+    public void A_piece_brings_the_fog_of_its_area_and_sets_its_point_light()
+    {
+        using var stage = new Stage(graphics: true);
+        stage.Write(
+            "props/Mood.template.json",
+            """{ "components": [{ "class": "ShaderVariableManager" }, { "class": "VornScenePointLighting" }] }"""
+        );
+        stage.AddMesh(Shapes.Quad(), new(Shader.Find("Vorn/Terrain/Ground")), new(0, 0, 10));
+        var scene = new StreamedScene();
+        var fog = scene.Key(
+            "",
+            "ShaderVariableManager",
+            "_fogColor2=1,0,1,1",
+            "g_fogInfo=50,60,0,5",
+            "_fogDir=1,0,1,1"
+        );
+        var light = scene.Key("", "VornScenePointLighting", "_lightParams.y=4");
+        var manager = scene.Add(0, Vector3.Zero, Asset("props/Mood"), "", fog, light).Start(stage);
+        stage.AddCamera();
+
+        Settle(stage, manager);
+
+        stage.Pixel(Stage.Centre).ShouldBe(Color.Magenta);
+        Assert.Equal(4, manager.scenePieces[0].Instance!.GetComponent<VornScenePointLighting>()!._lightParams.Y);
+    }
+
+    [Fact]
     public void A_scene_without_scripts_or_camera_streams_under_the_simulation_and_can_be_flown_through()
     {
         using var stage = new Stage(graphics: true);
         var scene = new StreamedScene()
             .Add(1, new Vector3(0, 0, 5), """{ "asset": "#near", "needCreate": true }""")
             .Add(1, new Vector3(0, 0, 45), """{ "asset": "#far", "needCreate": true }""");
-        var children = $"{Square("#f00", """ "id": "near", """)}, {Square("#0f0", """ "id": "far", "name": "Far", """)}";
-        var manager = stage.Load(scene.ToJson(nameof(DS_SimulateManager), children)).GetComponent<DS_SimulateManager>()!;
+        var children =
+            $"{Square("#f00", """ "id": "near", """)}, {Square("#0f0", """ "id": "far", "name": "Far", """)}";
+        var manager = stage
+            .Load(scene.ToJson(nameof(DS_SimulateManager), children))
+            .GetComponent<DS_SimulateManager>()!;
 
         Settle(stage, manager);
         stage.Pixel(Stage.Centre).ShouldBe(Color.Red);

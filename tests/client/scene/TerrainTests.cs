@@ -54,10 +54,25 @@ public class TerrainTests
 
         // Half a blade a cell is rounded up in patch (0, 1), whose dither value is 49.
         Vector3[] roots = [.. mesh.Positions.ToArray().Chunk(4).Select(corners => corners.Distinct().Single())];
-        Cell[] cells = [new(2, 0), new(3, 1), new(3, 1), new(3, 0), new(3, 0), new(3, 0), new(0, 2), new(1, 2), new(0, 3), new(1, 3)];
+        Cell[] cells =
+        [
+            new(2, 0),
+            new(3, 1),
+            new(3, 1),
+            new(3, 0),
+            new(3, 0),
+            new(3, 0),
+            new(0, 2),
+            new(1, 2),
+            new(0, 3),
+            new(1, 3),
+        ];
         Assert.Equal(cells, roots.Select(root => Cell.Floor(root.XZ / 2)));
         Assert.All(roots, root => Assert.Equal(root.X / 2 + root.Z / 4, root.Y, 1e-4f));
-        Assert.Equal([new(-1, 0, 0, 0), new(-1, 2, 0, 0), new(1, 2, 0, 0), new Vector4(1, 0, 0, 0)], mesh.Tangents[^4..]);
+        Assert.Equal(
+            [new(-1, 0, 0, 0), new(-1, 2, 0, 0), new(1, 2, 0, 0), new Vector4(1, 0, 0, 0)],
+            mesh.Tangents[^4..]
+        );
         Assert.Equal(roots[0].XZ / 8, mesh.GetUVs(1)[0]);
         Assert.Equal(Bounds.Around(roots).Extents + new Vector3(5, 2.5f, 5), mesh.Bounds.Extents);
         Assert.Equal(new Dice(5).Next(), Dice.Shared.Next());
@@ -77,7 +92,14 @@ public class TerrainTests
         AddMeadow(generation);
 
         // From the south the lit areas are left and right, and the unlit one behind them; then from the north.
-        foreach (var (yaw, left, right) in new[] { (0, Color.Red, Color.Green), (180, Color.Green, Color.Red), (90, Color.White, Color.Red) })
+        foreach (
+            var (yaw, left, right) in new[]
+            {
+                (0, Color.Red, Color.Green),
+                (180, Color.Green, Color.Red),
+                (90, Color.White, Color.Red),
+            }
+        )
         {
             camera.Transform.EulerAngles = new(35, yaw, 0);
             camera.Transform.Position = new Vector3(8, 0, 8) - camera.Transform.Forward * 22;
@@ -95,7 +117,10 @@ public class TerrainTests
     [Theory]
     [InlineData(typeof(TE_TerrainGrass), 3)]
     [InlineData(typeof(ET_Terrain), 0)]
-    public void Only_meshes_in_view_are_drawn_and_only_the_first_generation_for_a_second_camera(Type generation, int forSecond)
+    public void Only_meshes_in_view_are_drawn_and_only_the_first_generation_for_a_second_camera(
+        Type generation,
+        int forSecond
+    )
     {
         using var stage = new Stage(graphics: true);
         var main = stage.AddCamera(new(8, 2, -20));
@@ -146,7 +171,10 @@ public class TerrainTests
 
         detail.m_DetailPrototypes[0].renderMode = 0;
         stage.Step();
-        Assert.Equal(100 * 200 * 4, detail.m_LightingDatas.SelectMany(chunk => chunk.m_DetailMeshs).Sum(mesh => mesh.VertexCount));
+        Assert.Equal(
+            100 * 200 * 4,
+            detail.m_LightingDatas.SelectMany(chunk => chunk.m_DetailMeshs).Sum(mesh => mesh.VertexCount)
+        );
 
         detail.DetailObjectDensity = 0;
         stage.Step();
@@ -160,15 +188,17 @@ public class TerrainTests
         Lighting.AmbientSky = Color.White;
         stage.AddCamera(new(0, 3, 0)).Transform.EulerAngles = new(90, 0, 0);
         stage.Write("control.png", new Bitmap(2, 1) { [0, 0] = Color.Black, [1, 0] = Color.Green }.EncodePng());
-        var meshes = stage.Load(
-            """
-            { "id": "ground", "components": [
-              { "class": "MeshRenderer", "Mesh": { "shape": "plane" },
-                "Materials": [{ "shader": "Vorn/Terrain/Ground", "textures": { "_Control": "control.png" } }] },
-              { "class": "TE_TerrainMeshes", "m_MeshRenderers": ["#ground"], "m_ControlKeys": ["_Control_ST"], "m_ScaleOffsets": [[0, 0, 0.25, 0]] },
-              { "class": "ET_TerrainMesh", "m_SplatRendererDatas": [[1, 0, 0, 0], [0, 1, 0, 0], [0, 0, 0.25, 1], [1, 1, 1, 0]] }] }
-            """
-        ).GetComponent<TE_TerrainMeshes>()!;
+        var meshes = stage
+            .Load(
+                """
+                { "id": "ground", "components": [
+                  { "class": "MeshRenderer", "Mesh": { "shape": "plane" },
+                    "Materials": [{ "shader": "Vorn/Terrain/Ground", "textures": { "_Control": "control.png" } }] },
+                  { "class": "TE_TerrainMeshes", "m_MeshRenderers": ["#ground"], "m_ControlKeys": ["_Control_ST"], "m_ScaleOffsets": [[0, 0, 0.25, 0]] },
+                  { "class": "ET_TerrainMesh", "m_SplatRendererDatas": [[1, 0, 0, 0], [0, 1, 0, 0], [0, 0, 0.25, 1], [1, 1, 1, 0]] }] }
+                """
+            )
+            .GetComponent<TE_TerrainMeshes>()!;
         stage.Step();
         stage.Pixel(Stage.Centre).ShouldBe(Color.Red);
 
@@ -179,14 +209,26 @@ public class TerrainTests
     }
 
     private static ET_TerrainHeightmap HeightMap(byte[] samples) =>
-        new() { m_Heightmap = samples, m_HeightmapBytes = samples.Length / 9, m_HeightmapResolution = 3, m_HeightmapScale = new(4, 10, 4) };
+        new()
+        {
+            m_Heightmap = samples,
+            m_HeightmapBytes = samples.Length / 9,
+            m_HeightmapResolution = 3,
+            m_HeightmapScale = new(4, 10, 4),
+        };
 
     private static T Prototype<T>(float size, Texture? texture = null)
         where T : GrassPrototype, new() =>
         new()
         {
-            minWidth = size, maxWidth = size, minHeight = size, maxHeight = size,
-            dryColor = Color.White, healthyColor = Color.White, coordinate = new(0, 0, 1, 1), prototypeTexture = texture,
+            minWidth = size,
+            maxWidth = size,
+            minHeight = size,
+            maxHeight = size,
+            dryColor = Color.White,
+            healthyColor = Color.White,
+            coordinate = new(0, 0, 1, 1),
+            prototypeTexture = texture,
         };
 
     private static PixelTexture Plain(Color color) => new(new Bitmap(1, 1) { [0, 0] = color });
@@ -196,27 +238,54 @@ public class TerrainTests
     {
         byte[] grown = [0, .. Enumerable.Repeat((byte)1, 64), End];
         byte[] stream = [.. grown, .. grown, .. grown, End];
-        var blade = new PixelTexture(new Bitmap(2, 1) { [0, 0] = Color.White, [1, 0] = new Color(0, 0, 1, 0) }) { Filter = TextureFilter.Point };
+        var blade = new PixelTexture(new Bitmap(2, 1) { [0, 0] = Color.White, [1, 0] = new Color(0, 0, 1, 0) })
+        {
+            Filter = TextureFilter.Point,
+        };
         var (size, scale, whole) = (new Vector3(16, 1, 16), new Vector3(16, 1, 16), new Vector4(1, 1, 0, 0));
         var owner = new SceneObject { Active = false };
         var component = owner.AddComponent(generation);
         if (component is TE_TerrainGrass grass)
         {
             (grass.terrainSize, grass.heightmapScale, grass.m_Heightmaps) = (size, scale, new byte[4]);
-            (grass.chunkSizeSetup, grass.m_DetailResolution, grass.m_DetailResolutionPerPatch) = (new(8, 8, 16, 16), 16, 8);
-            (grass.m_PatchDatas, grass.m_DetailPrototypes, grass.m_AtlasTexture) = (stream, [Prototype<TE_DetailPrototype>(1)], blade);
+            (grass.chunkSizeSetup, grass.m_DetailResolution, grass.m_DetailResolutionPerPatch) = (
+                new(8, 8, 16, 16),
+                16,
+                8
+            );
+            (grass.m_PatchDatas, grass.m_DetailPrototypes, grass.m_AtlasTexture) = (
+                stream,
+                [Prototype<TE_DetailPrototype>(1)],
+                blade
+            );
             (grass.detailObjectDensity, grass.detailObjectDistance) = (1, 100);
             (grass.wavingGrassAmount, grass.wavingGrassStrength) = (1, 1);
-            grass.m_LightingAreas = [.. new[] { 0, 1 }.Select(i => new TE_LightingArea { index = i, rect = new(8 * i, 0, 8, 8), scaleOffset = whole })];
+            grass.m_LightingAreas =
+            [
+                .. new[] { 0, 1 }.Select(i => new TE_LightingArea
+                {
+                    index = i,
+                    rect = new(8 * i, 0, 8, 8),
+                    scaleOffset = whole,
+                }),
+            ];
         }
         else if (component is ET_Terrain { m_TerrainDetail: var detail } terrain)
         {
             (terrain.m_TerrainSize, terrain.m_ChunkLength, terrain.m_HaveDetailInfo) = (size, 2, true);
-            terrain.m_HeightmapData = new() { m_Heightmap = new byte[4], m_HeightmapResolution = 2, m_HeightmapScale = scale };
+            terrain.m_HeightmapData = new()
+            {
+                m_Heightmap = new byte[4],
+                m_HeightmapResolution = 2,
+                m_HeightmapScale = scale,
+            };
             (detail.m_DetailResolution, detail.m_DetailResolutionPerPatch) = (16, 8);
             (detail.m_DetailPatchs, detail.m_DetailPrototypes) = (stream, [Prototype<ET_DetailPrototype>(1, blade)]);
             (detail.WavingGrassAmount, detail.WavingGrassStrength) = (1, 1);
-            detail.m_LightingDatas = [.. new[] { 0, 1, 5, -1 }.Select(i => new ET_LightingData { index = i, scaleOffset = whole })];
+            detail.m_LightingDatas =
+            [
+                .. new[] { 0, 1, 5, -1 }.Select(i => new ET_LightingData { index = i, scaleOffset = whole }),
+            ];
         }
         owner.Active = true;
         return component;
@@ -224,7 +293,10 @@ public class TerrainTests
 
     /// <summary>The mean column of the pixels of a hue, however dark.</summary>
     private static double MeanX(Stage stage, Color hue) =>
-        stage.Screenshot().Pixels.ToArray().Index()
+        stage
+            .Screenshot()
+            .Pixels.ToArray()
+            .Index()
             .Where(pixel => new Color(Math.Sign(pixel.Item.R), Math.Sign(pixel.Item.G), Math.Sign(pixel.Item.B)) == hue)
             .Average(pixel => pixel.Index % Screen.Width);
 }

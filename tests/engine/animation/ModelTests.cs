@@ -61,18 +61,34 @@ public class ModelTests
         Assert.Equal(2, Assets.Load<Material>("banner.glb#Paint")!.MainTexture!.Width);
         Assert.Equal("flap", Assets.Load<AnimationClip>("banner.glb#Lean")!.Events.Single().Text);
 
-        byte[][] damaged = [[], whole[..10], whole[..200], whole[..^8], Banner(lastIndex: 9)];
+        byte[][] damaged =
+        [
+            [],
+            whole[..10],
+            whole[..200],
+            whole[..^8],
+            Banner(lastIndex: 9),
+        ];
         foreach (var (i, bytes) in damaged.Index())
         {
             stage.Write($"bad{i}.glb", bytes);
-            Assert.Contains($"bad{i}.glb", Assert.Throws<ContentException>(() => Assets.Load<SceneObject>($"bad{i}.glb")).Message);
+            Assert.Contains(
+                $"bad{i}.glb",
+                Assert.Throws<ContentException>(() => Assets.Load<SceneObject>($"bad{i}.glb")).Message
+            );
         }
     }
 
     /// <summary>A square that faces +z on one bone, written by hand in glTF's own space.</summary>
     private static byte[] Banner(int lastIndex = 3)
     {
-        var picture = new Bitmap(2, 2) { [0, 1] = Color.Red, [1, 1] = Color.Green, [0, 0] = Color.Blue, [1, 0] = Color.White };
+        var picture = new Bitmap(2, 2)
+        {
+            [0, 1] = Color.Red,
+            [1, 1] = Color.Green,
+            [0, 0] = Color.Blue,
+            [1, 0] = Color.White,
+        };
         var root = MathF.Sqrt(0.5f);
         byte[][] views =
         [
@@ -87,7 +103,10 @@ public class ModelTests
             Bytes<float>(2, 0, 0, 0, 2, 0),
             picture.EncodePng(),
         ];
-        var places = views.Select((view, i) => $$"""{ "buffer": 0, "byteOffset": {{views[..i].Sum(v => v.Length)}}, "byteLength": {{view.Length}} }""");
+        var places = views.Select(
+            (view, i) =>
+                $$"""{ "buffer": 0, "byteOffset": {{views[..i].Sum(v => v.Length)}}, "byteLength": {{view.Length}} }"""
+        );
         byte[] buffer = [.. views.SelectMany(view => view)];
         var json = $$"""
             { "asset": { "version": "2.0" }, "scene": 0, "scenes": [{ "nodes": [0, 2] }],

@@ -22,7 +22,15 @@ public class NavigationTests
     {
         using var stage = new Stage();
         var dice = new Dice(3);
-        stage.AddGround([.. Enumerable.Range(0, 30).Select(z => string.Concat(Enumerable.Range(0, 30).Select(x => x % 3 == 1 && z % 5 != 0 && dice.Next() < 0.4f ? '#' : '.')))]);
+        stage.AddGround([
+            .. Enumerable
+                .Range(0, 30)
+                .Select(z =>
+                    string.Concat(
+                        Enumerable.Range(0, 30).Select(x => x % 3 == 1 && z % 5 != 0 && dice.Next() < 0.4f ? '#' : '.')
+                    )
+                ),
+        ]);
 
         for (var round = 0; round < 400; round++)
         {
@@ -76,7 +84,9 @@ public class NavigationTests
 
         east.SceneObject.DestroyNow();
         Assert.Equal(2, Corners(West, East)[^1].X);
-        Assert.Throws<InvalidDataException>(() => stage.Add<NavigationSurface>().Mesh = new() { Triangles = [0, 1, 2], Areas = [0] });
+        Assert.Throws<InvalidDataException>(() =>
+            stage.Add<NavigationSurface>().Mesh = new() { Triangles = [0, 1, 2], Areas = [0] }
+        );
     }
 
     [Fact]

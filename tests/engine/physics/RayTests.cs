@@ -96,7 +96,9 @@ public class RayTests
         var transform = new SceneObject().Transform;
         var collider = (Collider)
             transform.SceneObject.AddComponent(
-                new[] { typeof(BoxCollider), typeof(MeshCollider), typeof(SphereCollider), typeof(CapsuleCollider) }[kind]
+                new[] { typeof(BoxCollider), typeof(MeshCollider), typeof(SphereCollider), typeof(CapsuleCollider) }[
+                    kind
+                ]
             );
         (collider as MeshCollider)?.Mesh = Shapes.Cube();
         return (collider, kind < 2 ? InCube : InRound);

@@ -49,7 +49,9 @@ public class TriggerTests
             var (a, b, offset) = (HalfAxes(), HalfAxes(), dice.InSphere() * 3);
             Vector3[] axes = [.. a, .. b, .. a.SelectMany(x => b, Vector3.Cross)];
             var gap = axes.Select(Vector3.Normalize)
-                .Max(axis => MathF.Abs(Vector3.Dot(offset, axis)) - a.Concat(b).Sum(half => MathF.Abs(Vector3.Dot(half, axis))));
+                .Max(axis =>
+                    MathF.Abs(Vector3.Dot(offset, axis)) - a.Concat(b).Sum(half => MathF.Abs(Vector3.Dot(half, axis)))
+                );
 
             var touches = new Convex(default, 0, a[0], a[1], a[2]).Touches(new Convex(offset, 0, b[0], b[1], b[2]));
 
@@ -59,7 +61,12 @@ public class TriggerTests
         Vector3[] HalfAxes()
         {
             var turn = Quaternion.Euler(dice.OnSphere() * 180);
-            return [.. new[] { Vector3.Right, Vector3.Up, Vector3.Forward }.Select(axis => turn * axis * dice.Range(0.1f, 1.5f))];
+            return
+            [
+                .. new[] { Vector3.Right, Vector3.Up, Vector3.Forward }.Select(axis =>
+                    turn * axis * dice.Range(0.1f, 1.5f)
+                ),
+            ];
         }
     }
 

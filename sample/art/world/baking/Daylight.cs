@@ -59,7 +59,7 @@ internal sealed class Daylight(Layout layout)
                     },
                 },
             },
-            new { name = "Lighting", components = new object[] { SceneLighting() } },
+            new { name = "Lighting", components = new object[] { SceneLighting(), Shading() } },
         ];
 
     private static object SceneLighting() =>
@@ -84,6 +84,18 @@ internal sealed class Daylight(Layout layout)
                     },
                 },
             },
+        };
+
+    // The same fog as the engine's, for the game's own shaders.
+    private static object Shading() =>
+        new
+        {
+            @class = "ShaderVariableManager",
+            _fogColor = Palette.Haze,
+            _fogColor2 = Palette.Haze,
+            _fogColor3 = Color.Lerp(Palette.Haze, Palette.Sun, 0.6f),
+            _fogDir = new Vector4(TowardsSun.XZ, 1, 1),
+            g_fogInfo = new Vector4(40, 300, FogStart, FogEnd),
         };
 
     private float SkyShareAt(Vector2 place) =>

@@ -5,13 +5,13 @@ color _Deep 1 1 1 1
 
 // Faceted waves that glint, with a line of foam along the shore. The mesh holds the depth in its first coordinate.
 @common
-#include "builtin/shaders/fog.glsl"
+#include "shaders/scene.glsl"
 
 uniform vec4 _Shallow;
 uniform vec4 _Deep;
 
 varying float depth;
-varying float fog;
+varying vec4 fog;
 flat varying float glint;
 
 @pass Main
@@ -25,7 +25,7 @@ void main() {
     position.y += wave * 0.05;
     depth = inUV0.x + wave * 0.05;
     glint = wave * 0.045;
-    fog = fogAmount(distance(position, CameraPosition));
+    fog = gameFog(position);
     gl_Position = toClip(position);
 }
 
@@ -33,5 +33,5 @@ void main() {
 void main() {
     vec4 color = mix(_Shallow, _Deep, saturate(depth * 0.6));
     color = mix(color, vec4(1.0, 1.0, 1.0, 0.85), saturate((0.12 - depth) * 40.0));
-    outColor = vec4(mix(color.rgb + glint, FogColor, fog), color.a);
+    outColor = vec4(withFog(color.rgb + glint, fog), color.a);
 }

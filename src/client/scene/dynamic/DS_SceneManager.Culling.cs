@@ -24,7 +24,12 @@ public partial class DS_SceneManager
     private void StartCulling()
     {
         StopCulling();
-        cullingGroup = new CullingGroup { Changed = OnStateChanged, Spheres = InitPieces() };
+        cullingGroup = new CullingGroup
+        {
+            IsStatic = true,
+            Changed = OnStateChanged,
+            Spheres = InitPieces(),
+        };
         UpdateBoundingDistances();
         UpdateBoundingSphereCount(0, ignoreLoadingState: false);
         FollowViewCamera();

@@ -7,8 +7,8 @@ texture _MainTex white
 // The four vertices of a blade all stand at its root; the tangent says how far each moves along the camera's right
 // and up. Light and fog are worked out once, at the root, so that a fragment costs one texture read.
 @common
+#include "shaders/scene.glsl"
 #include "builtin/shaders/lightmap.glsl"
-#include "builtin/shaders/fog.glsl"
 
 uniform vec4 _WaveAndDistance; // time, waves a unit, sway, squared distance at which the blades are gone
 uniform vec4 _CameraPosition;  // relative to the terrain; w is one over that squared distance
@@ -27,12 +27,13 @@ varying vec3 haze;
 cull off
 
 @vertex
-vec3 light() {
+vec3 light(vec3 root) {
     vec3 normal = worldNormal();
 #ifdef LIGHTMAP_ON
-    return bakedLight(tiled(inUV1.xy, LightmapScaleOffset), normal, sunLight(normal));
+    vec2 at = tiled(inUV1.xy, LightmapScaleOffset), strength = environment().xy * daylight();
+    return bakedLight(at, normal, sunLight(normal) * strength.y, strength.x) + nearbyLight(root, normal);
 #else
-    return ambientLight(normal) + sunLight(normal);
+    return sceneLight(root, normal);
 #endif
 }
 
@@ -51,10 +52,10 @@ void main() {
     float gust = 0.65 * sin(phase) + 0.35 * sin(phase * 2.3 + inPosition.z);
     vec3 bend = vec3(0.08, 0.0, 0.05) * gust * _WaveAndDistance.z + trodden(root);
 
-    float fog = fogAmount(length(fromCamera));
+    vec4 fog = gameFog(root);
     uv = inUV0.xy;
-    tint = inColor.rgb * mix(vec3(1.0), _WavingTint.rgb, saturate(gust) * _WavingTint.a) * light() * (1.0 - fog);
-    haze = FogColor * fog;
+    tint = inColor.rgb * mix(vec3(1.0), _WavingTint.rgb, saturate(gust) * _WavingTint.a) * light(root) * (1.0 - fog.a);
+    haze = fog.rgb * fog.a;
     gl_Position = toClip(root + _CameraRight.xyz * offset.x + (_CameraUp.xyz + bend) * offset.y);
 }
 

@@ -7,8 +7,8 @@ texture _Splats white
 // Four layers of ground. The red, green and blue of _Control paint layers 1 to 3 over layer 0; each layer is a colour
 // times its own channel of _Splats, where one half is neutral.
 @common
+#include "shaders/scene.glsl"
 #include "builtin/shaders/lightmap.glsl"
-#include "builtin/shaders/fog.glsl"
 
 uniform sampler2D _Control;
 uniform vec4 _Control_ST;
@@ -18,8 +18,10 @@ uniform vec4 _SplatTilingOffsets[2]; // of layers 0 and 1, and of layers 2 and 3
 
 varying vec4 controlAndLightmap;
 varying vec4 splatUVs;
-varying vec4 tintAndFog;
+varying vec3 tint;
+varying vec4 fog;
 varying vec3 normal;
+varying vec3 light;
 varying vec3 sun;
 
 @pass Main
@@ -30,8 +32,14 @@ void main() {
     normal = worldNormal();
     controlAndLightmap = vec4(tiled(inUV0.xy, _Control_ST), tiled(inUV1.xy, LightmapScaleOffset));
     splatUVs = vec4(tiled(inUV0.xy, _SplatTilingOffsets[0]), tiled(inUV0.xy, _SplatTilingOffsets[1]));
-    tintAndFog = vec4(inColor.rgb, fogAmount(distance(position, CameraPosition)));
-    sun = sunLight(normal);
+    tint = inColor.rgb;
+    fog = gameFog(position);
+#ifdef LIGHTMAP_ON
+    light = nearbyLight(position, normal);
+    sun = sunLight(normal) * environment().y * daylight();
+#else
+    light = sceneLight(position, normal);
+#endif
     gl_Position = toClip(position);
 }
 
@@ -46,11 +54,11 @@ void main() {
     // A layer shows first where its pattern is high, which gives a coarse control texture crisp, ragged borders.
     vec3 cover = saturate((textureLod(_Control, controlAndLightmap.xy, 0.0).rgb - 0.5) * 6.0 + patterns.gba * 2.0 - 0.5);
     vec3 color = mix(layer(0, patterns.r), layer(1, patterns.g), cover.r);
-    color = mix(mix(color, layer(2, patterns.b), cover.g), layer(3, patterns.a), cover.b) * tintAndFog.rgb;
+    color = weathered(mix(mix(color, layer(2, patterns.b), cover.g), layer(3, patterns.a), cover.b) * tint, normal);
 #ifdef LIGHTMAP_ON
-    color *= bakedLight(controlAndLightmap.zw, normal, sun);
+    color *= light + bakedLight(controlAndLightmap.zw, normal, sun, environment().x * daylight());
 #else
-    color *= ambientLight(normal) + sun;
+    color *= light;
 #endif
-    outColor = vec4(mix(color, FogColor, tintAndFog.a), 1.0);
+    outColor = vec4(withFog(color, fog), 1.0);
 }

@@ -14,6 +14,7 @@ public sealed class CullingGroup : IDisposable
     private readonly Stack<int> movedBehind = [];
     private byte[] states = [];
     private int cursor = -1;
+    private (Matrix4x4 ToClip, Vector3? Origin, float[] Distances)? lastView;
 
     static CullingGroup() => Application.Stopped += all.Clear;
 
@@ -21,6 +22,9 @@ public sealed class CullingGroup : IDisposable
 
     /// <summary>Handlers may add and erase spheres.</summary>
     public Action<CullingEvent>? Changed { get; set; }
+
+    /// <summary>Promises that no sphere or distance changes in place, so that a camera at rest costs nothing.</summary>
+    public bool IsStatic { get; init; }
 
     public bool Enabled { get; set; } = true;
     public Camera? Camera { get; set; }
@@ -52,7 +56,7 @@ public sealed class CullingGroup : IDisposable
             ArgumentOutOfRangeException.ThrowIfGreaterThan((uint)value, (uint)Spheres.Length);
             if (value > field)
                 states.AsSpan(field..value).Fill(Unreported);
-            field = value;
+            (field, lastView) = (value, null);
         }
     }
 
@@ -77,8 +81,16 @@ public sealed class CullingGroup : IDisposable
     internal static void ReportAll(Camera camera)
     {
         foreach (var group in all)
-            if (group.Enabled && group.Camera == camera && group.cursor < 0)
+            if (group.Enabled && group.Camera == camera && group.cursor < 0 && group.TakeView(camera))
                 group.Report(camera.Frustum);
+    }
+
+    /// <summary>False when nothing can have changed since the last report.</summary>
+    private bool TakeView(Camera camera)
+    {
+        var before = lastView;
+        lastView = (camera.View * camera.Projection, ReferencePoint.OrNull()?.Position, Distances);
+        return !IsStatic || lastView != before;
     }
 
     private void Report(in Frustum frustum)

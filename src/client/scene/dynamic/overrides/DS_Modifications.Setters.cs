@@ -18,6 +18,13 @@ public sealed partial class DS_Modifications
         ["m_Controller"] = Asset<Animator, AnimatorController>(
             (animator, controller) => animator.Controller = controller
         ),
+        ["_weatherCtrlTex"] = Asset<ShaderVariableManager, Texture>(
+            (shading, texture) =>
+            {
+                shading._weatherCtrlTex = texture;
+                shading.UpdateFogInfo();
+            }
+        ),
     };
 
     private static readonly Dictionary<string, ValueSetter> SyncDeSerialzeFuncs = new()
@@ -59,6 +66,29 @@ public sealed partial class DS_Modifications
         ["m_Size"] = On<DetailGroup>((target, text) => target.Size = ToNumber(text)),
         ["m_Activated"] = On<NavigationLink>((target, text) => target.Activated = ToFlag(text)),
         ["OffMeshLink.UpdatePositions"] = On<SceneObject>((target, _) => UpdateLinks(target)),
+        ["_actorDirIntensity"] = Shading((target, text) => target._actorDirIntensity = ToNumber(text)),
+        ["_originalLightColor"] = Shading((target, text) => target._originalLightColor = ToColor(text)),
+        ["_originalAmbientColor"] = Shading((target, text) => target._originalAmbientColor = ToColor(text)),
+        ["_isOriginalMarked"] = Shading((target, text) => target._isOriginalMarked = ToFlag(text)),
+        ["_isLightMarked"] = Shading((target, text) => target._isLightMarked = ToFlag(text)),
+        ["_originalLightIntensity"] = Shading((target, text) => target._originalLightIntensity = ToNumber(text)),
+        ["g_fogCoef"] = Shading((target, text) => target.g_fogCoef = ToNumber(text)),
+        ["_fogColor"] = Shading((target, text) => target._fogColor = ToColor(text)),
+        ["_fogColor2"] = Shading((target, text) => target._fogColor2 = ToColor(text)),
+        ["_fogColor3"] = Shading((target, text) => target._fogColor3 = ToColor(text)),
+        ["_originalFogColor1"] = Shading((target, text) => target._originalFogColor1 = ToColor(text)),
+        ["_originalFogColor2"] = Shading((target, text) => target._originalFogColor2 = ToColor(text)),
+        ["_originalFogColor3"] = Shading((target, text) => target._originalFogColor3 = ToColor(text)),
+        ["_originalFogInfo"] = Shading((target, text) => target._originalFogInfo = ToVector4(text)),
+        ["_originalFogDir"] = Shading((target, text) => target._originalFogDir = ToVector4(text)),
+        ["_skyboxFogColor"] = Shading((target, text) => target._skyboxFogColor = ToColor(text)),
+        ["_fogDir"] = Shading((target, text) => target._fogDir = ToVector4(text)),
+        ["g_fogInfo"] = Shading((target, text) => target.g_fogInfo = ToVector4(text)),
+        ["g_envInfo"] = Shading((target, text) => target.g_envInfo = ToVector4(text)),
+        ["_weatherInfo"] = Shading((target, text) => target._weatherInfo = ToVector4(text)),
+        ["_lightParams.x"] = On<VornScenePointLighting>((target, text) => target._lightParams.X = ToNumber(text)),
+        ["_lightParams.y"] = On<VornScenePointLighting>((target, text) => target._lightParams.Y = ToNumber(text)),
+        ["_lightParams.z"] = On<VornScenePointLighting>((target, text) => target._lightParams.Z = ToNumber(text)),
     };
 
     private static bool ToFlag(string text) => text == "1";
@@ -69,6 +99,9 @@ public sealed partial class DS_Modifications
             if (target is TTarget fitting && target.IsAlive())
                 set(fitting, record.value);
         };
+
+    private static ValueSetter Shading(Action<ShaderVariableManager, string> set) =>
+        On(set + ((shading, _) => shading.UpdateFogInfo()));
 
     private static AssetSetter Asset<TTarget, TAsset>(Action<TTarget, TAsset?> set)
         where TAsset : EngineObject =>
