@@ -49,6 +49,17 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>Gives a window the keyboard, as a window manager would.</summary>
     public void Focus(string title) => Do("search", "--onlyvisible", "--name", title, "windowfocus", "--sync");
 
+    /// <summary>What the whole display shows now.</summary>
+    public Bitmap Capture()
+    {
+        using var tool = Process.Start(
+            new ProcessStartInfo("import", ["-display", Name, "-window", "root", "png24:-"]) { RedirectStandardOutput = true }
+        )!;
+        var file = new MemoryStream();
+        tool.StandardOutput.BaseStream.CopyTo(file);
+        return Bitmap.Decode(file.ToArray());
+    }
+
     // Asked rather than killed, so that it removes its socket.
     public void Dispose()
     {
