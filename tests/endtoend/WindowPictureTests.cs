@@ -44,7 +44,20 @@ public class WindowPictureTests
         using var client = new ClientProcess(display, site.Package, site.Data, "--size", "200x100");
         client.WaitFor("steady at 200");
 
-        display.Do("search", "--onlyvisible", "--name", "Tessaline", "windowmove", "%1", "0", "0", "windowsize", "%1", "400", "300");
+        display.Do(
+            "search",
+            "--onlyvisible",
+            "--name",
+            "Tessaline",
+            "windowmove",
+            "%1",
+            "0",
+            "0",
+            "windowsize",
+            "%1",
+            "400",
+            "300"
+        );
         client.WaitFor("steady at 400");
 
         Assert.True(expected[265, 215] is { R: > 80, G: < 10 });

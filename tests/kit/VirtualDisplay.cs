@@ -53,7 +53,10 @@ public sealed class VirtualDisplay : IDisposable
     public Bitmap Capture()
     {
         using var tool = Process.Start(
-            new ProcessStartInfo("import", ["-display", Name, "-window", "root", "png24:-"]) { RedirectStandardOutput = true }
+            new ProcessStartInfo("import", ["-display", Name, "-window", "root", "png24:-"])
+            {
+                RedirectStandardOutput = true,
+            }
         )!;
         var file = new MemoryStream();
         tool.StandardOutput.BaseStream.CopyTo(file);

@@ -196,7 +196,11 @@ public sealed class PostProcessTests : IDisposable
         "effect:RecoverFromGray()"
     )]
     [InlineData("CameraEffectFade", "effect:SetGray(0)", "effect:RecoverFromGray()")]
-    [InlineData("Tessaline.LuaHelper.GetType('RadialBlur')", "effect._shader = Engine.Shader.Find('VornShader/Post Process/RadialBlur')", "effect.Enabled = false")]
+    [InlineData(
+        "Tessaline.LuaHelper.GetType('RadialBlur')",
+        "effect._shader = Engine.Shader.Find('VornShader/Post Process/RadialBlur')",
+        "effect.Enabled = false"
+    )]
     [InlineData("ScreenCircleWater", "effect:BeginWater()", "effect:StopWater()")]
     [InlineData("Engine.Bloom", "effect.Threshold = 0.65", "effect.Enabled = false")]
     public void A_camera_effect_changes_the_finished_picture_and_leaves_no_trace(string effect, string on, string off)
