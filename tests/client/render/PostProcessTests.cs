@@ -77,6 +77,16 @@ public sealed class PostProcessTests : IDisposable
     }
 
     [Fact]
+    public void The_stand_alone_radial_blur_gives_the_same_average()
+    {
+        var blur = camera.SceneObject.AddComponent<RadialBlur>();
+        (blur._shader, blur.blurFactor, blur.lerpFactor) = (Shader.Find("VornShader/Post Process/RadialBlur"), 2.5f, 1);
+
+        ((Color)After("")[14, 120]).ShouldBe(Wall * 0.5f, 0.04f);
+        game.Pixel(160, 120).ShouldBe(Color.White);
+    }
+
+    [Fact]
     public void Circle_water_runs_outwards_and_switches_itself_off()
     {
         var early = After("settings.circleWaterEnabled, settings.waterControl = true, settings.waterBeginVal");
@@ -196,11 +206,6 @@ public sealed class PostProcessTests : IDisposable
         "effect:RecoverFromGray()"
     )]
     [InlineData("CameraEffectFade", "effect:SetGray(0)", "effect:RecoverFromGray()")]
-    [InlineData(
-        "Tessaline.LuaHelper.GetType('RadialBlur')",
-        "effect._shader = Engine.Shader.Find('VornShader/Post Process/RadialBlur')",
-        "effect.Enabled = false"
-    )]
     [InlineData("ScreenCircleWater", "effect:BeginWater()", "effect:StopWater()")]
     [InlineData("Engine.Bloom", "effect.Threshold = 0.65", "effect.Enabled = false")]
     public void A_camera_effect_changes_the_finished_picture_and_leaves_no_trace(string effect, string on, string off)
