@@ -63,7 +63,7 @@ internal sealed class Meadow(Layout layout)
             m_DetailResolutionPerPatch = PatchSize,
             m_DetailPatchBatch = 1,
             m_PatchDatas = PackPatches(plants),
-            m_DetailObjectDistance = 38,
+            m_DetailObjectDistance = 33,
             m_detailObjectDensity = 1,
             m_WavingGrassSpeed = 0.9f,
             m_WavingGrassAmount = 0.45f,

@@ -1,4 +1,5 @@
 shader Vorn/Terrain/Ground
+queue opaque+400 // after what stands on it, so that hidden ground is never shaded
 tag RenderType Opaque
 keywords LIGHTMAP_ON DIRLIGHTMAP_ON
 texture _Control white
