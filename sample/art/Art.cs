@@ -13,6 +13,7 @@ public static class Art
             () => Bodies.WriteMarks(art),
             () => Lobby.Write(art),
             () => Faces.Write(art),
+            () => Twinkle.Write(art),
             () => Beasts.Write(art),
             () => Interface.Write(art)
         );

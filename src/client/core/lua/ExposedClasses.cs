@@ -104,6 +104,15 @@ internal static class ExposedClasses
         typeof(UIWidgetListEx),
         typeof(Tessaline.Manager.PanelManager),
 
+        // Models and effects in panels
+        typeof(UIMatCollect),
+        typeof(UIModelScript),
+        typeof(GameUI.UIEffectNode),
+        typeof(GameUI.UIModelRenderer),
+        typeof(GameUI.UIModelView),
+        typeof(GameUI.UIParticleEffect),
+        typeof(GameUI.UIParticleRenderer),
+
         // Text, styles, images and tweens
         typeof(AlwaysLookAt),
         typeof(AS_AnimatorControllerManager),

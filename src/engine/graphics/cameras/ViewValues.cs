@@ -17,7 +17,8 @@ internal static class ViewValues
         Globals.SetFloat(ShaderIds.SceneTime, Time.SinceSceneLoad);
         Globals.SetColor(ShaderIds.AmbientSky, Lighting.AmbientSky);
         Globals.SetColor(ShaderIds.FogColor, Lighting.FogColor);
-        var fogMode = Lighting.Fog ? (int)Lighting.FogMode : 0;
+        // An orthographic view, such as the UI's, shows no distance.
+        var fogMode = Lighting.Fog && !camera.Orthographic ? (int)Lighting.FogMode : 0;
         Globals.SetVector(ShaderIds.FogShape, new(fogMode, Lighting.FogStart, Lighting.FogEnd, Lighting.FogDensity));
     }
 

@@ -31,8 +31,11 @@ public sealed class Canvas : UIComponent
         get;
         set
         {
-            if (Change(ref field, value))
-                CanvasSystem.MarkAllRearranged();
+            if (!Change(ref field, value))
+                return;
+            CanvasSystem.MarkAllRearranged();
+            if (IsActiveAndEnabled)
+                TellListeners();
         }
     }
 
@@ -102,13 +105,27 @@ public sealed class Canvas : UIComponent
     {
         CanvasSystem.Add(this);
         Fit();
+        TellListeners();
     }
 
-    protected override void OnDisabled() => CanvasSystem.Remove(this);
+    protected override void OnDisabled()
+    {
+        CanvasSystem.Remove(this);
+        TellListeners();
+    }
 
     protected override void OnParentChanged() => CanvasSystem.MarkAllRearranged();
 
     protected override void OnDestroyed() => Batcher.Release();
+
+    private void TellListeners()
+    {
+        using var listeners = new Scratch<ICanvasListener>();
+        SceneObject.FindAllInChildren(listeners.List);
+        foreach (ICanvasListener listener in listeners.List)
+            if (listener is Component { IsActiveAndEnabled: true })
+                listener.OnCanvasChanged();
+    }
 
     private Placement PlaceOverScreen()
     {
