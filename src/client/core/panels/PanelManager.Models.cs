@@ -49,7 +49,13 @@ public partial class PanelManager
 
     private static void ShowUIModel(SceneObject model, UIModelLoadParams load)
     {
-        load.owner!.SetRenderModel(model.Transform, load.loadoffset, load.loadangles, load.loadCameraSize, load.loadModelScale);
+        load.owner!.SetRenderModel(
+            model.Transform,
+            load.loadoffset,
+            load.loadangles,
+            load.loadCameraSize,
+            load.loadModelScale
+        );
         foreach (var skin in model.FindAllInChildren<SkinnedRenderer>())
             skin.Material?.Shader?.MaximumDetail = UIModelDetail;
     }

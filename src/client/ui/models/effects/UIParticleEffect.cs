@@ -26,7 +26,8 @@ public sealed class UIParticleEffect : UIComponent, IClippable, ICanvasListener
     public Signal<bool> onCullStateChanged => m_OnCullStateChanged;
 
     /// <summary>The smallest rectangle of the root canvas's space around this one.</summary>
-    public Rect rootCanvasRect => Canvas.Above(Transform) is { } canvas ? Rectangle.BoundsIn(canvas.Root.Transform) : default;
+    public Rect rootCanvasRect =>
+        Canvas.Above(Transform) is { } canvas ? Rectangle.BoundsIn(canvas.Root.Transform) : default;
 
     private UIParticleRenderer? Particles =>
         m_UIParticleRenderer = m_UIParticleRenderer.OrNull() ?? GetComponent<UIParticleRenderer>();

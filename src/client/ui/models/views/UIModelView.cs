@@ -162,7 +162,18 @@ public sealed partial class UIModelView : UIModelHolder, IDragListener
         Color shadowColor,
         bool showShadow,
         LuaFunction? callback
-    ) => SetRenderModelByPath(ab, asset, position, angles, new Vector3(scale), lightDir, shadowColor, showShadow, callback);
+    ) =>
+        SetRenderModelByPath(
+            ab,
+            asset,
+            position,
+            angles,
+            new Vector3(scale),
+            lightDir,
+            shadowColor,
+            showShadow,
+            callback
+        );
 
     public void SetRenderModelByPath(
         string ab,
