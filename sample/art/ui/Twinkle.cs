@@ -1,7 +1,7 @@
 namespace SampleArt;
 
 /// <summary>The four-pointed star that glitters over rare items in the bag.</summary>
-public static class Twinkle
+internal static class Twinkle
 {
     public static void Write(ArtFolder art) => art.Write("ui/bag/twinkle.png", Picture.Of(32, 32, Star).ToPng());
 
