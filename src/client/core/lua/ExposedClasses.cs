@@ -81,6 +81,14 @@ internal static class ExposedClasses
         typeof(VornPostProcess.VornPostProcessSettings),
 
         // Effects
+        typeof(CanYing),
+        typeof(CombineSkinnedManager),
+        typeof(HideUnuseCom),
+        typeof(LineEffectTarget),
+        typeof(MaterialEffectRes),
+        typeof(MeshEffect),
+        typeof(ParticleHelper),
+        typeof(VornMeshRendererUpdater),
 
         // Panels and widgets
         typeof(CircleShaderController),

@@ -7,6 +7,7 @@ texture _MainTex white
 
 @common
 varying vec2 uv;
+varying vec3 tint;
 varying float rim;
 
 @pass Main
@@ -19,6 +20,7 @@ uniform vec4 _MainTex_ST;
 void main() {
     vec3 position = worldPosition();
     uv = tiled(inUV0.xy, _MainTex_ST);
+    tint = inColor.rgb;
     rim = 1.0 - abs(dot(normalize(CameraPosition - position), worldNormal()));
     gl_Position = toClip(position);
 }
@@ -27,4 +29,4 @@ void main() {
 uniform vec4 _Color;
 uniform sampler2D _MainTex;
 
-void main() { outColor = vec4(texture(_MainTex, uv).rgb * _Color.rgb + rim * rim * 0.5, saturate(_Color.a)); }
+void main() { outColor = vec4(texture(_MainTex, uv).rgb * tint * _Color.rgb + rim * rim * 0.5, saturate(_Color.a)); }

@@ -2,7 +2,7 @@ public static partial class Vorn_ColorHelper
 {
     private const string InstanceMark = "(Instance)";
 
-    private static readonly int[] colorProperties = Array.ConvertAll(
+    internal static readonly int[] colorProperties = Array.ConvertAll(
         [
             "_TintColor",
             "_EmissionColor",

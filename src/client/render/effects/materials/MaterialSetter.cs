@@ -1,0 +1,2 @@
+/// <summary>A mark that templates may carry.</summary>
+public sealed class MaterialSetter : Component;
