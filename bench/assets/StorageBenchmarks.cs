@@ -9,7 +9,7 @@ internal static class StorageBenchmarks
     public static void LzmaDecoding()
     {
         using var folder = new TempFolder();
-        string packed = folder.Write("program.lzma", CompressedProgram());
+        string packed = folder.Write("program.lzma", CompressedProgram(8 << 20));
 
         double ours = Best(() => GP_Coder.Decode(GP_CodeType.LZMAZip, packed, folder["ours"]));
         double xz = Best(() => GP_Util.RunCmd("xz", "--format=lzma -dkf program.lzma", folder.Path, noWindows: true));
@@ -27,20 +27,35 @@ internal static class StorageBenchmarks
     public static void FirstRunWorkers()
     {
         using var package = new TempFolder();
-        byte[] packed = CompressedProgram();
-        string[] files = [.. Enumerable.Range(0, 24).Select(i => $"{i}.assetbundle")];
+        byte[] packed = CompressedProgram(256 << 10);
+        string[] files = [.. Enumerable.Range(0, 600).Select(i => $"{i}.assetbundle")];
         Array.ForEach(files, file => package.Write($"{DecompressManager.FolderName}/{file}", packed));
         File.WriteAllLines(package[DecompressManager.ListFileName], files.Select(file => $"{file}|1"));
 
-        double alone = Unpack(workers: 1);
-        Report.Faster("six workers", Unpack(workers: 6), "one", alone, atLeast: 3);
+        double ceiling = DecodeOnly(threads: 1) / DecodeOnly(threads: 6);
+        Report.Faster("six workers at 30 frames a second", Unpack(workers: 6), "one", Unpack(workers: 1), atLeast: 3);
+        Report.Note($"six bare threads that only decode are {ceiling:0.0#} x as fast as one on this machine");
 
         double Unpack(int workers)
         {
             using var stage = new Stage(packagePath: package.Path);
             stage.Add<DecompressManager>().WorkerCount = workers;
-            return Measure.Once(() => stage.StepUntil(DecompressManager.IsDone));
+            Application.TargetFrameRate = 30;
+            var pacer = new FramePacer();
+            return Measure.Once(() =>
+            {
+                for (stage.Step(); !DecompressManager.IsDone(); stage.Step())
+                    pacer.WaitForNextFrame();
+            });
         }
+
+        double DecodeOnly(int threads) =>
+            Measure.Once(() =>
+                files
+                    .AsParallel()
+                    .WithDegreeOfParallelism(threads)
+                    .ForAll(_ => LzmaAlone.Decode(new MemoryStream(packed), Stream.Null))
+            );
     }
 
     [Benchmark]
@@ -107,11 +122,11 @@ internal static class StorageBenchmarks
         static void Cycle() => GP_ObjectPool<object>.S_Release(GP_ObjectPool<object>.S_Get());
     }
 
-    /// <summary>Some megabytes of real code and tables.</summary>
-    private static byte[] CompressedProgram()
+    /// <summary>Real code and tables.</summary>
+    private static byte[] CompressedProgram(int length)
     {
         new GP_LZMACoder().Encode(
-            File.ReadAllBytes(typeof(object).Assembly.Location)[..(8 << 20)],
+            File.ReadAllBytes(typeof(object).Assembly.Location)[..length],
             out byte[] packed,
             null
         );

@@ -10,4 +10,5 @@ public enum Platform
     Linux,
     WindowsEditor,
     MacOSEditor,
+    WebGL,
 }

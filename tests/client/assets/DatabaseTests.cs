@@ -86,7 +86,8 @@ public sealed class DatabaseTests : IDisposable
     public void Row_patches_between_random_tables_reproduce_the_target()
     {
         var random = new Random(5);
-        string[] texts = ["''", "'it''s'", "'a\nb'", "'{0}, \\'", "'剑'"];
+        string[] texts = ["''", "NULL", "'it''s'", "'a\nb'", "'{0}, \\'", "'剑'"];
+        string[] keys = [.. texts.Except(["NULL"])];
         for (int round = 0; round < 40; round++)
         {
             string source = RandomTable(round % 2 == 0 ? Keyed : Keyless);
@@ -105,7 +106,7 @@ public sealed class DatabaseTests : IDisposable
                         ',',
                         Enumerable
                             .Range(0, 30)
-                            .Select(_ => $"({random.Next(2)},{string.Join(',', random.GetItems(texts, 2))})")
+                            .Select(_ => $"({random.Next(2)},{random.GetItems(keys, 1)[0]},{random.GetItems(texts, 1)[0]})")
                     )
             );
     }

@@ -13,7 +13,7 @@ public sealed class DecompressTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void Nine_thousand_files_unpack_across_a_restart_with_the_urgent_ones_first()
+    public void Nine_thousand_files_unpack_across_a_kill_with_the_urgent_ones_first()
     {
         string[] urgent = ["uires/x.png", "ui/uiwait.lang_en"];
         string[] files = [.. Enumerable.Range(0, 9000).Select(i => $"maps/{i % 30}/{i}.assetbundle"), .. urgent];
@@ -25,27 +25,21 @@ public sealed class DecompressTests : IDisposable
         foreach (var (i, file) in files.Index())
             folder.Write($"package/compressed/{file}", packed[i % 7]);
 
-        using (var first = Start())
-        {
-            first.StepUntil(() => DecompressManager.FileDecompressed(files[0]));
-            DecompressManager.AddPriorTask("maps/29/8999");
-            first.StepUntil(() =>
-                DecompressManager.GetMustDecompressProcess() == 1 && DecompressManager.FileDecompressed(files[8999])
-            );
-            Assert.False(DecompressManager.FileDecompressed(files[8998]));
-        }
-        Assert.False(File.Exists(Marker));
-        folder.Write($"data/game/{files[8000]}.tmp", "what a kill left half written");
+        using (var first = new ChildProcess(UnpackWhatIsUrgent, folder.Path))
+            first.ReadLine();
+        Assert.False(File.Exists(Marker) || File.Exists(folder[$"data/game/{files[8998]}"]));
+        folder.Write($"data/game/{files[8000]}.tmp", "longer than the file that it was to become");
 
-        using (var second = Start())
+        using (var second = Start(folder.Path))
             second.StepUntil(DecompressManager.IsDone, patience: 120);
 
         Assert.All(
             files.Index(),
             file => Assert.Equal($"content {file.Index % 7}", File.ReadAllText(folder[$"data/game/{file.Item}"]))
         );
+        Assert.Empty(Directory.GetFiles(folder["data"], "*.tmp", SearchOption.AllDirectories));
         Assert.Equal([1], File.ReadAllBytes(Marker));
-        using var third = Start();
+        using var third = Start(folder.Path);
         third.Step();
         Assert.True(DecompressManager.IsDone());
     }
@@ -63,12 +57,23 @@ public sealed class DecompressTests : IDisposable
             file => folder.Write($"package/{file}", File.ReadAllBytes(folder[$"package/{file}"])[..^8])
         );
 
-        using var stage = Start();
+        using var stage = Start(folder.Path);
         stage.StepUntil(() => Application.QuitRequested && (corrupt > 1 || DecompressManager.FileDecompressed("9")));
         stage.Step(10);
 
         Assert.Contains(stage.Warnings, line => line.StartsWith("need more space"));
         Assert.False(File.Exists(Marker) || File.Exists(Path.Join(Util.DataPath, "0")));
+    }
+
+    /// <summary>Hangs with its workers in mid-run, once the login's files and one that it asked for are there.</summary>
+    private static void UnpackWhatIsUrgent(string root)
+    {
+        var stage = Start(root);
+        stage.StepUntil(() => DecompressManager.GetMustDecompressProcess() > 0);
+        DecompressManager.AddPriorTask("maps/29/8999");
+        string[] awaited = ["uires/x.png", "ui/uiwait.lang_en", "maps/29/8999.assetbundle"];
+        stage.StepUntil(() => awaited.All(DecompressManager.FileDecompressed));
+        ChildProcess.ReportAndHang("urgent files done");
     }
 
     private static byte[] Compress(string text)
@@ -77,9 +82,9 @@ public sealed class DecompressTests : IDisposable
         return packed;
     }
 
-    private Stage Start()
+    private static Stage Start(string root)
     {
-        var stage = new Stage(persistentPath: folder["data"], packagePath: folder["package"]);
+        var stage = new Stage(persistentPath: Path.Join(root, "data"), packagePath: Path.Join(root, "package"));
         Desktop.Phone.Install(new());
         stage.Add<DecompressManager>();
         return stage;

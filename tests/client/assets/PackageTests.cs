@@ -48,23 +48,21 @@ public sealed class PackageTests : IDisposable
     }
 
     [Fact]
-    public void The_package_on_disk_is_whole_at_every_moment_of_an_update()
+    public void An_update_that_is_killed_or_fails_leaves_the_old_package_and_the_next_one_succeeds()
     {
         FilePackageUtil.UpdatePackage(Main, package => Store(package, "a", "old"));
 
-        Assert.Throws<ArgumentException>(() =>
-            FilePackageUtil.UpdatePackage(
-                Main,
-                package =>
-                {
-                    Store(package, "a", "new and longer");
-                    Assert.Equal(["old"], Read(Main, "a"));
-                    Store(package, new string('x', 65536), "an id that is too long");
-                }
-            )
-        );
+        using (var updater = new ChildProcess(UpdateHalfway, Main))
+            updater.ReadLine();
+        Assert.Equal(["old", null], Read(Main, "a", "b"));
 
-        Assert.Equal(["old"], Read(Main, "a"));
+        string tooLong = new('x', 65536);
+        Assert.Throws<ArgumentException>(() =>
+            FilePackageUtil.UpdatePackage(Main, package => Array.ForEach(["a", tooLong], id => Store(package, id, "!")))
+        );
+        FilePackageUtil.UpdatePackage(Main, package => Store(package, "c", "next"));
+
+        Assert.Equal(["old", null, "next"], Read(Main, "a", "b", "c"));
         Assert.Equal([Main], Directory.GetFiles(folder["new"]));
     }
 
@@ -105,6 +103,17 @@ public sealed class PackageTests : IDisposable
 
         Assert.InRange(refused, 200, 600);
     }
+
+    private static void UpdateHalfway(string path) =>
+        FilePackageUtil.UpdatePackage(
+            path,
+            package =>
+            {
+                Store(package, "a", "new");
+                Store(package, "b", "long enough to cover the old index table");
+                ChildProcess.ReportAndHang("halfway");
+            }
+        );
 
     private static void Store(FilePackage package, string id, string text) =>
         package.UpdateFile(id, Encoding.UTF8.GetBytes(text), text.Length, text.Length, 0);

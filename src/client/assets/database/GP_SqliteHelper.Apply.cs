@@ -11,6 +11,7 @@ public static partial class GP_SqliteHelper
     private const string Update = "UPDATE ";
     private const string InsertInto = "INSERT INTO ";
     private const string Where = " WHERE ";
+    private const string And = " AND ";
     private const string EscapedLineFeed = @"\n";
 
     /// <summary>Applies the row differences in the file <paramref name="patch"/>; false when it failed and changed nothing.</summary>
@@ -64,9 +65,15 @@ public static partial class GP_SqliteHelper
     {
         string[] tableAndCondition = header[DeleteFrom.Length..].Split(Where, 2);
         string table = tableAndCondition[0];
-        string condition = string.Format(tableAndCondition[1], args: [.. row.Split('|')]);
+        object[] values = [.. row.Split('|')];
+        var tests = tableAndCondition[1].Split(And).Select(test => MatchNullAsEmpty(string.Format(test, values)));
+        string condition = string.Join(And, tests);
         return $"{DeleteFrom}{table} WHERE rowid = (SELECT rowid FROM {table} WHERE {condition} LIMIT 1)";
     }
+
+    // A patch spells a text that is NULL like an empty one.
+    private static string MatchNullAsEmpty(string test) =>
+        test.Split('=', 2) is [var column, "''"] ? $"IFNULL({column},'')=''" : test;
 
     private static bool Begins(string line, string start) => line.StartsWith(start, StringComparison.Ordinal);
 }

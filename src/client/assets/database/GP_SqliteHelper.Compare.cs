@@ -75,7 +75,7 @@ public static partial class GP_SqliteHelper
         if (keys.Length == 0)
             keys = [.. Enumerable.Range(0, columns.Length)];
 
-        string condition = string.Join(" AND ", keys.Select((key, i) => $"{columns[key]}={{{i}}}"));
+        string condition = string.Join(And, keys.Select((key, i) => $"{columns[key]}={{{i}}}"));
         return Block($"{DeleteFrom}{tableName}{Where}{condition}", [.. removed.Select(row => DeleteLine(row, keys))])
             + Block($"{Update}{tableName} SET ", updates)
             + Block(
@@ -132,7 +132,7 @@ public static partial class GP_SqliteHelper
         string Line(string[] old, string[] row)
         {
             var differing = Enumerable.Range(0, row.Length).Where(i => old[i] != row[i]);
-            return string.Join(',', differing.Select(Pair)) + Where + string.Join(" AND ", keys.Select(Pair));
+            return string.Join(',', differing.Select(Pair)) + Where + string.Join(And, keys.Select(Pair));
 
             string Pair(int i) => $"{columns[i]}={Literal(row[i])}";
         }

@@ -8,20 +8,11 @@ public sealed partial class DecompressManager : Component
     public const string FolderName = "compressed";
     private const string MarkerName = "decompressed.record";
     private const int ShortestLine = 6;
-    private const int RingCapacity = 8192;
-
-    /// <summary>The ordinary queue is kept this short, so that a file that is asked for later does not wait long.</summary>
-    private const int MostQueuedTasks = 4;
 
     private static DecompressManager? _instance;
 
     private readonly HashSet<string> listedFiles = [];
-    private readonly HashSet<string> hasInTaskFiles = [];
     private readonly HashSet<string> decompressedFiles = [];
-    private readonly LinkedList<string> allFilesToDecompress = [];
-    private readonly RingBuffer<Task> priorTaskList = new(RingCapacity);
-    private readonly RingBuffer<Task> taskList = new(RingCapacity);
-    private readonly RingBuffer<Task> taskListForRelease = new(2 * RingCapacity);
     private readonly Dictionary<string, MustDecompressInfo> mustDecompressFile = [];
     private int totalNum;
     private int finishedNum;
@@ -57,7 +48,7 @@ public sealed partial class DecompressManager : Component
     public static bool AddPriorTask(string file)
     {
         string name = I18NManager.GetABI18NPath(I18NManager.GetMainAssetBundle(file));
-        _instance?.Submit(_instance.priorTaskList, name, progress: null);
+        _instance?.SubmitFirst(name);
         return true;
     }
 
@@ -95,15 +86,9 @@ public sealed partial class DecompressManager : Component
         StartWorkers();
         while (finishedNum < totalNum)
         {
-            if (taskListForRelease.Dequeue() is { } task)
-            {
-                if (!Accept(task))
-                    yield return QuitForLackOfSpace(task);
-            }
-            else if (!QueueNextFile())
-            {
-                yield return null;
-            }
+            yield return null;
+            if (taskListForRelease.Count > 0)
+                yield return AcceptFinishedTasks();
         }
         Finish();
     }
@@ -132,24 +117,16 @@ public sealed partial class DecompressManager : Component
         totalNum = listedFiles.Count;
     }
 
-    private bool QueueNextFile()
+    /// <summary>Takes only what is there now, so that quick workers cannot hold up the frame.</summary>
+    private IEnumerator AcceptFinishedTasks()
     {
-        if (taskList.Count >= MostQueuedTasks || allFilesToDecompress.First?.Value is not { } file)
-            return false;
-        allFilesToDecompress.RemoveFirst();
-        Submit(taskList, file, mustDecompressFile.GetValueOrDefault(file)?.process);
-        return true;
-    }
-
-    private void Submit(RingBuffer<Task> queue, string file, MustCompressFileProcess? progress)
-    {
-        if (
-            hasInTaskFiles.Contains(file) || !queue.Enqueue(new Task(file, GetInPath(file), GetOutPath(file), progress))
-        )
-            return;
-        hasInTaskFiles.Add(file);
-        lock (gate)
-            Monitor.Pulse(gate);
+        for (int left = taskListForRelease.Count; left > 0; left--)
+        {
+            var task = taskListForRelease.Dequeue()!;
+            if (!Accept(task))
+                yield return QuitForLackOfSpace(task);
+        }
+        WakeWorkers();
     }
 
     /// <summary>Gives the unpacked file its real name, so that a file of that name is always complete.</summary>

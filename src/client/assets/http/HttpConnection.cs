@@ -70,8 +70,8 @@ public sealed class HttpConnection : ConnectionBase, IDisposable
                     FileShare.ReadWrite,
                     bufferSize: 0
                 );
-                request.FilePath = savePath;
-                return () => transfer.DownloadToFile(isNewFile: !existed);
+                (request.FilePath, request.DiscardsEmptyFile) = (savePath, !existed);
+                return transfer.DownloadToFile;
             }
         );
 

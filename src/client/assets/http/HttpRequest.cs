@@ -1,8 +1,12 @@
+using GamePatcher;
+
 namespace App.Network;
 
 /// <summary>What a transfer fetches, and where it puts it.</summary>
 public sealed class HttpRequest : IDisposable
 {
+    private readonly Lock closing = new();
+
     public string Uri = "";
     public Stream? Stream;
 
@@ -10,5 +14,19 @@ public sealed class HttpRequest : IDisposable
     public string? FilePath;
     public bool ContinueDownload;
 
-    public void Dispose() => Interlocked.Exchange(ref Stream, null)?.Dispose();
+    /// <summary>The file was made for this transfer, which has not succeeded; left empty, it would pass for a cached copy.</summary>
+    internal bool DiscardsEmptyFile;
+
+    public void Dispose()
+    {
+        // The holder and the transfer may both get here, and the holder may reuse the path as soon as it returns.
+        lock (closing)
+        {
+            bool discards = DiscardsEmptyFile && Stream is { CanSeek: true, Length: 0 };
+            Stream?.Dispose();
+            Stream = null;
+            if (discards)
+                GP_Util.DeleteFile(FilePath);
+        }
+    }
 }

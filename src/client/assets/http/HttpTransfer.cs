@@ -59,18 +59,12 @@ internal sealed class HttpTransfer(
         rsp.ProgressX = isOutdated || isTooLong ? 0 : file.Length;
     }
 
-    public async Task DownloadToFile(bool isNewFile)
+    public async Task DownloadToFile()
     {
-        try
+        using (req)
         {
-            using (req)
-                await Download();
-        }
-        catch when (isNewFile && rsp.ProgressX == 0)
-        {
-            // Left behind, the empty file would pass for a cached copy.
-            File.Delete(req.FilePath!);
-            throw;
+            await Download();
+            req.DiscardsEmptyFile = false;
         }
     }
 

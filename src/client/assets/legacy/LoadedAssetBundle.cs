@@ -9,6 +9,7 @@ public sealed class LoadedAssetBundle(string name, AssetBundleLoadType loadType)
     public string? m_downLoadUrl;
     public Bundle? m_AssetBundle;
     public int m_RefCount = 1;
+    public bool m_DownloadError;
     public string? m_DownloadErrorStr;
     public bool m_IsWaitDecompress;
 
@@ -32,8 +33,10 @@ public sealed class LoadedAssetBundle(string name, AssetBundleLoadType loadType)
     {
         if (m_IsWaitDecompress)
             StartLoad();
-        if (m_ABRequest is { IsDone: true } finished)
-            (m_AssetBundle, m_DownloadErrorStr, m_IsDone) = (finished.Bundle, finished.Error, true);
+        if (m_ABRequest is not { IsDone: true } finished)
+            return;
+        (m_AssetBundle, m_IsDone) = (finished.Bundle, true);
+        (m_DownloadError, m_DownloadErrorStr) = (finished.Error is not null, finished.Error);
     }
 
     public bool IsDone()
@@ -43,7 +46,7 @@ public sealed class LoadedAssetBundle(string name, AssetBundleLoadType loadType)
         return m_IsDone;
     }
 
-    public bool IsError() => m_DownloadErrorStr is not null;
+    public bool IsError() => m_DownloadError;
 
     internal void Unload(bool destroyAssets)
     {

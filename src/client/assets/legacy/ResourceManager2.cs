@@ -20,6 +20,17 @@ public sealed partial class ResourceManager2 : View
         Error,
     }
 
+    public enum LogMode
+    {
+        All,
+        JustErrors,
+    }
+
+    // Callers may keep these three settings here; loading is the same whatever they hold.
+    public static LogMode logMode { get; set; }
+    public static string[] ActiveVariants { get; set; } = [];
+    public static bool SimulateAssetBundleInEditor { get; set; }
+
     public static ResourceManager2? instance { get; private set; }
 
     public static BundleManifest? AssetBundleManifestObject { get; set; }
@@ -165,5 +176,6 @@ public sealed partial class ResourceManager2 : View
         m_InProgressOperations.Clear();
         persistAssetBundles.Clear();
         (instance, AssetBundleManifestObject) = (null, null);
+        (logMode, ActiveVariants, SimulateAssetBundleInEditor) = (LogMode.All, [], false);
     }
 }

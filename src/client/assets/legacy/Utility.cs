@@ -12,6 +12,7 @@ public static class Utility
         {
             Platform.Android => "Android",
             Platform.IOS => "iOS",
+            Platform.WebGL => "WebGL",
             Platform.MacOS => "OSX",
             Platform.Windows => "Windows",
             _ => null,

@@ -24,7 +24,9 @@ public static partial class GP_Debug
             );
             while (!arrived.IsCompleted)
                 yield return null;
-            if (arrived.Result)
+
+            // Its thread may have logged more meanwhile.
+            if (arrived.Result && new FileInfo(file).Length == content.Length)
                 File.Delete(file);
             yield return null;
         }

@@ -50,6 +50,7 @@ public sealed class GP_Asset : GP_YieldInstruction
         GP_Debug.RecordAssetBundles(lookupName, AssetName);
         if (loadState == EnumLoadState.Unload)
         {
+            ClearError();
             loadState = EnumLoadState.Loading;
             Request = GP_Launcher.SimulateMode ? null : GP_Bundles.Doload(path, asyncRequest, weight);
         }

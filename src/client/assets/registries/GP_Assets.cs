@@ -81,6 +81,15 @@ public static class GP_Assets
         }
     }
 
+    /// <summary>Simulate mode reads assets from an editor's project; the client has none, so there is no asset.</summary>
+    public static EngineObject? LoadEditorAsset(string bundleName, string assetName, Type? type) => null;
+
+    /// <summary>Without an editor's project there are no paths to collect.</summary>
+    public static void InitSimulationPaths() { }
+
+    /// <summary>Without an editor's project every path is empty.</summary>
+    public static string FindEditorPath(string bundleName, string assetName) => "";
+
     private static void Clear()
     {
         updateList.Clear();

@@ -143,6 +143,12 @@ public sealed class ResourceManager : View
     internal bool IsSceneInAssetBundle(string bundlePath, string levelName) =>
         GP_Bundles.HasBundle(bundlePath, levelName);
 
+    /// <summary>Does nothing: a bundle is loaded for the assets that are asked of it.</summary>
+    internal void DoloadBundle(string bundlePath) { }
+
+    /// <summary>Does nothing: a bundle goes after its last asset.</summary>
+    internal void UnloadBundle(string bundlePath) { }
+
     private bool ReportsLater(GP_Asset asset) => DefaultAsyncMode || !asset.IsDone;
 
     private static int Queue(GP_Instance instance, GP_CallBack callBack)

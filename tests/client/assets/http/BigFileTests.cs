@@ -69,13 +69,19 @@ public sealed class BigFileTests : IDisposable
         Assert.True(download.fatalError);
     }
 
-    [Fact]
-    public void An_answer_without_a_length_is_fatal()
+    [Theory]
+    [InlineData("no length", "no usable length")]
+    [InlineData(nameof(Answers.NotFound), "404")]
+    [InlineData(nameof(Answers.Cut), "/big: ")]
+    public void A_bad_answer_is_fatal_and_a_successor_ends_with_the_exact_bytes(string answer, string error)
     {
-        site.Faults["big"] = Answers.With(Body);
+        site.Faults["big"] = answer == "no length" ? Answers.With(Body) : Answers.Named(answer);
         var download = Begin();
         stage.StepUntil(() => download.fatalError);
-        Assert.Contains("no usable length", Assert.Single(stage.Errors));
+        Assert.Contains(error, Assert.Single(stage.Errors));
+
+        site.Faults.Clear();
+        Finish(Begin());
     }
 
     [Fact]

@@ -79,6 +79,18 @@ public sealed class HttpConnectionTests : IDisposable
     }
 
     [Fact]
+    public void A_download_that_is_given_up_takes_its_empty_file_at_once_and_leaves_the_next_one_alone()
+    {
+        site.Faults["slow"] = Answers.Silence;
+        connection.DownloadFile("slow", target, false).Dispose();
+        Assert.False(File.Exists(target));
+
+        using var next = connection.DownloadFile("f", target, false).Wait();
+
+        Assert.Equal(Body, next.Data);
+    }
+
+    [Fact]
     public void An_empty_file_clears_the_callers_stream()
     {
         site.Put("empty", []);

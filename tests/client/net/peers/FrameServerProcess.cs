@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using SampleServer;
@@ -8,11 +7,9 @@ namespace Client.Tests;
 /// <summary>A server in a process of its own that sends its frames byte by byte, all at once and larger than life.</summary>
 public sealed class FrameServerProcess : IDisposable
 {
-    private readonly Process process = Process.Start(
-        new ProcessStartInfo("dotnet", [typeof(FrameServerProcess).Assembly.Location]) { RedirectStandardOutput = true }
-    )!;
+    private readonly ChildProcess process = new(Serve);
 
-    public FrameServerProcess() => Port = int.Parse(process.StandardOutput.ReadLine()!);
+    public FrameServerProcess() => Port = int.Parse(process.ReadLine());
 
     public static byte[][] Frames { get; } =
     [
@@ -30,8 +27,9 @@ public sealed class FrameServerProcess : IDisposable
         return bytes;
     }
 
-    /// <summary>What the test assembly does when it is run as a program.</summary>
-    public static void Main()
+    public void Dispose() => process.Dispose();
+
+    private static void Serve()
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
@@ -46,11 +44,5 @@ public sealed class FrameServerProcess : IDisposable
         }
         socket.Send(Frames[1..].SelectMany(frame => frame).ToArray());
         socket.Receive(new byte[1]);
-    }
-
-    public void Dispose()
-    {
-        process.Kill();
-        process.Dispose();
     }
 }
