@@ -106,7 +106,9 @@ public sealed class DatabaseTests : IDisposable
                         ',',
                         Enumerable
                             .Range(0, 30)
-                            .Select(_ => $"({random.Next(2)},{random.GetItems(keys, 1)[0]},{random.GetItems(texts, 1)[0]})")
+                            .Select(_ =>
+                                $"({random.Next(2)},{random.GetItems(keys, 1)[0]},{random.GetItems(texts, 1)[0]})"
+                            )
                     )
             );
     }

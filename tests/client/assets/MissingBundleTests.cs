@@ -28,7 +28,10 @@ public sealed class MissingBundleTests : LauncherTest
         SceneObject? oak = null;
         resources.InstanceAsset("near", "Oak", (copy, _) => oak = copy);
         launch.Step(10);
-        Assert.Equal((null, true, false), (oak, resources.IfDownloading("near", "Oak"), resources.IfInPack("near", "Oak")));
+        Assert.Equal(
+            (null, true, false),
+            (oak, resources.IfDownloading("near", "Oak"), resources.IfInPack("near", "Oak"))
+        );
         answer.SetResult();
         launch.StepUntil(() => oak is not null);
 
