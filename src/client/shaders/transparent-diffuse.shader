@@ -1,0 +1,15 @@
+shader Vorn/Transparent/Diffuse
+queue transparent
+tag RenderType Transparent
+keywords LIGHTMAP_ON DIRLIGHTMAP_ON
+color _Color 1 1 1 1
+color _EmissionColor 0 0 0 0
+texture _MainTex white
+
+@common
+// What scenery is drawn with while it stands between the camera and the player.
+#include "builtin/shaders/lit.glsl"
+
+@pass Main
+blend alpha
+depthWrite off
