@@ -45,6 +45,7 @@ public static class Runtime
         DelayedCall.RunDue();
         FrameTask.ResumeAll();
         Animator.AnimateAll();
+        Cutscene.AdvanceAll();
 
         PhaseList.LateFrame.Run();
         Immediate.Run();

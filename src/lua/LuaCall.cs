@@ -19,6 +19,21 @@ public readonly ref struct LuaCall : IDisposable
         function.Push(entry.L);
     }
 
+    internal LuaCall(LuaState owner, string name)
+    {
+        entry = owner.Enter();
+        owner.Helpers.Traceback.Push(entry.L);
+        owner.Helpers.Find.Push(entry.L);
+        PushText(entry.L, name);
+        if (lua_pcall(entry.L, 1, 1, 0) == 0 && lua_type(entry.L, -1) == LuaKind.Function)
+            state = owner;
+        else
+        {
+            entry.Dispose();
+            owner.WarnOfMissing(name);
+        }
+    }
+
     private int Handler => entry.Top + 1;
     private int FirstResult => entry.Top + 2;
 

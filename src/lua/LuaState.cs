@@ -102,9 +102,14 @@ public sealed partial class LuaState : IDisposable
         using var call = Helpers.Find.BeginCall();
         if (call.Push(name).TryRun(out LuaFunction function))
             return function;
-        Warn($"Lua function {name} does not exist");
+        WarnOfMissing(name);
         return null;
     }
+
+    internal void WarnOfMissing(string function) => Warn($"Lua function {function} does not exist");
+
+    /// <summary>Starts a call of the function at a dotted name, holding no reference to it. A missing one is warned of.</summary>
+    public LuaCall BeginCall(string name) => new(this, name);
 
     public LuaTable NewTable()
     {

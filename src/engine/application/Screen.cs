@@ -3,6 +3,8 @@ namespace Engine;
 /// <summary>The surface that the application draws on, measured in pixels from the bottom left.</summary>
 public static class Screen
 {
+    static Screen() => Application.Stopped += () => Orientation = ScreenOrientation.LandscapeLeft;
+
     public static event Action? Resized;
 
     public static int Width { get; private set; }
@@ -10,6 +12,9 @@ public static class Screen
     public static Vector2 Size => new(Width, Height);
     public static float Dpi { get; internal set; } = 96;
     public static bool KeepAwake { get; set; }
+
+    /// <summary>A window does not turn, so this stays as it is set.</summary>
+    public static ScreenOrientation Orientation { get; set; } = ScreenOrientation.LandscapeLeft;
 
     /// <summary>Tells the engine that the surface has a new size.</summary>
     public static void Resize(int width, int height)

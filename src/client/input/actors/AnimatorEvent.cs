@@ -36,7 +36,8 @@ public sealed class AnimatorEvent : Component
 
     public void OnCustomAnimationSound(int soundID) => luaCustomFuncSound?.Call(soundID, Name, luaCustomSoundParam);
 
-    public void OnCustomAnimationEffect(int effectID) => luaCustomFuncEffect?.Call(effectID, Name, luaCustomEffectParam);
+    public void OnCustomAnimationEffect(int effectID) =>
+        luaCustomFuncEffect?.Call(effectID, Name, luaCustomEffectParam);
 
     public void AddCustomAnimEventCallBack(LuaFunction? function, object? param = null) =>
         (luaCustomFunc, luaCustomEventParam) = (function, param);

@@ -8,14 +8,16 @@ public sealed class FootDownEvent : Component
     private const int RightFoot = 2;
     private const float Inaudible = 0.01f;
 
-    private static readonly ScriptFunction footEffect = ScriptFunction.ByName("GodEquipActiveManager.OnAnimationFootEffect");
+    private static readonly ScriptFunction footEffect = ScriptFunction.ByName(
+        "GodEquipActiveManager.OnAnimationFootEffect"
+    );
 
     /// <summary>By default the one on the same object.</summary>
     public SoundSource? source;
     public SoundClip? normalSound;
     public SoundClip? normalSound_right;
     public SoundClip? waterSound;
-    //WATERFIELD
+    public List<ParticleSystem?> waterEffets = [];
 
     public SoundClip? fly_1;
     public SoundClip? fly_2;
@@ -43,7 +45,8 @@ public sealed class FootDownEvent : Component
         set
         {
             isInWater = value;
-            //WATERSET
+            foreach (var effect in waterEffets)
+                effect.SetObjectActive(value);
         }
     }
 
@@ -100,7 +103,8 @@ public sealed class FootDownEvent : Component
 
     private void Splash()
     {
-        //WATEREMIT
+        foreach (var effect in waterEffets)
+            effect.OrNull()?.Emit(1);
         Play(waterSound);
     }
 

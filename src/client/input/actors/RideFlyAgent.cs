@@ -90,7 +90,9 @@ public sealed class RideFlyAgent : Component
     private void FlyCurve()
     {
         (moving, bezierMoving) = (false, Time.Unscaled < bezierEndTime);
-        var point = bezierSample!.Sample4(bezierMoving ? Maths.InverseLerp(bezierStartTime, bezierEndTime, Time.Unscaled) : 1);
+        var point = bezierSample!.Sample4(
+            bezierMoving ? Maths.InverseLerp(bezierStartTime, bezierEndTime, Time.Unscaled) : 1
+        );
         var facing = bezierMoving ? (point - Transform.Position).Normalized : Levelled(Transform.Forward);
         Transform.Position = point;
         if (facing != Vector3.Zero)

@@ -159,7 +159,8 @@ public sealed partial class MainCameraController : Component
         var sight = rig - _focusPosition;
         RayHit ground = default;
         bool isBlocked =
-            sight != Vector3.Zero && Physics.CastRay(new(_focusPosition, sight), out ground, sight.Length(), _navMeshMask);
+            sight != Vector3.Zero
+            && Physics.CastRay(new(_focusPosition, sight), out ground, sight.Length(), _navMeshMask);
 
         if (isBlocked || isBelowFloor)
         {

@@ -19,7 +19,10 @@ public sealed class VRSimulation : Component
     protected override void OnStart()
     {
         allPanels = Array.FindAll(allPanels, panel => panel.IsAlive());
-        float depth = allPanels.Select(panel => MathF.Abs(panel.Position.Z - Transform.Position.Z)).DefaultIfEmpty().Max();
+        float depth = allPanels
+            .Select(panel => MathF.Abs(panel.Position.Z - Transform.Position.Z))
+            .DefaultIfEmpty()
+            .Max();
         bool isFlat = GetComponent<Camera>() is { Orthographic: true };
         panelPositions = Array.ConvertAll(
             allPanels,

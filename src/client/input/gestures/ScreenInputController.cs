@@ -4,7 +4,9 @@ public sealed class ScreenInputController() : ViewGestures(minAngle: -50, maxAng
     private const float PhotoPitchLimit = 45;
     private const float ShortestOffset = 0.1f;
 
-    private static readonly ScriptFunction focusChanged = ScriptFunction.ByName("MainCameraManager.OnFocusDistanceChanged");
+    private static readonly ScriptFunction focusChanged = ScriptFunction.ByName(
+        "MainCameraManager.OnFocusDistanceChanged"
+    );
 
     [NotSaved]
     public bool _isDrag;

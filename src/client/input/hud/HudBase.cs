@@ -40,7 +40,8 @@ public class HudBase : Component
         }
     }
 
-    private float Depth => Vector3.Dot(Transform.Position - gameCamera!.Transform.Position, gameCamera.Transform.Forward);
+    private float Depth =>
+        Vector3.Dot(Transform.Position - gameCamera!.Transform.Position, gameCamera.Transform.Forward);
 
     public void Bind(Transform? parent, Vector3 localPosition, Quaternion localRotation, Vector3 localScale)
     {

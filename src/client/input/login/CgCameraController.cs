@@ -28,7 +28,11 @@ public sealed class CgCameraController : Component
         if (!isBeginMove)
             return;
         Transform.Position = Vector3.LerpClamped(Transform.Position, targetPosition, moveSpeed * Time.Delta);
-        Transform.Rotation = Quaternion.Lerp(Transform.Rotation, targetRotation, Maths.Saturate(rotateSpeed * Time.Delta));
+        Transform.Rotation = Quaternion.Lerp(
+            Transform.Rotation,
+            targetRotation,
+            Maths.Saturate(rotateSpeed * Time.Delta)
+        );
         isBeginMove = Vector3.Distance(Transform.Position, targetPosition) > ArrivalDistance;
     }
 }

@@ -186,7 +186,8 @@ public sealed partial class OmnelJoystick : Component, IPointerDownListener, IDr
     private void Follow(Vector2 screenPoint, bool pressed)
     {
         var offset = AlongAxis(ParentCanvas.PointOn(joystick, screenPoint) - joystickCenter).XY;
-        offset = boundary == Boundary.Square ? Vector2.Clamp(offset, new(-radius), new(radius)) : offset.LimitedTo(radius);
+        offset =
+            boundary == Boundary.Square ? Vector2.Clamp(offset, new(-radius), new(radius)) : offset.LimitedTo(radius);
         PlaceKnob(joystickCenter + offset.WithZ());
         if (pressed && LandsUnderPointer)
             joystickBase.Position = joystick.Position;
@@ -206,7 +207,8 @@ public sealed partial class OmnelJoystick : Component, IPointerDownListener, IDr
 
     private void TrailAfter(Vector2 screenPoint)
     {
-        float excess = AlongAxis(ParentCanvas.PointOn(joystickSizeFolder, screenPoint) - joystickCenter).Length() - radius;
+        float excess =
+            AlongAxis(ParentCanvas.PointOn(joystickSizeFolder, screenPoint) - joystickCenter).Length() - radius;
         if (excess < 0)
             return;
         joystickSizeFolder.Position += Deflection.XY.WithZ() * excess;

@@ -20,6 +20,10 @@ public sealed class BezierSample(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3,
         if (p is not [var a, var b, var c, var d, var e])
             return Vector3.Zero;
         float u = 1 - t;
-        return u * u * u * u * a + 4 * u * u * u * t * b + 6 * u * u * t * t * c + 4 * u * t * t * t * d + t * t * t * t * e;
+        return u * u * u * u * a
+            + 4 * u * u * u * t * b
+            + 6 * u * u * t * t * c
+            + 4 * u * t * t * t * d
+            + t * t * t * t * e;
     }
 }

@@ -33,8 +33,7 @@ public class Signal<T> : SignalBase
 
     public void Raise(T value)
     {
-        if (SavedCount > 0)
-            CallSaved([value]);
+        CallSaved(value);
         listeners.RaiseEach(value);
     }
 }

@@ -8,6 +8,20 @@ public abstract class SignalBase
 
     internal SavedListener[] Saved { get; set; } = [];
 
+    /// <summary>Allocates nothing, for a signal with one value may be raised in every frame.</summary>
+    private protected void CallSaved<T>(T value)
+    {
+        foreach (var listener in Saved)
+        {
+            if (!listener.Target.IsAlive())
+                continue;
+            if (listener.AsAction<T>() is { } action)
+                action.RaiseEach(value);
+            else
+                Messages.Invoke(listener.Method, listener.Target, listener.FixedArguments ?? [value]);
+        }
+    }
+
     private protected void CallSaved(params object?[] values)
     {
         foreach (var listener in Saved)

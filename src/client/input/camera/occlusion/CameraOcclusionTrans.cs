@@ -45,7 +45,9 @@ public sealed class CameraOcclusionTrans : OcclusionFader
 
     private void LookFrom(Transform player)
     {
-        int count = canMask ? Physics.CastRayAll(RayFrom(player), hitInfo, maxDistance, transparentLayer, backFaces: true) : 0;
+        int count = canMask
+            ? Physics.CastRayAll(RayFrom(player), hitInfo, maxDistance, transparentLayer, backFaces: true)
+            : 0;
         var hits = hitInfo.AsSpan(0, count);
 
         // Streamed scenery comes and goes, and its records would pile up.
