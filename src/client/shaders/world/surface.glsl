@@ -74,5 +74,8 @@ void main() {
     }
 #endif
     outColor = vec4(withFog(color + _EmissionColor.rgb, fog), 1.0);
+#ifdef SEE_THROUGH
+    outColor.a = albedo.a;
+#endif
 }
 #endif

@@ -9,6 +9,7 @@ texture _MainTex white
 
 @common
 // What scenery is drawn with while it stands between the camera and the player.
+#define SEE_THROUGH
 #include "shaders/world/surface.glsl"
 
 @pass Main
