@@ -9,6 +9,7 @@ public static class Art
         Parallel.Invoke(
             () => World.Write(art),
             () => Sounds.Write(art),
+            () => Effects.Write(art),
             () => Heroes.Write(art),
             () => Bodies.WriteMarks(art),
             () => Lobby.Write(art),
