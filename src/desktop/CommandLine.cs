@@ -37,6 +37,12 @@ internal static class CommandLine
             HelpName = "FILE",
         };
 
+        frames.Validators.Add(given =>
+        {
+            if (!uint.TryParse(given.Tokens[0].Value, out _))
+                given.AddError("--frames takes a count, as in 300.");
+        });
+
         var command = new RootCommand("The Tessaline client.")
         {
             package,

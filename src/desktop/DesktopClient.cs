@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Scripting;
 
 namespace Desktop;
 
@@ -10,6 +10,7 @@ internal static class DesktopClient
         try
         {
             CheckFolders(options);
+            ScriptModules.CheckInstalled();
             Play(options);
             return 0;
         }
@@ -35,7 +36,7 @@ internal static class DesktopClient
             Directory.CreateDirectory(options.Data);
             File.Create(Path.Join(options.Data, ".writable"), 1, FileOptions.DeleteOnClose).Dispose();
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (IsPathFault(error))
         {
             throw new PlatformException($"The data folder {options.Data} cannot be written to: {error.Message}");
         }
@@ -45,8 +46,7 @@ internal static class DesktopClient
     {
         using var window = new Window("Tessaline", options.Width, options.Height, options.Headless);
         Runtime.Start(new RuntimeOptions(options.Package, options.Data) { Window = window });
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitInOrder);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitInOrder);
+        using var signals = new QuitSignals();
         try
         {
             Input.MouseAsFinger = options.Touch;
@@ -55,13 +55,28 @@ internal static class DesktopClient
             ClientSetup.Launch();
             RunFrames(options.Frames);
             if (options.Screenshot != null)
-                File.WriteAllBytes(options.Screenshot, Graphics.CaptureScreen().EncodePng());
+                SaveScreenshot(options.Screenshot);
         }
         finally
         {
             Runtime.Stop();
         }
     }
+
+    private static void SaveScreenshot(string file)
+    {
+        try
+        {
+            AtomicFile.Write(file, Graphics.CaptureScreen().EncodePng());
+        }
+        catch (Exception error) when (IsPathFault(error))
+        {
+            throw new PlatformException($"The screenshot {file} cannot be saved: {error.Message}");
+        }
+    }
+
+    private static bool IsPathFault(Exception error) =>
+        error is IOException or UnauthorizedAccessException or ArgumentException;
 
     private static void RunFrames(int? limit)
     {
@@ -71,12 +86,5 @@ internal static class DesktopClient
             Runtime.Frame();
             pacer.WaitForNextFrame();
         }
-    }
-
-    // A second signal ends the process the hard way, in case a script is stuck in a loop.
-    private static void QuitInOrder(PosixSignalContext signal)
-    {
-        signal.Cancel = !Application.QuitRequested;
-        Application.Quit();
     }
 }

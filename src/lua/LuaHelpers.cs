@@ -22,7 +22,8 @@ internal sealed class LuaHelpers
         chunk.Push(L);
         HostFunction.Of(state, "print", (string text) => state.Print(text)).Push(L);
         HostFunction.Of(state, "load", (string name) => LoadScript(state, name)).Push(L);
-        if (lua_pcall(L, 2, 1, 0) != 0)
+        HostFunction.Of(state, "warn", (string text) => state.Warn(text)).Push(L);
+        if (lua_pcall(L, 3, 1, 0) != 0)
             throw new LuaException(TextAt(L, -1));
 
         var helpers = lua_gettop(L);

@@ -1,5 +1,5 @@
 -- Runs first in every state: routes printing and script loading to the host, and gives C# its protected operations.
-local hostPrint, hostLoad = ...
+local hostPrint, hostLoad, hostWarn = ...
 local error, pcall, select, tostring, type = error, pcall, select, tostring, type
 local traceback, concat, globals = debug.traceback, table.concat, _G
 
@@ -28,6 +28,28 @@ function print(...)
         texts[i] = tostring(texts[i])
     end
     return check(hostPrint(concat(texts, "\t")))
+end
+
+-- Whatever allocates can run a finaliser, C# included, so the error of one must go no further than the log.
+local guardsFinaliser = {
+    __newindex = function(metatable, key, value)
+        local function guarded(proxy)
+            local ok, problem = pcall(value, proxy)
+            if not ok then
+                hostWarn("error in __gc: " .. tostring(problem))
+            end
+        end
+        rawset(metatable, key, key == "__gc" and value and guarded or value)
+    end,
+}
+
+local plainProxy = newproxy
+function newproxy(model)
+    local proxy = plainProxy(model)
+    if model == true then
+        setmetatable(getmetatable(proxy), guardsFinaliser)
+    end
+    return proxy
 end
 
 function loadfile(name)

@@ -12,17 +12,27 @@ public sealed class ClientProcess : IDisposable
     private int openStreams = 2;
 
     public ClientProcess(string package, string data, params string[] options)
-        : this(null, package, data, ["--headless", .. options]) { }
+        : this(display: null, package, data, ["--headless", .. options]) { }
 
     public ClientProcess(VirtualDisplay? display, string package, string data, params string[] options)
+        : this([$"DISPLAY={display?.Name}"], package, data, options) { }
+
+    /// <param name="environment">Variables as NAME=VALUE.</param>
+    private ClientProcess(string[] environment, string package, string data, string[] options)
     {
         string[] size = options.Contains("--size") ? [] : ["--size", "320x180"];
-        string program = typeof(Desktop.Phone).Assembly.Location;
-        var start = new ProcessStartInfo("dotnet", [program, "--package", package, "--data", data, .. size, .. options])
+        string[] command = ["dotnet", typeof(Desktop.Phone).Assembly.Location, "--package", package, "--data", data];
+        // A test run in the background would hand down an ignored SIGINT.
+        var start = new ProcessStartInfo("env", ["--default-signal", .. environment, .. command, .. size, .. options])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            Environment = { ["DISPLAY"] = display?.Name, ["SDL_AUDIO_DRIVER"] = "dummy" },
+            Environment =
+            {
+                ["DISPLAY"] = null,
+                ["WAYLAND_DISPLAY"] = "none",
+                ["SDL_AUDIO_DRIVER"] = "dummy",
+            },
         };
         process = Process.Start(start)!;
         process.OutputDataReceived += Record;
@@ -40,6 +50,10 @@ public sealed class ClientProcess : IDisposable
                 return [.. lines];
         }
     }
+
+    /// <summary>Starts it with further environment variables, as NAME=VALUE, and with only the given options.</summary>
+    public static ClientProcess With(string[] environment, string package, string data, params string[] options) =>
+        new(environment, package, data, options);
 
     /// <summary>Waits for a line that contains the text, and gives it.</summary>
     public string WaitFor(string text)
@@ -70,8 +84,14 @@ public sealed class ClientProcess : IDisposable
     /// <summary>Asks the process to end, as closing its window does, and gives its exit code.</summary>
     public int Quit()
     {
-        using var signal = Process.Start("sh", ["-c", $"kill {process.Id}"]);
+        Signal("TERM");
         return WaitForExit();
+    }
+
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("sh", ["-c", $"kill -s {name} {process.Id}"]);
+        kill.WaitForExit();
     }
 
     /// <summary>Kills the process without warning.</summary>

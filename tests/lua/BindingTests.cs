@@ -38,7 +38,7 @@ public sealed class BindingTests : IDisposable
     [InlineData("return Zoo.Pick{x = 1, y = 2}, Zoo.Pick{x = 1, y = 2, z = 3}", "vector2 vector3")]
     [InlineData("return Zoo.Route('a', 'b'), Zoo.Route('a.b', 1, nil), Zoo.Route('a')", "module 0 name 2 name 0")]
     [InlineData("return Zoo.Greet('Ann'), Zoo.Greet('Bo', nil, 0)", "hello Ann Angry hello Bo Calm")]
-    [InlineData("return Zoo.Halve(6, 10)", "true 3 11")]
+    [InlineData("return Zoo.Halve('6', 10)", "true 3 11")]
     [InlineData(
         "local n = Zoo.Next(2^53); return Zoo.Next(1), n, Zoo.Next(n), Zoo.Largest()",
         "2 9007199254740993 9007199254740994 18446744073709551615"
@@ -137,6 +137,27 @@ public sealed class BindingTests : IDisposable
         Assert.Equal(0, LuaApi.lua_gettop(lua.Current));
         Assert.Equal(references, lua.ReferenceCount);
         Assert.Equal(3, lua.DoString<int>("return wolf:Add(1, 2)"));
+    }
+
+    [Fact]
+    public void Neither_a_failing_finaliser_nor_a_full_stack_unwinds_through_the_host()
+    {
+        var warnings = new HashSet<string>();
+        lua.Warn = text => warnings.Add(text);
+
+        lua.DoString(
+            """
+            for i = 1, 2000 do
+                getmetatable(newproxy(true)).__gc = function() error("late", 0) end
+                Zoo.Reverse(("x"):rep(1000) .. i)
+            end
+            local function dive() return Zoo.Apply(math.abs, 1) + wolf.Position.x + dive() end
+            assert(not pcall(dive) and not coroutine.resume(coroutine.create(dive)))
+            """
+        );
+
+        Assert.Equal(["error in __gc: late"], warnings);
+        Assert.Equal(0, LuaApi.lua_gettop(lua.Current));
     }
 
     [Fact]

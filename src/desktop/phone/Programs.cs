@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Desktop;
 
@@ -40,14 +41,17 @@ internal static class Programs
         AppDomain.CurrentDomain.ProcessExit += RunAgain;
     }
 
-    // Waits, so that whoever started the game sees it end only when the new run does.
+    // In place of this process, so that whoever started the game can still wait for it and signal it.
     private static void RunAgain(object? sender, EventArgs e)
     {
         var program = Environment.ProcessPath!;
         var arguments = Environment.GetCommandLineArgs();
         var isHosted = Path.GetFileNameWithoutExtension(program) == "dotnet";
-        using var successor = Start([program], isHosted ? arguments : arguments[1..]);
-        successor?.WaitForExit();
-        Environment.ExitCode = successor?.ExitCode ?? 1;
+        execv(program, [program, .. isHosted ? arguments : arguments[1..], null]);
+        Console.Error.WriteLine($"tessaline: cannot restart: {Marshal.GetLastPInvokeErrorMessage()}");
+        Environment.ExitCode = 1;
     }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int execv(string path, string?[] arguments);
 }

@@ -13,10 +13,10 @@ public static class DeviceInfo
     public static string Model => $"Desktop {RuntimeInformation.OSArchitecture}";
     public static int ProcessorCount => Environment.ProcessorCount;
     public static int MemoryMegabytes => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20);
-
-    /// <summary>The name of the graphics card; empty without a graphics device.</summary>
     public static bool SupportsImageEffects => true;
     public static bool SupportsDepthTextures => true;
+
+    /// <summary>The name of the graphics card; empty without a graphics device.</summary>
     public static string GraphicsName { get; internal set; } = "";
 
     /// <summary>The bus's id of the first graphics card; 0 where the system does not tell.</summary>

@@ -29,12 +29,23 @@ public sealed class HostObject(object target)
 
     private object? Reach(string name, BindingFlags how, object?[] arguments)
     {
-        var plain = Array.ConvertAll(arguments, argument => argument is HostObject host ? host.Target : argument);
+        var plain = Array.ConvertAll(arguments, Unwrap);
         var result = target
             .GetType()
             .InvokeMember(name, Members | how | BindingFlags.DoNotWrapExceptions, null, target, plain);
         return result is null or IConvertible or Array or HostObject ? result : new HostObject(result);
     }
+
+    // Every number of a script is a double, and binding by name only widens.
+    private static object? Unwrap(object? argument) =>
+        argument switch
+        {
+            HostObject host => host.Target,
+            double number when number == (int)number => (int)number,
+            double number when number == (long)number => (long)number,
+            double number => (float)number,
+            _ => argument,
+        };
 
     private static T As<T>(object? value) =>
         value is T or null ? (T)(value ?? default(T))! : (T)Convert.ChangeType(value, typeof(T));

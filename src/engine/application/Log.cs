@@ -21,12 +21,17 @@ public static class Log
 
     public static void Error(string? text) => Write(LogKind.Error, text);
 
-    public static void Exception(Exception error) =>
+    /// <summary>Of an error that wraps another, the entry also tells the cause, and has the cause's stack.</summary>
+    public static void Exception(Exception error)
+    {
+        var cause = error.GetBaseException();
+        var text = $"{error.GetType().Name}: {error.Message}";
         Write(
             LogKind.Exception,
-            $"{error.GetType().Name}: {error.Message}",
-            (error.InnerException ?? error).StackTrace ?? ""
+            text.Contains(cause.Message) ? text : $"{text} ({cause.GetType().Name}: {cause.Message})",
+            cause.StackTrace ?? error.StackTrace ?? ""
         );
+    }
 
     public static void Write(LogKind kind, string? text, string stack = "")
     {

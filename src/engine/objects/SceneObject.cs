@@ -223,31 +223,37 @@ public sealed partial class SceneObject : EngineObject
         }
     }
 
-    // All are disabled first and told of their end next, so that none finds a part of the tree already gone.
+    // All are disabled first and told of their end next, so that none finds an object of the tree already gone.
     private protected override void TearDown()
     {
         RefreshActivity();
-        using var doomed = new Scratch<Component>();
+        using var doomed = new Scratch<Transform>();
         FindAllInChildren(doomed.List, includeInactive: true);
-        foreach (var component in doomed.List)
+        foreach (var part in doomed.List)
         {
-            if (component is not Engine.Transform && component.Transform.IsUnder(Transform))
-                component.DestroyNow();
+            if (part.IsUnder(Transform))
+                part.SceneObject.DestroyComponents();
         }
         while (Transform.Children is [.., var last])
         {
             last.SceneObject.DestroyNow();
             last.Unlink();
         }
-        while (components is [_, .., var added])
-        {
-            added.DestroyNow();
-            Detach(added);
-        }
+        DestroyComponents();
         var parent = Transform.Parent;
         Transform.Unlink();
         Transform.DestroyNow();
         parent?.SceneObject.Notify(Notice.ChildrenChanged);
+    }
+
+    // The latest goes first, since it may still need those that were there before it.
+    private void DestroyComponents()
+    {
+        while (components is [_, .., var latest])
+        {
+            latest.DestroyNow();
+            Detach(latest);
+        }
     }
 
     private Component Attach(Component component)

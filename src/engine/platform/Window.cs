@@ -73,8 +73,10 @@ public sealed unsafe partial class Window : IDisposable, IClipboard
     private static void StartVideo(bool headless)
     {
         // Left to itself, SDL falls back on a driver that shows nothing when there is no display.
+        // Wayland is not tried outside a desktop session, where its library would print a complaint of its own.
+        var displays = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR") is ['/', ..] ? "x11,wayland"u8 : "x11"u8;
         if (headless || OperatingSystem.IsLinux())
-            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, headless ? "offscreen"u8 : "x11,wayland"u8);
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, headless ? "offscreen"u8 : displays);
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1"u8);
         SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0"u8);
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1"u8);

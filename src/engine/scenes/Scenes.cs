@@ -58,7 +58,7 @@ public static class Scenes
         Pending.Clear();
         BuildList.Clear();
         Scene.Active = Scene.Persistent;
-        Scene.Open.ToList().ForEach(Close);
+        Scene.Open.ToList().ForEach(scene => Close(scene));
         Scene.Persistent.DestroyContent();
     }
 
@@ -118,14 +118,14 @@ public static class Scenes
     {
         // Copied first, because the old scenes may take this one's bundle with them.
         var holder = ObjectCopier.CopyAsTemplate(content);
+        var previous = Scene.Active;
         if (mode == SceneLoadMode.Single)
         {
-            Scene.Open.FindAll(other => other.IsLoaded).ForEach(Close);
+            Scene.Open.FindAll(other => other.IsLoaded).ForEach(old => Close(old, heir: scene));
             Time.MarkSceneLoad();
         }
-        var previous = Scene.Active;
         scene.IsLoaded = true;
-        if (mode == SceneLoadMode.Single || previous == Scene.Persistent)
+        if (Scene.Active == Scene.Persistent)
             Scene.Active = scene;
         holder.HandChildrenTo(scene);
         if (Scene.Active == scene)
@@ -142,10 +142,13 @@ public static class Scenes
         Close(scene);
     }
 
-    private static void Close(Scene scene)
+    /// <param name="heir">Becomes active in its place, so that no listener makes objects in a scene that is gone.</param>
+    private static void Close(Scene scene, Scene? heir = null)
     {
         var wasLoaded = scene.IsLoaded;
         scene.DestroyContent();
+        if (Scene.Active == scene)
+            Scene.Active = heir ?? Scene.Persistent;
         scene.IsLoaded = scene.IsValid = false;
         Scene.Open.Remove(scene);
         if (wasLoaded)

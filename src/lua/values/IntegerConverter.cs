@@ -32,7 +32,7 @@ internal sealed class IntegerConverter<T>(LuaState state) : Converter<T>(state)
     {
         value = default;
         if (lua_type(L, index) != LuaKind.Number)
-            return IsWide && TryReadWide(L, index, out value);
+            return TryReadOther(L, index, out value);
         var number = lua_tonumber(L, index);
         value = IsWide && number > 0 ? T.CreateTruncating((ulong)number) : T.CreateTruncating((long)number);
         return number >= Lowest && number < Limit;
@@ -46,12 +46,13 @@ internal sealed class IntegerConverter<T>(LuaState state) : Converter<T>(state)
             lua_pushnumber(L, double.CreateTruncating(value));
     }
 
-    private bool TryReadWide(nint L, int index, out T value)
+    // Text counts, as in Lua itself: the cells of design tables are all text.
+    private bool TryReadOther(nint L, int index, out T value)
     {
         value = default;
         if (lua_type(L, index) == LuaKind.String)
             return T.TryParse(TextAt(L, index), null, out value);
-        if (State.Objects.At(L, index) is not WideInteger wide)
+        if (!IsWide || State.Objects.At(L, index) is not WideInteger wide)
             return false;
         value = T.CreateTruncating(wide.Value);
         return true;

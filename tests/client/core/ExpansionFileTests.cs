@@ -4,12 +4,8 @@ using TestKit;
 
 namespace Client.Tests;
 
-public sealed class ExpansionFileTests : IDisposable
+public sealed class ExpansionFileTests
 {
-    private readonly string identifier = Application.Identifier;
-
-    public void Dispose() => Application.Identifier = identifier;
-
     [Theory]
     [InlineData(true, new string[0], false)]
     [InlineData(true, new[] { ".ing", ".ed" }, false)]
@@ -45,7 +41,7 @@ public sealed class ExpansionFileTests : IDisposable
 
     private static (string NameOnServer, string File) SwitchOn(PatchSite site)
     {
-        var package = Application.Identifier = "com.tessaline.game";
+        var package = Application.Identifier;
         (AppConst.OBBMode, AppConst.OBBServer) = (true, site.Url);
         var version = AndroidPlayer
             .CurrentActivity.Call<HostObject>("getPackageManager")

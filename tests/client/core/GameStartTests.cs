@@ -57,7 +57,8 @@ public sealed class GameStartTests
         var calls = game.Record(
             "GameManager.OnLowMemory",
             "GameManager.OnBackToLauncher",
-            "GameManager.OnApplicationQuit"
+            "GameManager.OnApplicationQuit",
+            "Network.Unload"
         );
 
         Application.ReportLowMemory();
@@ -67,7 +68,12 @@ public sealed class GameStartTests
         game.Dispose();
 
         Assert.Equal(
-            ["GameManager.OnLowMemory", "GameManager.OnBackToLauncher", "GameManager.OnApplicationQuit"],
+            [
+                "GameManager.OnLowMemory",
+                "GameManager.OnBackToLauncher",
+                "GameManager.OnApplicationQuit",
+                "Network.Unload",
+            ],
             calls.Names
         );
         Assert.False(LuaScriptMgr.Instance.Inited());

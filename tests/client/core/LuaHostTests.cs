@@ -89,6 +89,9 @@ public sealed class LuaHostTests
             assert(Engine.Bounds.New(Vector3.Zero, Vector3.One * 2):Including(Vector3.Up * 3).size.y == 4)
             assert(Engine.Ray.New(Vector3.Zero, Vector3.Up):At(2).y == 2 and Engine.Rect.New(1, 1, 2, 2).Max.x == 3)
 
+            local activity = Engine.HostClasses.Get("com.tessaline.Player"):Field("currentActivity")
+            assert(activity:Call("getPackageInfo", Engine.Application.Identifier, 0):Field("versionCode") == 1)
+
             local button = Engine.SceneObject.New("Button", nil, true):AddComponent(Engine.Button)
             button.Clicked:Add(function() hero:Destroy() end)
             button.Clicked:Raise()

@@ -70,6 +70,7 @@ public sealed class TemplateTests : IDisposable
         kept.KeepAcrossScenes();
         Probe.Tell();
         Scenes.Loaded += (scene, _) => Probe.Story.Add(scene.Name);
+        Scenes.Unloaded += _ => new SceneObject("Farewell");
 
         var failed = Scenes.Load("broken");
         stage.Step();
@@ -81,6 +82,7 @@ public sealed class TemplateTests : IDisposable
         Assert.StartsWith("Door.wake Door.on hall Door.start", Probe.Tell());
         Assert.Equal((false, true), (old.IsAlive(), kept.IsAlive()));
         Assert.Equal([load.Scene], Scenes.Open);
+        Assert.Equal(["Farewell", "Door"], load.Scene.Roots.Select(root => root.Name));
     }
 
     private sealed class Bell : Component

@@ -90,8 +90,8 @@ public static class AppConst
     public static string GetOBBDownloadPathRoot() =>
         Application.Identifier switch
         {
-            "com.tessaline.game" or "com.tessaline.game.store" => OBBServer + PatchPath,
-            "com.tessaline.game.partner1" or "com.tessaline.game.partner2" => OBBPartnerServer + PatchPath,
+            "com.tessaline.client" or "com.tessaline.client.store" => OBBServer + PatchPath,
+            "com.tessaline.client.partner1" or "com.tessaline.client.partner2" => OBBPartnerServer + PatchPath,
             _ => "",
         };
 

@@ -1,0 +1,185 @@
+using Packing;
+
+namespace EndToEnd.Tests;
+
+/// <summary>How the real executable starts, drives the scripts and ends.</summary>
+public sealed class ExecutableTests : IDisposable
+{
+    private const string Global = """
+        Util, Time, Application = Tessaline.Util, Engine.Time, Engine.Application
+        function MainInit() end
+        function MainUpdate() end
+        function MainFixedUpdate() end
+        function MainLateUpdate() end
+        function InitGame()
+            Tessaline.Manager.GameManager.instance:SetInitialized()
+            Tessaline.Manager.GameManager.luaInited = true
+            Play()
+        end
+        function tell(text) print("game: " .. text) end
+        GameManager = { OnApplicationQuit = function() tell "quit" end }
+        Network = { Unload = function() tell "unload" end }
+        """;
+
+    private const string Login = """
+        { "children": [
+            { "name": "GlobalGenerator", "components": [{ "class": "GlobalGenerator" }] },
+            { "name": "Eye", "components": [{ "class": "Camera" }] }
+        ] }
+        """;
+
+    private readonly PatchSite site = new();
+
+    public void Dispose() => site.Dispose();
+
+    [Fact]
+    public void The_scripts_start_in_order_outlive_an_error_and_a_scene_reload_and_are_told_of_the_end()
+    {
+        Ship(
+            """
+            local first
+            local function note(what) tell(what .. " " .. Time.Frame - first) end
+            local steps = {
+                [2] = function() error "oops" end,
+                [3] = function() Engine.Scenes.Load "login" end,
+                [6] = function()
+                    local eye = Engine.SceneObject.Find("Eye"):GetComponent(Engine.Camera)
+                    eye.ClearMode, eye.Background = Engine.ClearMode.Color, Engine.Color.Green
+                    Application.Quit()
+                end,
+            }
+            function MainInit() first = Time.Frame; note "MainInit" end
+            function MainUpdate() note "MainUpdate"; (steps[Time.Frame - first] or os.time)() end
+            function Play() note "InitGame" end
+            Engine.Scenes.Loaded:Add(function(scene) note(scene.Name) end)
+            """
+        );
+        string picture = site.Folder["shots/last.png"];
+
+        // Without tiers, the compiler binds native imports at another moment.
+        using var client = ClientProcess.With(
+            ["DOTNET_TieredCompilation=0"],
+            site.Package,
+            site.Data,
+            "--headless",
+            "--screenshot",
+            picture
+        );
+
+        Assert.Equal(0, client.WaitForExit());
+        Assert.Equal(
+            "MainInit 0, MainUpdate 0, MainUpdate 1, InitGame 1, MainUpdate 2, MainUpdate 3, login 4, MainUpdate 4, "
+                + "MainUpdate 5, MainUpdate 6, quit, unload",
+            Story(client)
+        );
+        Assert.Contains("oops", Assert.Single(client.Lines, line => line.Contains("Exception:")));
+        Assert.Single(client.Lines, line => line.StartsWith("Tessaline StartUp"));
+        var shot = Engine.Bitmap.Decode(File.ReadAllBytes(picture));
+        Assert.Equal((320, 180, new Engine.Color32(0, 255, 0, 255)), (shot.Width, shot.Height, shot[160, 90]));
+    }
+
+    [Fact]
+    public void A_run_of_so_many_frames_ends_by_itself()
+    {
+        Ship("function Play() end");
+
+        using var client = new ClientProcess(site.Package, site.Data, "--frames", "5");
+
+        Assert.Equal(0, client.WaitForExit());
+        Assert.Contains("LoadLocalVersion >>", client.Lines);
+    }
+
+    [Theory]
+    [InlineData("nowhere", "data", "", "--headless", "The package folder")]
+    [InlineData("package", "file/data", "", "--headless", "The data folder")]
+    [InlineData("package", "data", "", "--touch", "There is no display")]
+    [InlineData("package", "data", "TESSALINE_LUA=libnone.so", "--headless", "Lua 5.1 is not installed")]
+    [InlineData("package", "data", "LUA_CPATH=/nowhere/?.so", "--headless", "The Lua module")]
+    public void What_is_missing_is_named_in_one_line(
+        string package,
+        string data,
+        string variable,
+        string option,
+        string line
+    )
+    {
+        site.Folder.Write("file", "");
+
+        using var client = ClientProcess.With(
+            variable == "" ? [] : [variable],
+            site.Folder[package],
+            site.Folder[data],
+            option
+        );
+
+        Assert.Equal(1, client.WaitForExit());
+        Assert.StartsWith($"tessaline: {line}", Assert.Single(client.Lines));
+    }
+
+    [Theory]
+    [InlineData("INT", false)]
+    [InlineData("TERM", false)]
+    [InlineData("INT", true)]
+    public void A_signal_ends_the_game_with_its_preferences_saved(string signal, bool stuck)
+    {
+        Ship(
+            $$"""
+            function Play()
+                Util.SetString("name", "Ann")
+                tell "ready"
+                while {{(stuck ? "true" : "false")}} do Util.GetTime() end
+            end
+            """
+        );
+        using var client = new ClientProcess(site.Package, site.Data);
+        client.WaitFor("game: ready");
+
+        client.Signal(signal);
+        int exitCode = stuck ? client.Quit() : client.WaitForExit();
+
+        Assert.Equal((stuck, stuck ? "ready" : "ready, quit, unload"), (exitCode != 0, Story(client)));
+        Assert.Contains("Ann", File.ReadAllText($"{site.Data}/preferences.json"));
+    }
+
+    [Fact]
+    public void A_signal_ends_a_launcher_that_waits_for_its_server()
+    {
+        Ship("");
+        site.Faults["version.json"] = Answers.Silence;
+        using var client = new ClientProcess(site.Package, site.Data);
+        client.WaitFor("LoadServerVersion >>");
+
+        Assert.Equal(0, client.Quit());
+        Assert.Contains("L_AppVersion", File.ReadAllText($"{site.Data}/preferences.json"));
+    }
+
+    [Fact]
+    public void A_restart_keeps_the_preferences_and_stays_the_process_that_was_started()
+    {
+        Ship(
+            """
+            function Play()
+                Util.SetInt("runs", Util.GetInt "runs" + 1)
+                tell("run " .. Util.GetInt "runs")
+                if Util.GetInt "runs" == 1 then Util.GetAndroidActivity():Call "restart" end
+            end
+            """
+        );
+        using var client = new ClientProcess(site.Package, site.Data);
+        client.WaitFor("game: run 2");
+
+        Assert.Equal(0, client.Quit());
+        Assert.Equal("run 1, quit, unload, run 2, quit, unload", Story(client));
+    }
+
+    private static string Story(ClientProcess client) =>
+        string.Join(", ", client.Lines.Where(line => line.StartsWith("game: ")).Select(line => line[6..]));
+
+    private void Ship(string main)
+    {
+        site.Folder.Write("content/app/login.scene.json", Login);
+        site.Folder.Write("content/lua/system/global.lua", Global);
+        site.Folder.Write("content/lua/system/main.lua", main);
+        ContentPacker.Pack(new PackOptions([site.Folder["content"]], site.Folder.Path, "1.0.0", site.Url));
+    }
+}
