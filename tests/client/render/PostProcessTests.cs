@@ -101,6 +101,50 @@ public sealed class PostProcessTests : IDisposable
     }
 
     [Fact]
+    public void Both_waters_read_each_pixel_from_where_their_textures_say()
+    {
+        var (rings, normals) = (Resource("water_grad_tex"), Resource("water_normal_tex"));
+        var ramp = new Bitmap(256, 256);
+        for (var i = 0; i < ramp.Pixels.Length; i++)
+            ramp.Pixels[i] = new((byte)(i % 256), (byte)(i / 256), 0);
+        var chart = game.AddQuad(Color.White, new(0, 0, 3));
+        chart.Material!.MainTexture = new PixelTexture(ramp);
+        chart.Transform.LocalScale = new Vector3(camera.Aspect, 1, 1) * camera.ViewHeightAt(3);
+
+        After("settings.circleWaterEnabled, settings.waterControl, settings.waterScale = true, 0.9, 0");
+        AssertShifts(at =>
+        {
+            var outwards = (at - new Vector2(0.5f)) * new Vector2(camera.Aspect, 1);
+            var wave = rings.Sample((outwards.Length() - 0.3f) * 2 + 0.5f, 0.5f).R * 2 - 1;
+            return Vector2.Normalize(outwards) * wave * 0.04f;
+        });
+
+        // The camera comes 1 nearer, and so does the chart.
+        chart.Transform.Position = new(0, 0, 4);
+        game.Run(
+            "settings.circleWaterEnabled, settings.fullWaterEnabled, settings.fullWaterProcess = false, true, 0.5"
+        );
+        After("settings.fullWaterFileOfViewStep, settings.fullWaterDistortIntensity = 0, 20");
+        AssertShifts(at =>
+        {
+            var normal = normals.Sample(at.X + Time.SinceSceneLoad / 10, at.Y + Time.SinceSceneLoad / 10);
+            return (new Vector2(normal.R, normal.G) * 2 - Vector2.One) * 0.1f;
+        });
+
+        static PixelTexture Resource(string name) => Assets.Load<PixelTexture>($"builtin/resources/{name}.png")!;
+
+        // The chart's red and green tell where a pixel was read from.
+        void AssertShifts(Func<Vector2, Vector2> shiftAt)
+        {
+            var picture = game.Screenshot();
+            var places = Enumerable.Range(40, 240).Select(x => new Vector2(x + 0.5f, 150.5f) / Screen.Size).ToArray();
+            Assert.Contains(places, at => shiftAt(at).Length() > 0.02f);
+            foreach (var (x, at) in places.Index())
+                ((Color)picture[40 + x, 150]).ShouldBe((Color)new Vector4(at + shiftAt(at), 0, 1), 0.007f);
+        }
+    }
+
+    [Fact]
     public void Full_water_widens_the_view_and_bends_the_picture_for_that_frame_only()
     {
         var widened = After(
@@ -144,7 +188,7 @@ public sealed class PostProcessTests : IDisposable
         material.SetFloat("_Strength", 0.5f);
         game.AddMesh(Shapes.Quad(), material, new(0, 0, 8), size: 20).SceneObject.Layer = Layers.Find("Effect");
         game.AddQuad(Color.Green, new(-1, 2, 5));
-        camera.CullingMask = ~Layers.Mask("Effect");
+        game.AddQuad(Color.Black.WithAlpha(0.5f), new(2, 2, 4)).SceneObject.Layer = Layers.Find("Effect");
 
         After("settings.distortEnable = true");
 
@@ -153,8 +197,21 @@ public sealed class PostProcessTests : IDisposable
         game.Pixel(160, 120).ShouldBe(Wall);
         game.Pixel(120, 40).ShouldBe(new(0.5f, 0.5f, 1));
         game.PixelAt(new(-1, 2, 5)).ShouldBe(Color.Green);
+        game.PixelAt(new(2, 2, 4)).ShouldBe(Wall * 0.5f);
+        Assert.Equal(Layers.Everything, camera.CullingMask);
         Assert.Same(chain.DistCamera, chain.FinalCamera);
         Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_camera_that_draws_over_the_finished_picture_still_meets_its_depth()
+    {
+        game.AddQuad(Color.Red, new(0, 0, 9.5f), size: 8).SceneObject.Layer = Layers.Find("Effect");
+
+        After("camera.SceneObject:AddComponent(VornPostProcess.DistortEffects):CreateRes(camera)");
+
+        game.Pixel(130, 120).ShouldBe(Color.Red);
+        game.Pixel(160, 120).ShouldBe(Color.White);
     }
 
     [Fact]
@@ -197,6 +254,22 @@ public sealed class PostProcessTests : IDisposable
         Assert.Equal(made, names.Select(Shader.Globals.GetTexture));
         game.Pixel(100, 50).ShouldBe(Color.White);
         Assert.InRange(((RenderTexture)made[3]!).ReadPixels()[50, 25].R, 2, 3);
+    }
+
+    [Fact]
+    public void A_camera_that_draws_into_a_texture_or_is_no_longer_the_main_one_outlives_a_resize()
+    {
+        camera.Target = new RenderTexture(64, 48);
+        game.Step();
+        Screen.Resize(200, 150);
+        game.Step(20);
+        ((Color)camera.Target.ReadPixels()[56, 40]).ShouldBe(Wall);
+
+        camera.SceneObject.Tag = "";
+        game.Load("""{ "from": "builtin/MainCamera.template.json" }""");
+        Screen.Resize(320, 240);
+        game.Step(20);
+        ((Color)camera.Target.ReadPixels()[56, 40]).ShouldBe(Wall);
     }
 
     [Theory]

@@ -43,6 +43,35 @@ public sealed class ShadowAndWaterTests : IDisposable
     }
 
     [Fact]
+    public void The_older_shadow_rig_follows_its_actor_and_widens_with_the_distance()
+    {
+        AddGround();
+        var actor = stage.AddMesh(Shapes.Cube(), Stage.Unlit(Color.Blue), Aloft + new Vector3(4, 0, 0));
+        actor.SceneObject.Layer = Layers.Find("Player");
+        var rig = stage
+            .Load(
+                """
+                { "components": [{ "class": "ShadowScript" }, { "class": "ShadowFollowCom" }], "children": [
+                  { "name": "Camera", "position": [0, 5, 0], "rotation": [90, 0, 0], "components": [{ "class": "Camera",
+                    "Depth": -1, "Orthographic": true, "ClearMode": "Color", "CullingMask": ["Player"] }] },
+                  { "name": "Projector", "position": [0, 5, 0], "rotation": [90, 0, 0], "components": [{ "class": "Projector",
+                    "IgnoredLayers": ["Player"], "Material": { "shader": "VornShader/Projector/ProjectorShadow" } }] }] }
+                """
+            )
+            .GetComponent<ShadowFollowCom>()!;
+        rig.SetHeightTarget(actor.Transform);
+
+        foreach (var (back, size) in new[] { (10, 15), (45, 40) })
+        {
+            camera.Transform.Position = new Vector3(0, 0.6f, -1) * back;
+            stage.Step();
+            Assert.Equal(size, rig._projectorCom!.OrthographicSize);
+            stage.PixelAt(new(4, 0, 0)).ShouldBe(new(0.3f, 0.3f, 0.3f));
+            stage.PixelAt(default).ShouldBe(Color.White);
+        }
+    }
+
+    [Fact]
     public void A_planar_shadow_follows_the_shared_matrix_then_its_own_and_darkens_once()
     {
         AddGround();
@@ -112,6 +141,23 @@ public sealed class ShadowAndWaterTests : IDisposable
     }
 
     [Fact]
+    public void Water_reflects_the_wall_of_the_probes_box_that_the_ray_meets()
+    {
+        var water = stage.AddMesh(Shapes.Plane(), new(Shader.Find("VornShader/Scene/Water")), default, size: 20);
+        water.Material!.SetFloat("_Reflection", 1);
+        var probe = stage.Add<ReflectionProbe>();
+        (probe.Transform.Position, probe.Size) = (new(4, 0, 0), new(20));
+        probe.Texture = CubeTexture.Paint(32, towards => towards.X < 0 ? Color.Red : Color.Green);
+        probe.SceneObject.AddComponent<WaterReflection>().waterPanel = water.SceneObject;
+
+        stage.Step();
+
+        // Both rays lean to the right, but only the second ends to the right of the probe.
+        stage.PixelAt(new(1, 0, 0)).ShouldBe(Color.Red);
+        stage.PixelAt(new(3, 0, 0)).ShouldBe(Color.Green);
+    }
+
+    [Fact]
     public void Underwater_fog_grows_with_depth_and_ends_above_the_surface()
     {
         (camera.Transform.Position, camera.Transform.Rotation, Lighting.FogMode) = (
@@ -132,27 +178,6 @@ public sealed class ShadowAndWaterTests : IDisposable
         camera.Transform.Position = new(0, 1, -10);
         stage.Step();
         stage.PixelAt(new(0, -3, 0)).ShouldBe(Color.White);
-    }
-
-    [Fact]
-    public void The_effect_layer_moves_to_a_camera_of_its_own_and_back()
-    {
-        stage.AddQuad(Color.Red, default, size: 3).SceneObject.Layer = Layers.Find("Effect");
-        var effects = stage.Add<VornPostProcess.DistortEffects>();
-
-        foreach (
-            var (step, shown) in new (Action, bool)[]
-            {
-                (() => effects.CreateRes(camera), true),
-                (effects.End, false),
-                (effects.ReleaseRes, true),
-            }
-        )
-        {
-            step();
-            stage.Step();
-            stage.PixelAt(default).ShouldBe(shown ? Color.Red : Color.Black);
-        }
     }
 
     private MeshRenderer AddGround() => stage.AddMesh(Shapes.Plane(), Stage.Unlit(Color.White), default, size: 40);

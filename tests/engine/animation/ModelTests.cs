@@ -58,7 +58,11 @@ public class ModelTests
         stage.Write("banner.glb", whole);
 
         Assert.Equal(4, Assets.Load<Mesh>("banner.glb#Cloth")!.VertexCount);
-        Assert.Equal(2, Assets.Load<Material>("banner.glb#Paint")!.MainTexture!.Width);
+        var paint = Assets.Load<Material>("banner.glb#Paint")!;
+        Assert.Equal(
+            (2, RenderQueue.Cutout, 0.25f),
+            (paint.MainTexture!.Width, paint.Queue, paint.GetFloat("_Cutoff"))
+        );
         Assert.Equal("flap", Assets.Load<AnimationClip>("banner.glb#Lean")!.Events.Single().Text);
 
         byte[][] damaged =
@@ -114,7 +118,8 @@ public class ModelTests
               "skins": [{ "joints": [1], "inverseBindMatrices": 5 }],
               "meshes": [{ "name": "Cloth", "primitives": [{ "indices": 4, "material": 0,
                 "attributes": { "POSITION": 0, "TEXCOORD_0": 1, "JOINTS_0": 2, "WEIGHTS_0": 3 } }] }],
-              "materials": [{ "name": "Paint", "pbrMetallicRoughness": { "baseColorTexture": { "index": 0 } } }],
+              "materials": [{ "name": "Paint", "alphaMode": "MASK", "alphaCutoff": 0.25,
+                "pbrMetallicRoughness": { "baseColorTexture": { "index": 0 } } }],
               "textures": [{ "source": 0, "sampler": 0 }], "samplers": [{ "magFilter": 9728 }],
               "images": [{ "bufferView": 9, "mimeType": "image/png" }],
               "animations": [{ "name": "Lean", "extras": { "Events": [{ "Time": 0.5, "Method": "Note", "Text": "flap" }] },

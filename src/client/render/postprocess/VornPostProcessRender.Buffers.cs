@@ -20,6 +20,9 @@ public sealed partial class VornPostProcessRender
     private RenderTextureHandle m_TargetRT = m_GrabColorRT;
     private RenderTextureHandle? m_FinalRT;
 
+    /// <summary>The main colour buffer that the commands name; null while the chain is off its cameras.</summary>
+    private RenderTexture? recordedWith;
+
     private static RenderTextureHandle[] Handles =>
         [m_UIBlurRT, m_MainColorRT, m_GrabColorRT, m_GrabDepthRT, m_DownSample1];
 
@@ -40,6 +43,12 @@ public sealed partial class VornPostProcessRender
     {
         (m_SourceRT, m_TargetRT) = (m_MainColorRT, m_GrabColorRT);
         var main = m_MainColorRT.Texture!;
+
+        // The textures follow the screen, which can change while the camera's pixel size does not.
+        if (recordedWith != main)
+            Detach();
+        recordedWith = main;
+
         if (m_GrabColorCB.DoBind(camera))
         {
             m_GrabColorCB.Buffer.Blit(main, m_GrabColorRT.Texture);
@@ -58,6 +67,15 @@ public sealed partial class VornPostProcessRender
         if (m_FinalCB.DoBind(FinalCamera))
             RecordFinalCopy(m_FinalCB.Buffer);
         m_FinalRT = m_SourceRT;
+    }
+
+    private void Detach()
+    {
+        foreach (var proxy in (ReadOnlySpan<CommandBufferProxy>)[m_GrabColorCB, m_GrabAlphaCB, m_PostCB, m_FinalCB])
+            proxy.UnBind();
+        BaseCamera?.Buffers = null;
+        DistCamera?.Buffers = null;
+        recordedWith = null;
     }
 
     private void RecordComposite(CommandBuffer buffer)

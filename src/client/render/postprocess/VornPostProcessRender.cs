@@ -19,6 +19,7 @@ public sealed partial class VornPostProcessRender : Component, ICameraListener
     private static Texture? s_ScreenWaterNormalTex;
 
     private string m_ColorGradingTexPath = "";
+    private int lentLayers;
 
     static VornPostProcessRender() =>
         Application.Stopped += () =>
@@ -82,23 +83,35 @@ public sealed partial class VornPostProcessRender : Component, ICameraListener
 
     void ICameraListener.OnBeforeRender(Camera camera)
     {
-        if (camera != BaseCamera || camera != Camera.Main)
+        if (camera != BaseCamera)
             return;
+        if (camera != Camera.Main)
+        {
+            Detach();
+            return;
+        }
         Main = this;
         CapturePose(camera);
         CreateTextures(camera);
         UpdateEffects(camera);
         BindCommandBuffers(camera);
         camera.Buffers = m_MainColorRT.Texture;
+
+        // Effects that both cameras drew would be twice as strong.
+        lentLayers = ActiveDistCamera is null ? 0 : camera.CullingMask & EffectCameras.EffectMask;
+        camera.CullingMask &= ~lentLayers;
     }
 
     void ICameraListener.OnAfterRender(Camera camera)
     {
-        if (camera != BaseCamera)
+        if (camera != BaseCamera || recordedWith is null)
             return;
-        if (Main == this && ActiveDistCamera is { } distortion)
+        camera.CullingMask |= lentLayers;
+        if (ActiveDistCamera is { } distortion)
         {
-            (distortion.Buffers, distortion.FieldOfView) = (m_MainColorRT.Texture, camera.FieldOfView);
+            // They share a depth buffer, so they must share the lens.
+            (distortion.FieldOfView, distortion.Near, distortion.Far) = (camera.FieldOfView, camera.Near, camera.Far);
+            distortion.Buffers = m_MainColorRT.Texture;
             distortion.Render();
         }
         RestorePose(camera);
@@ -125,9 +138,8 @@ public sealed partial class VornPostProcessRender : Component, ICameraListener
     protected override void OnDisabled()
     {
         PostProcessRenders.Remove(this);
-        foreach (var camera in (ReadOnlySpan<Camera?>)[BaseCamera, DistCamera])
-            camera?.Target = camera.Buffers = null;
-        foreach (var proxy in (ReadOnlySpan<CommandBufferProxy>)[m_GrabColorCB, m_GrabAlphaCB, m_PostCB, m_FinalCB])
-            proxy.UnBind();
+        BaseCamera?.Target = null;
+        DistCamera?.Target = null;
+        Detach();
     }
 }

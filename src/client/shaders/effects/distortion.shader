@@ -1,6 +1,6 @@
 // Shows what lies behind it, pushed aside by the red and green of _MainTex (0.5 is no push).
 shader VornShader/Effects/Distortion
-queue transparent+100
+queue transparent-10 // before the other effects, which the grabbed picture lacks and it would wipe out
 tag RenderType Transparent
 keywords MOBILE_GRAB // reads the picture that TestPassRT keeps, for a camera without the post-processing chain
 color _TintColor 1 1 1 1

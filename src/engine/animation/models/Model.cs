@@ -72,6 +72,8 @@ internal sealed class Model(Gltf.ModelRoot source)
             return rigid;
         }
 
+        if (skin.JointsCount > BoneBuffer.Capacity)
+            throw new ContentException($"the skin of \"{owner.Name}\" has more than {BoneBuffer.Capacity} joints");
         var joints = Enumerable.Range(0, skin.JointsCount).Select(skin.GetJoint).ToArray();
         mesh.BindPoses = Array.ConvertAll(joints, joint => Mirror.Of(joint.InverseBindMatrix));
         var skinned = owner.AddComponent<SkinnedRenderer>();
@@ -98,7 +100,7 @@ internal sealed class Model(Gltf.ModelRoot source)
         if (extras?["Material"] is { } shared)
             return context.Load<Material>(shared.Text);
 
-        string shaderName = extras?["Shader"]?.Text ?? DefaultShader;
+        string shaderName = extras?["Shader"]?.Text ?? ShaderFor(source.Alpha);
         var shader = Shader.Find(shaderName) ?? throw new ContentException($"there is no shader \"{shaderName}\"");
         var material = new Material(shader) { Name = NameOf(source), TwoSided = source.DoubleSided };
         if (source.FindChannel("BaseColor") is { } channel)
@@ -107,6 +109,16 @@ internal sealed class Model(Gltf.ModelRoot source)
             if (channel.Texture is { } texture)
                 material.MainTexture = textures[texture.LogicalIndex];
         }
+        if (source.Alpha == Gltf.AlphaMode.MASK)
+            material.SetFloat("_Cutoff", source.AlphaCutoff);
         return context.AddPart(material);
     }
+
+    private static string ShaderFor(Gltf.AlphaMode alpha) =>
+        alpha switch
+        {
+            Gltf.AlphaMode.BLEND => "Engine/Lit Transparent",
+            Gltf.AlphaMode.MASK => "Engine/Lit Cutout",
+            _ => DefaultShader,
+        };
 }

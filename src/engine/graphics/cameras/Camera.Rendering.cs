@@ -72,6 +72,8 @@ public sealed partial class Camera
         Replay(CameraEvent.BeforeTransparent);
         device.DrawInto(buffers);
         drawList.DrawRest(device.Painter);
+        if (buffers != FinalTarget && IsDepthNeededLater())
+            buffers.FramebufferOn(device).CopyDepthTo(FinalTarget.FramebufferOn(device));
         if (lent != null)
             Graphics.Blit(lent, FinalTarget);
         RenderTexture.ReturnTemporary(lent);
@@ -90,6 +92,14 @@ public sealed partial class Camera
         AllowMsaa && Graphics.AntiAliasing > 1 && ClearsColor && !Target.IsAlive()
             ? RenderTexture.Temporary(PixelWidth, PixelHeight, 24, PixelFormat.Rgba8, Graphics.AntiAliasing)
             : null;
+
+    private bool IsDepthNeededLater()
+    {
+        foreach (var other in enabledCameras)
+            if (other != this && other.ClearMode == ClearMode.Nothing && other.Depth >= Depth && other.Target == Target)
+                return true;
+        return false;
+    }
 
     private void DrawOpaque(GraphicsDevice device, RenderTexture buffers)
     {

@@ -65,6 +65,13 @@ internal sealed class Framebuffer : IDisposable
 
     public void CopyTo(Framebuffer target) => CopyTo(target.resolved, target.size);
 
+    /// <summary>Does nothing unless the target has a depth buffer of the same size and kind, with one sample.</summary>
+    public void CopyDepthTo(Framebuffer target)
+    {
+        if (Depth != null && (target.size, target.Depth?.Stored, target.IsMultisampled) == (size, Depth.Stored, false))
+            device.CopyPixels(drawn, size, target.drawn, size, ClearBufferMask.DepthBufferBit);
+    }
+
     public void CopyToWindow() => CopyTo(0, size);
 
     public void Read(Span<byte> rgba)

@@ -2,10 +2,7 @@
 public sealed class EffectSorter : Component
 {
     /// <summary>Indexed by <see cref="EffectLayer"/>.</summary>
-    public static readonly string[] s_layerNames =
-    [
-        .. Enum.GetValues<EffectLayer>().Select(layer => SortingLayers.NameOf((int)layer)),
-    ];
+    public static readonly string[] s_layerNames = ["Default", "UIBack", "UINormal", "UIFront", "UICover", "UIOverLay"];
 
     public EffectLayer _layer;
     public int _baseOrder;
