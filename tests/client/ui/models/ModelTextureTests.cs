@@ -1,0 +1,130 @@
+using GameUI;
+using static Client.Tests.PanelScene;
+
+namespace Client.Tests;
+
+public class ModelTextureTests
+{
+    private const string Script = """{ "class": "RawImage" }, { "class": "UIModelScript" }""";
+    private const string View = """{ "class": "UIModelView" }""";
+
+    [Theory]
+    [InlineData(Script, "UIModelScript", "first(nil) second(Left_render_model)")]
+    [InlineData(View, "GameUI.UIModelView", "second(Red)")]
+    [InlineData("""{ "class": "UIEffect" }""", "", "")]
+    public void Two_views_see_only_their_own_model_and_the_later_of_two_loads_wins(
+        string components,
+        string className,
+        string reports
+    )
+    {
+        using var game = new PanelScene(("Two", $"{Child("Left", -300, 400, components)}, {Child("Right", 300, 400, components)}"));
+        var panel = game.Open("Two");
+        var calls = game.Record("first", "second");
+        void Load(string view, string model, string callback = "nil")
+        {
+            var owner = panel.Transform.Find(view)!.SceneObject;
+            if (owner.GetComponent<UIEffect>() is { } effect)
+                effect.SetEffectByPath("models", model, effect.Transform.Forward * 3, default, 1);
+            else
+                game.Run(
+                    $"(...):GetComponent({className}):SetRenderModelByPath('models', '{model}', at, still, 1, {callback})",
+                    owner
+                );
+        }
+
+        Load("Left", "Glass", "first");
+        Load("Left", "Red", "second");
+        Load("Right", "Green");
+        game.StepUntil(() => game.At(-300).IsNear(Color.Red) && game.At(300).IsNear(Color.Green));
+        game.Step(5);
+
+        game.At(-300).ShouldBe(Color.Red);
+        game.At(-300, 150).ShouldBe(Backdrop);
+        game.At(0).ShouldBe(Backdrop);
+        Assert.Equal(reports, string.Join(" ", calls.Texts.Order()));
+        Assert.Equal(2, SceneObject.FindAllAnywhere<MeshRenderer>(includeInactive: true).Length);
+
+        panel.Active = false;
+        game.Step(20);
+        panel.Active = true;
+        game.StepUntil(() => game.At(-300).IsNear(Color.Red));
+
+        panel.Destroy();
+        game.Step(2);
+        Assert.Empty(SceneObject.FindAllAnywhere<MeshRenderer>(includeInactive: true));
+        Assert.Single(SceneObject.FindAllAnywhere<Camera>(includeInactive: true));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_half_transparent_model_blends_over_the_panel_follows_the_screen_and_turns_with_a_drag()
+    {
+        using var game = new PanelScene(("Bag", Child("Model", 0, 300, View)));
+        var view = game.Open("Bag").FindInChildren<UIModelView>()!;
+        view.SetRenderModelByPath("models", "Green", new(0, 0, 3), default, 1);
+        game.StepUntil(() => game.At(0).IsNear(Color.Green));
+        var green = view.Model;
+
+        view.SetRenderModelByPath("models", "Glass", new(0, 0, 3), default, 1);
+        game.StepUntil(() => !green.IsAlive());
+        game.Step();
+        game.At(0).ShouldBe(new Color(0.5f, 0, 0.5f, 1));
+
+        game.Press(Stage.Centre);
+        game.MoveMouse(Stage.Centre + new Vector2(30, 0));
+        Assert.Equal(330, view.Model!.Transform.LocalEulerAngles.Y, 0.1);
+
+        var image = view.GetComponent<RawImage>()!;
+        Assert.Equal(100, image.Texture!.Height);
+        Screen.Resize(640, 480);
+        game.Step();
+        Assert.Equal(200, image.Texture.Height);
+    }
+
+    [Fact]
+    public void An_actors_model_outlives_the_view_and_the_light_is_turned_back()
+    {
+        using var stage = new Stage();
+        var light = new SceneObject("Directional light").Transform;
+        light.EulerAngles = new(50, 0, 0);
+        var view = stage.AddUI<UIModelScript>(size: new(300, 200));
+        Transform Show(bool fromActor)
+        {
+            var model = new SceneObject().Transform;
+            view.SetRenderModel(model, default, default, 1, 1, fromActor);
+            stage.Step();
+            return model;
+        }
+
+        Transform[] models = [Show(fromActor: true), Show(fromActor: false), Show(fromActor: true)];
+        Assert.Equal((512, 256), (view._renderTex!.Width, view._renderTex.Height));
+        Assert.Same(models[2], Assert.Single(view._renderCam!.Transform.Children.ToArray()));
+        view.SetDirLight();
+        Assert.True(light.Forward.Z < 0);
+
+        view.SceneObject.Destroy();
+        stage.Step(2);
+
+        Assert.Equal([true, false, true], models.Select(model => model.IsAlive()));
+        Assert.Equal(50, light.EulerAngles.X, 0.01);
+        Assert.Empty(stage.Errors);
+    }
+
+    [Fact]
+    public void A_stopped_effect_shows_again_when_the_next_is_set()
+    {
+        using var game = new PanelScene(
+            ("Bag", Child("Fire", 0, 400, """{ "class": "UIEffect", "_abName": "models", "_assetName": "Red", "_offset": [0, 0, 3] }"""))
+        );
+        var effect = game.Open("Bag").FindInChildren<UIEffect>()!;
+        game.StepUntil(() => game.At(0).IsNear(Color.Red));
+
+        effect.StopUIEffect();
+        game.Step();
+        game.At(0).ShouldBe(Backdrop);
+
+        effect.SetEffectByPath("models", "Green", new(0, 0, 3), default, 1);
+        game.StepUntil(() => game.At(0).IsNear(Color.Green));
+    }
+}
