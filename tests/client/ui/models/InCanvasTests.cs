@@ -12,7 +12,7 @@ public class InCanvasTests
     // One red particle, 200 units wide, that stays.
     private const string Particle = """
         { "class": "ParticleSystem", "Bursts": [{ "Count": 1 }], "Loops": false, "Lifetime": 1e6, "StartSize": 200, "StartColor": "#ff0000" },
-        { "class": "ParticleRenderer", "Materials": [{ "shader": "VornShader/Effects/Blended" }] }
+        { "class": "ParticleRenderer", "Materials": [{ "shader": "VornShader/Effects/AlphaBlended" }] }
         """;
 
     private const string Effect = Particle + """, { "class": "UIParticleRenderer" }, { "class": "UIParticleEffect" }""";
@@ -55,7 +55,9 @@ public class InCanvasTests
         using var game = new PanelScene(("Bag", Child("Model", 0, 400, $"{White}, {Model}")));
         game.Set("view", game.Open("Bag").FindInChildren<UIModelRenderer>());
         var calls = game.Record("set", "cleared", "loaded");
-        game.Run("view:SetLuaCallBack(set, cleared) view:SetRenderModelByPath('models', 'Lit', Engine.Vector3.New(0, -1, 0), still, 1)");
+        game.Run(
+            "view:SetLuaCallBack(set, cleared) view:SetRenderModelByPath('models', 'Lit', Engine.Vector3.New(0, -1, 0), still, 1)"
+        );
         game.StepUntil(() => IsRed(game.At(0, -100)));
         game.At(0).ShouldBe(Color.White);
 
@@ -90,23 +92,29 @@ public class InCanvasTests
     public void A_mask_for_effects_confines_plain_particles_wherever_it_lies()
     {
         var sparks = Child("Sparks", 0, 20, Particle + """, { "class": "UIParticleRenderer" }""");
-        using var game = new PanelScene(("Bag", Child("List", 300, 100, """{ "class": "UIMaskWithEffect" }""", sparks)));
+        using var game = new PanelScene(
+            ("Bag", Child("List", 300, 100, """{ "class": "UIMaskWithEffect" }""", sparks))
+        );
         game.Open("Bag");
         game.Step();
 
-        Assert.Equal(
-            [false, true, true, false],
-            new[] { 240, 260, 340, 360 }.Select(x => IsRed(game.At(x)))
-        );
+        Assert.Equal([false, true, true, false], new[] { 240, 260, 340, 360 }.Select(x => IsRed(game.At(x))));
     }
 
     [Fact]
     public void A_relative_depth_follows_its_panel_and_takes_its_effects_along()
     {
-        var raised = Child("Raised", 0, 20, """{ "class": "UIRelativeDepth", "RelativeDepth": 3 }""", Child("Sparks", 0, 20, Effect));
+        var raised = Child(
+            "Raised",
+            0,
+            20,
+            """{ "class": "UIRelativeDepth", "RelativeDepth": 3 }""",
+            Child("Sparks", 0, 20, Effect)
+        );
         using var game = new PanelScene(("Bag", raised), ("Tip", ""));
         var bag = game.Open("Bag");
-        (int, int) Orders() => (bag.FindInChildren<Canvas>()!.SortingOrder, bag.FindInChildren<Renderer>()!.SortingOrder);
+        (int, int) Orders() =>
+            (bag.FindInChildren<Canvas>()!.SortingOrder, bag.FindInChildren<Renderer>()!.SortingOrder);
         Assert.Equal((1003, 1004), Orders());
 
         game.Open("Tip");

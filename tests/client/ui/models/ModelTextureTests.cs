@@ -18,7 +18,9 @@ public class ModelTextureTests
         string reports
     )
     {
-        using var game = new PanelScene(("Two", $"{Child("Left", -300, 400, components)}, {Child("Right", 300, 400, components)}"));
+        using var game = new PanelScene(
+            ("Two", $"{Child("Left", -300, 400, components)}, {Child("Right", 300, 400, components)}")
+        );
         var panel = game.Open("Two");
         var calls = game.Record("first", "second");
         void Load(string view, string model, string callback = "nil")
@@ -115,7 +117,15 @@ public class ModelTextureTests
     public void A_stopped_effect_shows_again_when_the_next_is_set()
     {
         using var game = new PanelScene(
-            ("Bag", Child("Fire", 0, 400, """{ "class": "UIEffect", "_abName": "models", "_assetName": "Red", "_offset": [0, 0, 3] }"""))
+            (
+                "Bag",
+                Child(
+                    "Fire",
+                    0,
+                    400,
+                    """{ "class": "UIEffect", "_abName": "models", "_assetName": "Red", "_offset": [0, 0, 3] }"""
+                )
+            )
         );
         var effect = game.Open("Bag").FindInChildren<UIEffect>()!;
         game.StepUntil(() => game.At(0).IsNear(Color.Red));

@@ -12,7 +12,10 @@ public class PanelHelperTests
         var calls = game.Record(Prefix + "Show", Prefix + "Hide", Prefix + "Changed", Prefix + "Destroy");
         var node = game.AddUI<UIEffectNode>(size: new(200, 50));
 
-        game.Run("local node = ... node.EffectID, node.OpenSizeFitter, node.DefaultSize = 3, true, Engine.Vector2.New(100, 50)", node);
+        game.Run(
+            "local node = ... node.EffectID, node.OpenSizeFitter, node.DefaultSize = 3, true, Engine.Vector2.New(100, 50)",
+            node
+        );
         node.UpdateEffectScale();
         game.Step(3);
         Assert.Equal(new Vector3(2, 1, 1), node.FitterScale);

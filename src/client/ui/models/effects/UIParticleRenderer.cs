@@ -8,6 +8,7 @@ public sealed class UIParticleRenderer : Component, ICanvasOrderModifier, ICanva
     private static readonly int SK_ClipRect = UIModels.ClipRectId;
 
     private readonly List<Renderer> m_renderers = [];
+    private FastAnimation.FastAnimation? m_fastAnimation;
     private bool m_Cull;
     private bool m_HasRectClipping;
     private Vector4 m_ClipArea;
@@ -84,7 +85,9 @@ public sealed class UIParticleRenderer : Component, ICanvasOrderModifier, ICanva
             if (!renderer.IsAlive())
                 continue;
             renderer.GetPropertyBlock(s_MaterialPropertyBlock);
-            var block = s_MaterialPropertyBlock;
+            // A player sets its own block on the renderer in every frame, so the values must go into that one.
+            var block =
+                m_fastAnimation.OrNull()?.GetMaterialPropertyBlock(renderer.Transform, null) ?? s_MaterialPropertyBlock;
             block.SetFloat(SK_UseUIRectClip, m_HasRectClipping || m_Cull ? 1 : 0);
             block.SetVector(SK_ClipRect, m_Cull ? Vector4.Zero : m_ClipArea);
             renderer.SetPropertyBlock(block);
@@ -97,6 +100,7 @@ public sealed class UIParticleRenderer : Component, ICanvasOrderModifier, ICanva
 
     protected override void OnWake()
     {
+        m_fastAnimation = GetComponent<FastAnimation.FastAnimation>();
         UpdateEffectMaterials();
     }
 

@@ -175,6 +175,7 @@ public sealed partial class UIModelRenderer : UIModelHolder
             return;
         model.SetParent(Transform, keepWorldPlacement: false);
         UIModels.Prepare(model.SceneObject, ModelLayer);
+        model.GetComponent<ModelScale>()?.Enabled = false;
         m_AllRenderers.Clear();
         model.SceneObject.FindAllInChildren(m_AllRenderers, includeInactive: true);
         UIModels.SetUIMode(m_AllRenderers, on: true);
