@@ -5,11 +5,10 @@ internal static class Bodies
 {
     private const string Step = "sounds/step.wav";
 
-    public static void WriteHero(ArtFolder art, string name, string model) =>
-        Write(
-            art,
-            name,
-            model,
+    public static void WriteHero(ArtFolder art, string name, string model)
+    {
+        object[] components =
+        [
             new
             {
                 @class = "Animator",
@@ -28,8 +27,26 @@ internal static class Bodies
                 @class = "FootDownEvent",
                 normalSound = Step,
                 normalSound_right = Step,
+            },
+            new
+            {
+                @class = "CanYing",
+                Enabled = false,
+                interval = 0.08f,
+            },
+        ];
+        var blade = new { children = new[] { new { from = "effects/blade.template.json" } } };
+        var change = new Dictionary<string, object> { ["hips/chest/arm_R/hand"] = blade };
+        art.WriteJson(
+            TemplateOf(name),
+            new
+            {
+                from = model,
+                components,
+                change,
             }
         );
+    }
 
     // A beast's clips fit its own legs only, so each has a controller of its own.
     public static void WriteBeast(ArtFolder art, string name, string model)
@@ -64,17 +81,13 @@ internal static class Bodies
                 },
             },
         };
-        Write(
-            art,
-            name,
-            model,
-            new
-            {
-                @class = "Animator",
-                Controller = controller,
-                AlwaysAnimate = false,
-            }
-        );
+        var animator = new
+        {
+            @class = "Animator",
+            Controller = controller,
+            AlwaysAnimate = false,
+        };
+        art.WriteJson(TemplateOf(name), new { from = model, components = new[] { animator } });
     }
 
     public static void WriteMarks(ArtFolder art)
@@ -91,8 +104,7 @@ internal static class Bodies
         );
     }
 
-    private static void Write(ArtFolder art, string name, string model, params object[] components) =>
-        art.WriteJson($"actors/{name}.template.json", new { from = model, components });
+    private static string TemplateOf(string name) => $"actors/{name}.template.json";
 
     /// <summary>A level disc whose colour changes from ring to ring.</summary>
     private static void WriteMark(ArtFolder art, string name, params (float Radius, Color Color)[] rings)

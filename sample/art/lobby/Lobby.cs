@@ -19,7 +19,7 @@ internal static class Lobby
         WriteClip(
             art,
             "approach",
-            1.5f,
+            0.7f,
             phase =>
                 Camera(
                     phase,
@@ -91,6 +91,18 @@ internal static class Lobby
         shape
             .Prism(default, new(0, 0.01f, 0), 1.15f, 1.15f, 12, Gold)
             .Prism(default, new(0, 0.02f, 0), 1.05f, 1.05f, 12, Stone.Shade(1.1f));
+        for (var angle = 0; angle < 360; angle += 30)
+            shape.At(
+                default,
+                new(0, angle, 0),
+                () =>
+                    shape.Box(
+                        new(0, 0, 2.2f),
+                        new(0.84f, 0.03f, 1.05f),
+                        Sand.Shade(dice.Range(0.84f, 0.94f)),
+                        new(0.95f)
+                    )
+            );
         AddGround(shape, dice);
 
         Prop[] trees = [Nature.Fir, Nature.Oak, Nature.Spruce, Nature.Cherry, Nature.Lime, Nature.Maple];

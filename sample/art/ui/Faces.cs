@@ -26,7 +26,8 @@ internal static class Faces
             ],
         ];
 
-        var sheet = new Picture(Size * Frames, Size * emoji.Length);
+        // Square, because an emoji takes its shape from its texture coordinates.
+        var sheet = new Picture(Size * emoji.Length, Size * emoji.Length);
         foreach (var (row, frames) in emoji.Index())
         foreach (var (column, frame) in frames.Index())
             sheet.Paste(frame, column * Size, row * Size);
@@ -36,7 +37,7 @@ internal static class Faces
             string.Concat(
                 emoji.Select(
                     (_, row) =>
-                        $"{row + 1}|0|{(float)row / emoji.Length}|{1f / Frames}|{1f / emoji.Length}|{Frames}|32\n"
+                        $"{row + 1}|0|{(float)row / emoji.Length}|{1f / emoji.Length}|{1f / emoji.Length}|{Frames}|32\n"
                 )
             )
         );

@@ -16,7 +16,7 @@ internal static class Interface
             atlas.Add(name, new Picture(IconSize, IconSize).Fill(figure, Color.White));
         foreach (var (number, item) in Items().Index())
             atlas.Add($"item{number + 1}", item);
-        atlas.Write(art, "ui/common/ui");
+        atlas.Write(art, "uires/ui/ui");
 
         new Atlas(128)
             .Add("bar", new Picture(96, 10).Fill(Slab(0, 0, 96, 10, 3), at => Color.White.Shade(0.9f + at.Y / 50)))

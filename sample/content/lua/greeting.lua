@@ -1,1 +1,1 @@
-return "Welcome to Tessaline! &1 Boars and foxes roam the meadow."
+return "Welcome to Tessaline! &1 Boars and foxes roam to the south."

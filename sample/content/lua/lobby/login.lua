@@ -1,14 +1,17 @@
 -- Logging in, and making and choosing a hero. The scene's driver calls the Req functions from its buttons.
 LoginManager = {}
 
-local SLOTS = 4
+local SLOTS, CUTSCENE_SECONDS = 4, 0.8
 local firstHalves = { "Al", "Bran", "Cor", "Ela", "Fen", "Isol", "Mar", "Row", "Syl", "Tam" }
 local secondHalves = { "an", "ric", "wen", "dor", "ia", "win", "eth", "en" }
 
-local driver, account, roles, chosen, shownHero
+local driver, account, roles, chosen, shownRole, shownHero
 
 local function showHero(role)
-    local stand = Engine.SceneObject.Find("cg_root/Chosen").Transform
+    if role == shownRole then return end
+    shownRole = role
+    local stand = Engine.SceneObject.Find("cg_root").Transform:Find("Chosen")
+    stand.SceneObject.Active = true
     Things.Spawn("actors", Data.kinds[role.profession].model, stand, function(hero)
         if shownHero then shownHero:Destroy() end
         shownHero = hero
@@ -18,17 +21,18 @@ end
 
 local function startCreating()
     driver:StartCreateRole()
-    local panel = driver.createPanel.Transform
-    for i = 0, panel.ChildCount - 1 do
-        panel:GetChild(i).SceneObject.Active = true
-    end
-    driver:OnCreateRolePrepared()
-    print("Make a hero.")
+    Timer.After(CUTSCENE_SECONDS, function()
+        local panel = driver.createPanel.Transform
+        for i = 0, panel.ChildCount - 1 do
+            panel:GetChild(i).SceneObject.Active = true
+        end
+        driver:OnCreateRolePrepared()
+        print("Make a hero.")
+    end)
 end
 
 local function startChoosing()
     driver:StartSelRole()
-    Engine.SceneObject.Find("cg_root").Transform:Find("Chosen").SceneObject.Active = true
     for slot = 1, SLOTS do
         local choice, role = driver.selRolePanel.Transform:Find(tostring(slot)), roles[slot]
         choice.SceneObject.Active = role ~= nil
@@ -37,9 +41,12 @@ local function startChoosing()
             Panels.SetIcon(choice, "Icon", Data.kinds[role.profession].icon)
         end
     end
-    driver:OnSelRolePrepared()
     showHero(roles[1])
-    print("Choose a hero.")
+    Timer.After(CUTSCENE_SECONDS, function()
+        if chosen then return end
+        driver:OnSelRolePrepared()
+        print("Choose a hero.")
+    end)
 end
 
 function LoginManager.Open()

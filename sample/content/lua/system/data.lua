@@ -18,5 +18,5 @@ function Data.Load()
 end
 
 function Data.Sprite(name)
-    return name .. "@ui/common"
+    return name .. "@uires/ui"
 end

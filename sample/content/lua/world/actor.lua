@@ -2,7 +2,7 @@
 Actor = { FULL_HEALTH = 100 }
 Actor.__index = Actor
 
-local SADDLE_HEIGHT, RIDING_SPEED, FADE_SECONDS = 0.88, 10, 0.12
+local SADDLE_HEIGHT, RIDING_SPEED, FADE_SECONDS, TRACE_SECONDS = 0.88, 10, 0.12, 0.55
 local PLATE_TYPE, PLATE_SUBTYPE = 0, 0
 local HERO_COLOR, WILD_COLOR = Color.Parse("#7fd650"), Color.Parse("#f0604a")
 
@@ -10,18 +10,19 @@ function Actor.New(description)
     local self = setmetatable(description, Actor)
     self.kind = Data.kinds[description.kind]
     self.object = MainCameraManager.rig.Transform:Find("Actor").SceneObject:Copy()
-    self.transform, self.agent = self.object.Transform, self.object:GetComponent(LiteNavMeshAngent)
+    self.transform, self.agent = self.object.Transform, self.object:GetComponent(Engine.NavigationAgent)
     self.transform.Position = World.GroundAt(self)
     self.object.Active = true
     self.object:GetComponent(ActorTag)._actorID = self.id
     self.object:GetComponent(Engine.CapsuleCollider).Enabled = not self.own
-    self.agent.speed = self.kind.speed
+    self.agent.Speed = self.kind.speed
     self.marker = MainPanel.AddToMap(self)
 
     Things.Spawn("actors", self.kind.model, self.transform, function(body)
         Util.SetAllLayer(body, self.object.Layer)
         body.Name = "body" -- only an object of this name has footsteps
         self.body, self.animator = body, body:GetComponent(Engine.Animator)
+        self.trail, self.afterimage = body:FindInChildren(Engine.WeaponTrail), body:GetComponent(CanYing)
     end)
     MainCameraManager.hud:CreateStruct(PLATE_TYPE, PLATE_SUBTYPE, function(_, _, plate) self:Wear(plate) end, nil)
     if self.own then Player.Become(self) end
@@ -49,13 +50,13 @@ function Actor:Remove()
 end
 
 function Actor:WalkTo(point)
-    self.agent.destination = point
+    self.agent.Destination = point
 end
 
 function Actor:Ride(riding)
     if riding == (self.riding or false) or not self.body then return end
     self.riding = riding
-    self.agent.speed = riding and RIDING_SPEED or self.kind.speed
+    self.agent.Speed = riding and RIDING_SPEED or self.kind.speed
     self.body.Transform.LocalPosition = Vector3.Up * (riding and SADDLE_HEIGHT or 0)
     self.animator:SetBool("riding", riding)
     self:PlacePlate()
@@ -74,11 +75,19 @@ function Actor:Play(motion)
     if self.animator then self.animator:CrossFade(motion, FADE_SECONDS) end
 end
 
+function Actor:LeaveTraces(trail, afterimage)
+    self.trail.Emitting, self.afterimage.Enabled = trail, afterimage
+    Timer.After(TRACE_SECONDS, function()
+        if self.trail:IsAlive() then self.trail.Emitting, self.afterimage.Enabled = false, false end
+    end)
+end
+
 function Actor:Strike(skill, point)
     self.agent:ResetPath()
     self.transform:LookAt(Vector3.New(point.x, self.transform.Position.y, point.z))
     self:Play(skill.motion)
     SoundManager.Play("swing")
+    if self.trail then self:LeaveTraces(true, skill.motion == "whirl") end
     local facing = self.transform.Rotation
     Timer.After(skill.delay, function() Things.ShowEffect(skill.effect, point, facing) end)
 end
@@ -93,11 +102,8 @@ function Actor:Hurt(health)
     print(("%s has %d health left."):format(self.name, health))
 end
 
--- The agent does not say whether it walks, but the position does.
 function Actor:Update()
-    local position = self.transform.Position
-    local moving = position.x ~= self.x or position.z ~= self.z
-    self.x, self.z = position.x, position.z
+    local moving = self.agent.HasPath
     if self.animator and moving ~= self.moving then
         self.moving = moving
         self.animator:SetBool("moving", moving)

@@ -8,7 +8,7 @@ function MainCameraManager.Start(ready)
     Things.Spawn("actors", "Rig", nil, function(thing)
         rig = thing:GetComponent(MainCameraController)
         rig:SetFocusOffset(Vector3.New(0, 1.6, 0))
-        rig:SetFocusDistance(Vector3.New(0, 3.6, -9))
+        rig:SetFocusDistance(Vector3.New(0, 2.7, -9.5))
         rig:SetFocusPosition(World.GroundAt(Vector3.Zero))
         MainCameraManager.rig, MainCameraManager.hud = rig, thing:FindInChildren(HudController)
         MainCameraManager.hud.GameCamera = Engine.Camera.Main

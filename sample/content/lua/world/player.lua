@@ -89,7 +89,7 @@ local function steer(right, forward)
         steeredAt = nil
     elseif not steeredAt or now - steeredAt >= STEERING_INTERVAL then
         steeredAt = now
-        Player.WalkTo(hero.transform.Position + MainCameraManager.OnGround(right, forward) * (hero.agent.speed * LOOK_AHEAD_SECONDS))
+        Player.WalkTo(hero.transform.Position + MainCameraManager.OnGround(right, forward) * (hero.agent.Speed * LOOK_AHEAD_SECONDS))
     end
 end
 
