@@ -39,7 +39,7 @@ internal static class PatcherBenchmarks
             2
         );
         Report.Count(
-            "its longest frame at 30 a second",
+            "its longest frame, drawn 30 times a second",
             RunUpdate(site, frameSeconds: 1.0 / 30).LongestFrame * 1000,
             "ms",
             66
@@ -123,7 +123,7 @@ internal static class PatcherBenchmarks
     private static (double Seconds, double LongestFrame) RunUpdate(PatchSite site, double frameSeconds)
     {
         GP_Util.ReCreateDirectory(site.Data);
-        using var launch = new Launch(site);
+        using var launch = new Launch(site, graphics: frameSeconds > 0);
         launch.StepUntil(() => launch.Milestones.Contains((int)REPORT_POINT.BeginUpdateRes));
         var watch = Stopwatch.StartNew();
         double longest = 0;
@@ -155,9 +155,12 @@ internal static class PatcherBenchmarks
         {
             string program = typeof(SampleServer.PatchServer).Assembly.Location;
             process = Process.Start(
-                new ProcessStartInfo("dotnet", [program, "--root", root]) { RedirectStandardOutput = true }
+                new ProcessStartInfo("dotnet", [program, "--root", root, "--accounts", $"{root}/../accounts.json"])
+                {
+                    RedirectStandardOutput = true,
+                }
             )!;
-            Url = process.StandardOutput.ReadLine()!.Split(' ')[^1];
+            Url = process.StandardOutput.ReadLine()!.Split(' ', ',').First(word => word.StartsWith("http"));
         }
 
         public string Url { get; }

@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using Packing;
 
 namespace EndToEnd.Tests;
@@ -151,6 +153,44 @@ public sealed class ExecutableTests : IDisposable
 
         Assert.Equal(0, client.Quit());
         Assert.Contains("L_AppVersion", File.ReadAllText($"{site.Data}/preferences.json"));
+    }
+
+    [Fact]
+    public void Closing_the_window_ends_a_game_with_every_channel_open_and_saves_its_preferences()
+    {
+        using var deaf = new TcpListener(IPAddress.Loopback, 0);
+        deaf.Start();
+        Ship(
+            $"""
+            function Play()
+                local const, net = Tessaline.AppConst, Tessaline.LuaHelper.GetNetManager()
+                const.SocketAddress, const.SocketPort = "127.0.0.1", {((IPEndPoint)deaf.LocalEndpoint).Port}
+                const.UdpSocketAddress, const.UdpSocketPort = const.SocketAddress, const.SocketPort
+                net:SendConnect()
+                net:SendUdpConnect()
+                Tessaline.Manager.NetworkManager.HttpGet("http://{deaf.LocalEndpoint}/", print)
+                Util.StartRemoteDebug("{deaf.LocalEndpoint}", "tester")
+
+                -- More than the socket holds, so that the send thread blocks.
+                local flood = Tessaline.ByteBuffer.New()
+                flood:WriteRawBuffer(("x"):rep(2 ^ 24))
+                net:SendMessage(flood, false)
+                function Network.OnSocket()
+                    Engine.Preferences.SetString("hero", "not saved yet")
+                    tell "connected"
+                end
+            end
+            """
+        );
+        using var display = new VirtualDisplay(320, 180);
+        using var client = new ClientProcess(display, site.Package, site.Data);
+        client.WaitFor("game: connected");
+
+        display.Close("Tessaline");
+
+        Assert.Equal(0, client.WaitForExit());
+        Assert.Equal("connected, quit, unload", Story(client));
+        Assert.Contains("not saved yet", File.ReadAllText($"{site.Data}/preferences.json"));
     }
 
     [Fact]

@@ -35,15 +35,21 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>The value for DISPLAY.</summary>
     public string Name { get; }
 
-    /// <summary>Runs xdotool, whose points count from the top left.</summary>
-    public void Do(params string[] arguments)
+    /// <summary>Runs xdotool, whose points count from the top left, and gives what it printed.</summary>
+    public string Do(params string[] arguments)
     {
         using var tool = Process.Start(
-            new ProcessStartInfo("xdotool", arguments) { Environment = { ["DISPLAY"] = Name } }
+            new ProcessStartInfo("xdotool", arguments)
+            {
+                RedirectStandardOutput = true,
+                Environment = { ["DISPLAY"] = Name },
+            }
         )!;
+        string output = tool.StandardOutput.ReadToEnd();
         tool.WaitForExit();
         if (tool.ExitCode != 0)
             throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} failed.");
+        return output;
     }
 
     /// <summary>Gives a window the keyboard, as a window manager would.</summary>
@@ -62,6 +68,10 @@ public sealed class VirtualDisplay : IDisposable
         tool.StandardOutput.BaseStream.CopyTo(file);
         return Bitmap.Decode(file.ToArray());
     }
+
+    /// <summary>Asks a window to close, as its close button would.</summary>
+    public void Close(string title) =>
+        WindowManager.AskToClose(Name, nint.Parse(Do("search", "--onlyvisible", "--name", title)));
 
     // Asked rather than killed, so that it removes its socket.
     public void Dispose()

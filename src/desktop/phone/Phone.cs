@@ -22,6 +22,7 @@ public sealed class Phone : Component
         phone.Settings = settings ?? PhoneSettings.OfThisDesktop;
         phone.RegisterAndroid();
         phone.RegisterKits();
+        ChooseNetworkCard();
         Application.OpeningAddress += phone.Open;
     }
 
@@ -55,14 +56,14 @@ public sealed class Phone : Component
         HostClasses.Register("java.io.File", new HostFile.Class());
         HostClasses.Register("android.net.Uri", new Addresses());
         HostClasses.Register("android.support.v4.content.FileProvider", new Addresses());
+    }
 
-        if (
-            NetworkInterface
-                .GetAllNetworkInterfaces()
-                .MaxBy(card => card.GetPhysicalAddress().GetAddressBytes().Any(part => part != 0)) is
-            { } card
-        )
-            AndroidPlatformCode.NetworkInterface = card.Name;
+    // Desktops name their network cards in many ways, so any that has a hardware address will do.
+    private static void ChooseNetworkCard()
+    {
+        var cards = NetworkInterface.GetAllNetworkInterfaces();
+        if (cards.MaxBy(card => card.GetPhysicalAddress().GetAddressBytes().Any(part => part != 0)) is { } chosen)
+            AndroidPlatformCode.NetworkInterface = chosen.Name;
     }
 
     private void RegisterKits()

@@ -25,6 +25,9 @@ internal sealed class VideoDecoder : IDisposable
         this.address = address;
         thread = new Thread(Decode) { IsBackground = true, Name = "Video" };
         thread.Start();
+
+        // A player may prepare while its object is still inactive, and then never hears that it is destroyed.
+        Application.Stopped += Dispose;
     }
 
     public bool IsReady => hasPicture;
@@ -43,6 +46,7 @@ internal sealed class VideoDecoder : IDisposable
 
     public void Dispose()
     {
+        Application.Stopped -= Dispose;
         stop.Cancel();
         thread.Join();
     }
@@ -53,6 +57,7 @@ internal sealed class VideoDecoder : IDisposable
         {
             // A film without sound makes this fail, which is no error; a broken one fails again below.
             Run(["-vn", "-ac", $"{Channels}", "-ar", $"{SampleRate}", "-f", "f32le"], ReadSound);
+            stop.Token.ThrowIfCancellationRequested();
             string complaint = Run(
                 ["-an", "-vf", $"fps={FrameRate},vflip", "-pix_fmt", "rgba", "-c:v", "pam", "-f", "image2pipe"],
                 ReadPictures
@@ -64,7 +69,8 @@ internal sealed class VideoDecoder : IDisposable
         {
             Error = "Videos are played by ffmpeg, which is not installed.";
         }
-        catch (Exception failure) when (failure is IOException or OperationCanceledException or ArgumentException)
+        catch (Exception failure)
+            when (failure is IOException or OperationCanceledException or ArgumentException or FormatException)
         {
             Error = $"{address} cannot be played: {failure.Message}";
         }

@@ -70,7 +70,7 @@ public class DebugConsoleTests
     }
 
     [Fact]
-    public void The_function_keys_hide_the_UI_and_the_layers()
+    public void The_function_keys_hide_the_UI_and_the_layers_and_open_the_script_tools()
     {
         using var game = new Game(graphics: true);
         AddConsole(game);
@@ -86,6 +86,11 @@ public class DebugConsoleTests
         game.Hit(Key.F3, Key.F4, Key.F6);
         game.Hit(Key.F4);
         Assert.Equal(~Layers.Mask("HUD", "Default"), camera.CullingMask);
+
+        var calls = game.Record("TogglePanel", "debugger.start");
+        game.Run("package.loaded.mobdebug = debugger");
+        game.Hit(Key.F1, Key.F5);
+        Assert.Equal(["TogglePanel(MasterTool)", "debugger.start()"], calls.Texts);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Desktop;
 using GamePatcher;
 using SDK;
@@ -144,6 +145,19 @@ public class PhoneTests
         Log.Exception(new IOException("disk on fire"));
 
         Assert.Matches("hero.*disk on fire", Assert.Single(File.ReadLines(Phone.Folder + "/crashes.jsonl")));
+    }
+
+    [Fact]
+    public void The_analytics_count_an_install_once_and_a_start_every_time()
+    {
+        using var game = new Game();
+
+        game.Run("AnalyticsKit.Start('store') AnalyticsKit.Start('store') AnalyticsKit.Payment('a1', 'EUR', 4.5)");
+
+        Assert.Equal(
+            ["install", "startup", "startup", "payment"],
+            File.ReadLines(Phone.Folder + "/analytics.jsonl").Select(line => (string?)JsonNode.Parse(line)!["name"])
+        );
     }
 
     [Fact]

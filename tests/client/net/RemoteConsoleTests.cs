@@ -70,19 +70,7 @@ public sealed class RemoteConsoleTests : IDisposable
         const string Done = """B{"Command":"PutFileDone"}""";
 
         Assert.Equal(Done, Ask(new { Command = "CreateDir", fullpath = "/art/new" }));
-        Assert.Equal(
-            Done,
-            Ask(
-                new
-                {
-                    Command = "PutFile",
-                    path = "/art",
-                    url = "/file",
-                    myPath = @"C:\a\Hero.BIN",
-                    lower = "1",
-                }
-            )
-        );
+        Assert.Equal(Done, Ask(PutFile("/art", "/file", @"C:\a\Hero.BIN")));
         Assert.Equal(Done, Ask(new { url = "/missing" }));
 
         Assert.Contains(logs, line => line.Contains("404"));
@@ -106,42 +94,9 @@ public sealed class RemoteConsoleTests : IDisposable
         Tell(new { Command = "CreateDir", fullpath = "2/made" });
         Tell(new { Command = "QueryDirctory", path = "../data2" });
         Tell(new { Command = "openfile", path = "../data2/secret.txt" });
-        Tell(
-            new
-            {
-                Command = "PutFile",
-                path = "2",
-                url = "/file",
-                myPath = "a/b",
-            }
-        );
-        Tell(
-            new
-            {
-                Command = "PutFile",
-                path = "/",
-                url = "/file",
-                myPath = "a/..",
-            }
-        );
-        Tell(
-            new
-            {
-                Command = "PutFile",
-                path = "/",
-                url = "/file",
-                myPath = "a/.",
-            }
-        );
-        Tell(
-            new
-            {
-                Command = "PutFile",
-                path = "/",
-                url = $"@{server.Host}/file",
-                myPath = "a/b",
-            }
-        );
+        foreach (var (path, myPath) in new[] { ("2", "a/b"), ("/", "a/.."), ("/", "a/.") })
+            Tell(PutFile(path, "/file", myPath));
+        Tell(PutFile("/", $"@{server.Host}/file", "a/b"));
         for (var seed = 0; seed < 20; seed++)
             SendRaw([(byte)'B', .. FrameServerProcess.Noise(seed * 50, seed)], WebSocketMessageType.Binary);
 
@@ -155,7 +110,10 @@ public sealed class RemoteConsoleTests : IDisposable
     [Fact]
     public void A_new_session_ends_the_old_one_and_a_broken_one_is_dropped()
     {
-        Connect();
+        var script = $"Tessaline.Util.StartRemoteDebug('{server.Host}', 'again') linger()";
+        game.Set("linger", game.Lua.NewFunction("linger", () => SpinWait.SpinUntil(() => replies.Count > 0, 30_000)));
+        Assert.Equal("Cagain", Ask(new { Command = "dostring", script }));
+        Assert.Contains("scriptreturn", NextReply());
         game.StepUntil(() => connections == 1);
         Assert.Equal("""B{"Command":"echo"}""", Ask(new { Command = "echo" }));
 
@@ -179,6 +137,16 @@ public sealed class RemoteConsoleTests : IDisposable
         Assert.Equal("C7", NextReply());
         Assert.Contains("return 1", Ask(new { Command = "dostring", script = "return 1" }));
     }
+
+    private static object PutFile(string path, string url, string myPath) =>
+        new
+        {
+            Command = "PutFile",
+            path,
+            url,
+            myPath,
+            lower = "1",
+        };
 
     private void Connect()
     {

@@ -27,6 +27,22 @@ public sealed class LaunchScreenTests : LauncherTest
         );
     }
 
+    [Fact]
+    public void The_intro_plays_over_the_first_scene_until_a_script_stops_it()
+    {
+        edition.Set("game/videocg_0.mp4", File.ReadAllBytes(Films.Make(site.Folder["intro.mp4"], "color=red:s=64x48")));
+        edition.Ship("1.0.0");
+        using var launch = new Launch(site, graphics: true);
+        launch.UntilLogin();
+        launch.FrameLength = 0;
+        launch.StepUntil(() => launch.Pixel(20, 20).R > 0.9);
+
+        GP_Launcher.PlayVideo(false);
+        launch.Step();
+
+        Assert.True(launch.Pixel(20, 20).R < 0.5);
+    }
+
     [Theory]
     [InlineData("203", "Fine", "Leave")]
     [InlineData("3", null, "Leave")]
@@ -100,6 +116,24 @@ public sealed class LaunchScreenTests : LauncherTest
                 )}}] }],
                   "children": [{ "name": "{{text}}", "rect": { "inset": 0 }, "components": [{ "class": "Label" }] }] }
                 """;
+    }
+
+    [Fact]
+    public void The_download_pictures_begin_after_two_periods_and_go_round()
+    {
+        using var stage = new Stage();
+        var image = stage.AddImage();
+        var texture = new PixelTexture(1, 1);
+        var show = image.SceneObject.AddComponent<MiniDownImageShow>();
+        show.sprites = [new(texture), new(texture)];
+
+        Assert.Equal([-1, 0, 1, 0], Enumerable.Range(0, 4).Select(_ => ShownAfterAPeriod()));
+
+        int ShownAfterAPeriod()
+        {
+            stage.StepSeconds(10.2);
+            return Array.IndexOf(show.sprites, image.Sprite);
+        }
     }
 
     [Fact]

@@ -96,7 +96,7 @@ public sealed class ResourceUpdateTests : LauncherTest
     }
 
     [Fact]
-    public void Sixteen_transfers_run_at_once_while_frames_go_on()
+    public void Sixteen_transfers_run_at_once_while_the_screen_goes_on_drawing()
     {
         Install();
         for (int i = 0; i < 40; i++)
@@ -104,7 +104,7 @@ public sealed class ResourceUpdateTests : LauncherTest
         edition.Publish("1.0.1");
         using var answers = new SemaphoreSlim(0);
         site.Faults[".ab"] = (context, serve) => Answers.After(answers.WaitAsync())(context, serve);
-        using var launch = new Launch(site);
+        using var launch = new Launch(site, graphics: true);
 
         for (int answered = 0; answered < 40; answered++)
         {
@@ -112,6 +112,11 @@ public sealed class ResourceUpdateTests : LauncherTest
             launch.StepUntil(() => Started() >= expected);
             launch.Step(3);
             Assert.Equal(expected, Started());
+            if (answered is 10 or 30)
+                Assert.Equal(
+                    answered == 30,
+                    launch.Pixel(Stage.ScreenPointOf(launch.UI.LaunchProgress.Slider)).R > 0.9
+                );
             answers.Release();
         }
 

@@ -109,6 +109,23 @@ public sealed class SmallClientTests : LauncherTest
     }
 
     [Fact]
+    public void What_a_killed_run_left_half_done_does_not_spoil_an_upgraded_package()
+    {
+        edition.Ship("1.0.0");
+        site.Faults["kept"] = Answers.Stall;
+        using (var launch = new Launch(site))
+            launch.StepUntil(() => Cached("res/aa/kept.ab") == "ke");
+        site.Folder.Write("data/game/dbconfig.txt-journal", "pages of the old database");
+        edition.Set("game/dbconfig.txt", "");
+        (edition.Settings.AppVersion, edition.Settings.BuildType) = ("2.0.0", nameof(GP_BuildType.FullRes));
+        edition.Ship("2.0.0");
+
+        Launch.Complete(site);
+
+        Assert.Equal((null, null), (Cached("res/aa/kept.ab"), Cached("game/dbconfig.txt-journal")));
+    }
+
+    [Fact]
     public void Too_little_storage_holds_the_download_until_there_is_room()
     {
         edition.Ship("1.0.0");

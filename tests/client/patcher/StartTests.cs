@@ -172,6 +172,24 @@ public sealed class StartTests : LauncherTest
     }
 
     [Fact]
+    public void An_editor_reads_the_projects_own_files_and_asks_no_server()
+    {
+        edition.Ship("1.0.0");
+        site.Folder.Write("launcheri18n.csv", GP_Localization.DefaultTable);
+        site.Folder.Write("download/version.json", """{ "ResVersion": "0.9", "DefaultLangs": "en" }""");
+        using var launch = new Launch(site, platform: Platform.WindowsEditor);
+        launch.UntilLogin();
+
+        GP_Launcher.CheckVersion();
+        GP_Launcher.Instance.StartFixAppliction();
+        launch.Step(3);
+
+        Assert.Equal([1, 2, 3, 4, 16], launch.Milestones);
+        Assert.Equal(("0.9", false), (GP_Launcher.Instance.ClientResVersion, GP_LauncherUI.WaitForMessageBoxClick));
+        Assert.Empty(site.Paths);
+    }
+
+    [Fact]
     public void An_intro_that_cannot_be_played_is_skipped()
     {
         edition.Set("game/videocg_0.mp4", "no film");

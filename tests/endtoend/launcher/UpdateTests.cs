@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Packing;
 
 namespace EndToEnd.Tests;
@@ -87,6 +88,28 @@ public sealed class UpdateTests : IDisposable
             ],
             site.Paths.Select(path => path.EndsWith(".ab") ? path[..9] : path).Order()
         );
+    }
+
+    [Fact]
+    public void The_milestones_reach_the_report_server_and_a_second_start_releases_nothing()
+    {
+        var edition = new Edition(site) { Settings = { ReportUrl = $"{site.Url}/report" } };
+        edition.Ship("1.0.0");
+        using var events = new BlockingCollection<string?>();
+        site.Faults["report"] = async (context, _) => events.Add((await context.Request.ReadFormAsync())["event"]);
+
+        Assert.Equal("101 102 1021 1022 1023 1024 1025 1026 1027 1028", Start());
+        Assert.Equal("101 102 1021 1022 1023 1024 1027 1028", Start());
+
+        string Start()
+        {
+            using var client = new ClientProcess(site.Package, site.Data);
+            client.WaitFor("LoadScene: login");
+            List<string?> heard = [];
+            while (heard is not [.., "1028"] && events.TryTake(out string? id, TimeSpan.FromSeconds(60)))
+                heard.Add(id);
+            return string.Join(' ', heard);
+        }
     }
 
     [Fact]

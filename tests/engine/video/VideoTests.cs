@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Engine.Tests;
 
 public sealed class VideoTests
@@ -12,31 +10,9 @@ public sealed class VideoTests
         var player = stage.Add<VideoPlayer>();
         player.Target = stage.AddUI<RawImage>(Stage.Centre, Screen.Size);
         player.Speaker = stage.Add<SoundSource>();
-        player.Address = stage.Folder["film.mkv"];
         const string pictures =
             "color=red:s=64x48:d=2,drawbox=c=blue:t=fill:enable='gte(t,1)',drawbox=y=24:h=24:c=white:t=fill";
-        using var encoder = Process.Start(
-            "ffmpeg",
-            [
-                "-v",
-                "error",
-                "-nostdin",
-                "-f",
-                "lavfi",
-                "-i",
-                pictures,
-                "-f",
-                "lavfi",
-                "-i",
-                "sine=d=2",
-                "-c:v",
-                "ffv1",
-                "-c:a",
-                "flac",
-                player.Address,
-            ]
-        );
-        encoder.WaitForExit();
+        player.Address = Films.Make(stage.Folder["film.mkv"], pictures);
         player.Prepare();
         stage.StepUntil(() => player.IsPrepared);
 

@@ -14,7 +14,7 @@ public static partial class Util
     }
 
     public static void StartRemoteDebug(string host, string id) =>
-        VornRemoteDebuger.StartSession(host, "/websocket", "/upload", id, RunRemoteChunk);
+        VornRemoteDebuger.StartSession(host, id, RunRemoteChunk);
 
     private static string RunRemoteChunk(string chunk)
     {

@@ -9,12 +9,7 @@ public sealed class AndroidPlatformCode : PlatformCode
     public override string V_GetDeviceID() =>
         javaActivity.Call<string?>("getDeviceId") is { Length: > 0 } id ? id : Unknown;
 
-    public override long V_GetFreeDiskSpaceInKB()
-    {
-        var folder = HostClasses.Get("android.os.Environment").Call<HostObject>("getDataDirectory");
-        var statistics = HostClasses.New("android.os.StatFs", folder.Call<string>("getPath"));
-        return statistics.Call<long>("getAvailableBytes") / 1024;
-    }
+    public override long V_GetFreeDiskSpaceInKB() => AndroidPlayer.FreeBytes / 1024;
 
     public override int V_GetTotalMemInKB() => javaActivity.Call<int>("GetTotalMemInKB");
 

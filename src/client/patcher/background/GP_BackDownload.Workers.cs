@@ -88,12 +88,7 @@ public static partial class GP_BackDownload
         while (!IsDone && !token.IsCancellationRequested)
         {
             var interval = Task.Delay(SaveInterval, token);
-            for (
-                var changed = somethingChanged.Task;
-                missingCount > 0 && !interval.IsCompleted;
-                changed = somethingChanged.Task
-            )
-                await Task.WhenAny(interval, changed);
+            await UntilCompleteOr(interval);
 
             bool isComplete = missingCount == 0;
             if (SaveFlags())
@@ -101,6 +96,12 @@ public static partial class GP_BackDownload
             else
                 await Task.WhenAny(interval);
         }
+    }
+
+    private static async Task UntilCompleteOr(Task interval)
+    {
+        while (somethingChanged.Task is var changed && missingCount > 0 && !interval.IsCompleted)
+            await Task.WhenAny(interval, changed);
     }
 
     private static bool SaveFlags()

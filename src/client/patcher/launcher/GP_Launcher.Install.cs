@@ -13,17 +13,11 @@ public sealed partial class GP_Launcher
         FirstInstallation = true;
 
         var packageList = new GP_FileListHandle();
-        yield return LoadFile(packageList, failure, null, GP_Util.Local.FileListPath, null, false, true);
+        yield return LoadFile(packageList, failure, localPath: GP_Util.Local.FileListPath);
         var shipped = packageList.Content.Values.Where(IsRuntimeFile).ToDictionary(entry => entry.R);
         Progress.Y += packageList.Content.Count + CacheFileList.Content.Count;
 
-        var outdated = CacheFileList
-            .Content.Values.Where(cached =>
-                shipped.TryGetValue(cached.R, out var entry)
-                    ? cached.Existed && !entry.SameContent(cached)
-                    : IsRuntimeFile(cached)
-            )
-            .ToList();
+        var outdated = CacheFileList.Content.Values.Where(IsOutdated).ToList();
         yield return AttemptOnWorker(failure, () => outdated.ForEach(entry => GP_Util.DeleteFile(entry.CachePath)));
         Progress.X += CacheFileList.Content.Count;
 
@@ -40,6 +34,12 @@ public sealed partial class GP_Launcher
 
         // Last of all: until this is stored, an interrupted run starts over.
         GP_Util.Prefs.AppVersion = ClientVersion.AppVersion;
+
+        // A copy that is not marked present is a download that broke off, and would hide the packaged file.
+        bool IsOutdated(GP_FileListItem cached) =>
+            shipped.TryGetValue(cached.R, out var entry)
+                ? !cached.Existed || !entry.SameContent(cached)
+                : IsRuntimeFile(cached);
     }
 
     private static bool IsRuntimeFile(GP_FileListItem entry) => entry.Existed && entry.ForRuntime;

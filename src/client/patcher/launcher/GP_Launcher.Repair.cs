@@ -34,14 +34,14 @@ public sealed partial class GP_Launcher
         const GP_CODE failure = Prompt_FixApplicationFailed;
         Progress.Reset(Outer_FixApplication, 0, 1);
         var packageList = new GP_FileListHandle();
-        yield return LoadFile(packageList, failure, null, GP_Util.Local.FileListPath, null, false, true);
+        yield return LoadFile(packageList, failure, localPath: GP_Util.Local.FileListPath);
 
         // The reference becomes the cache list only at the end, when its flags are true.
         var reference = packageList;
         if (ClientVersion.ResVersion != ClientResVersion)
         {
             reference = new GP_FileListHandle();
-            yield return LoadFile(reference, failure, null, null, FileListAddress(ClientResVersion), true, true);
+            yield return LoadFile(reference, failure, remotePath: FileListAddress(ClientResVersion));
         }
         Progress.X++;
         Progress.Y += reference.Content.Count;

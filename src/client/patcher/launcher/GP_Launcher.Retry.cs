@@ -64,12 +64,11 @@ public sealed partial class GP_Launcher
     private IEnumerator LoadFile(
         GP_BaseFileHandle file,
         GP_CODE failure,
-        string? cachePath,
-        string? localPath,
-        string? remotePath,
-        bool ignoreCache,
-        bool autoCache
-    ) => Retry(failure, file, () => file.Request(cachePath, localPath, remotePath, ignoreCache, autoCache));
+        string? cachePath = null,
+        string? localPath = null,
+        string? remotePath = null,
+        bool autoCache = true
+    ) => Retry(failure, file, () => file.Request(cachePath, localPath, remotePath, ignoreCache: false, autoCache));
 
     /// <summary>Brings an entry's file from the package or the server into the cache folder, decoded.</summary>
     private IEnumerator ReleaseFile(GP_CODE failure, GP_FileListItem entry, string? localPath, string? remotePath)
@@ -81,6 +80,9 @@ public sealed partial class GP_Launcher
             try
             {
                 entry.DecodeAndVerify(fetched);
+
+                // The journal of a database patch that was killed would be rolled back into the new database.
+                File.Delete(entry.CachePath + "-journal");
                 File.Move(fetched, entry.CachePath, overwrite: true);
             }
             finally
@@ -92,7 +94,9 @@ public sealed partial class GP_Launcher
 
         IEnumerator FetchAndDecode()
         {
-            var request = GP_Request.Create(fetched, localPath, remotePath, null).RequestFile(true, true, true, false);
+            var request = GP_Request
+                .Create(fetched, localPath, remotePath, null)
+                .RequestFile(ignoreCache: true, autoCacheFile: true, asyncRequest: true, continueDownload: false);
             yield return request;
             outcome.SetError(request);
             request.Release();

@@ -87,11 +87,7 @@ public sealed partial class GP_Launcher
 
     private static IEnumerator CheckPermissions()
     {
-        NativeProxy.Instance.CheckAndRequestUserPermissions(
-            ["android.permission.WRITE_EXTERNAL_STORAGE"],
-            "权限请求",
-            false
-        );
+        NativeProxy.Instance.CheckAndRequestUserPermissions([Permission.WRITE_EXTERNAL_STORAGE], "权限请求", false);
         yield return null;
     }
 
@@ -106,10 +102,7 @@ public sealed partial class GP_Launcher
             new GP_Localization(),
             failure,
             GP_Util.Cache.LauncherI18NPath,
-            GP_Util.Local.LauncherI18NPath,
-            null,
-            false,
-            true
+            GP_Util.Local.LauncherI18NPath
         );
 
         Progress.Reset(Outer_LoadClientVersion, 1, 3);
@@ -118,23 +111,13 @@ public sealed partial class GP_Launcher
             failure,
             GP_Util.Cache.VersionFilePath,
             GP_Util.Local.VersionFilePath,
-            null,
-            false,
-            false
+            autoCache: false
         );
 
         ChooseLanguage(ClientVersion.DefaultLangs);
         Progress.Reset(Outer_LoadClientVersion, 2, 3);
         yield return Attempt(failure, ForgetInstallationWithoutList);
-        yield return LoadFile(
-            CacheFileList,
-            failure,
-            GP_Util.Cache.FileListPath,
-            GP_Util.Local.FileListPath,
-            null,
-            false,
-            true
-        );
+        yield return LoadFile(CacheFileList, failure, GP_Util.Cache.FileListPath, GP_Util.Local.FileListPath);
 
         Progress.IncreaseValue();
         IsMicroClient = ClientVersion.IsMicro;

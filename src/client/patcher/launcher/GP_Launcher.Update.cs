@@ -35,15 +35,7 @@ public sealed partial class GP_Launcher
     private IEnumerator LoadServerVersion()
     {
         Progress.Reset(Outer_LoadServerVersion, 0, 1);
-        yield return LoadFile(
-            ServerVersion,
-            Prompt_LoadServerVersionFailed,
-            null,
-            null,
-            ServerVersionFilePath,
-            false,
-            true
-        );
+        yield return LoadFile(ServerVersion, Prompt_LoadServerVersionFailed, remotePath: ServerVersionFilePath);
         Progress.X++;
         GP_Debug.SetLogLevel(ServerVersion.LogLevel);
         IsSubmitMode = ClientVersion.ResVersion == ServerVersion.SubmitVersion;

@@ -22,13 +22,7 @@ public sealed class GP_AndroidPlatform : GP_Updater
 
     private static HostObject Intents => HostClasses.Get(IntentClass);
 
-    public override long GetAvailableStorgeSpace()
-    {
-        if (Application.IsEditor)
-            return -1;
-        var folder = HostClasses.Get("android.os.Environment").Call<HostObject>("getDataDirectory");
-        return HostClasses.New("android.os.StatFs", folder.Call<string>("getPath")).Call<long>("getAvailableBytes");
-    }
+    public override long GetAvailableStorgeSpace() => Application.IsEditor ? -1 : AndroidPlayer.FreeBytes;
 
     public override string GetAppDownloadUri(GP_Launcher launcher) =>
         $"{launcher.ServerVersion.AppPatchCDN}/{NewVersion}.apk";

@@ -29,6 +29,19 @@ internal sealed class ResourceUpdate
 
     public IEnumerator Run()
     {
+        try
+        {
+            yield return Update();
+        }
+        finally
+        {
+            // When the application quits half-way, the transfers and the queued decoding end with it.
+            cancellation.Cancel();
+        }
+    }
+
+    private IEnumerator Update()
+    {
         updater.ClearError();
         progress.Reset(GP_CODE.Outer_DownloadRes, 0, 0);
         string address = GP_Util.CombinePath(updater.BaseUri, updater.NewVersion, GP_Util.FileListFileName);
@@ -79,11 +92,9 @@ internal sealed class ResourceUpdate
                 message.Dispose();
                 running.RemoveAt(i);
             }
+            long underWay = running.Sum(transfer => Math.Min(transfer.Message.rsp.ProgressX, transfer.Length));
             if (!updater.IsError)
-                Report(
-                    finished + running.Sum(transfer => Math.Min(transfer.Message.rsp.ProgressX, transfer.Length)),
-                    total
-                );
+                Report(finished + underWay, total);
         }
     }
 

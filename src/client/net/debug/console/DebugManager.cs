@@ -120,7 +120,7 @@ public sealed partial class DebugManager : View
     private void StartRemoteDebug(string host)
     {
         var id = remoteDebugID?.Text is { Length: > 0 } text ? text : "unknow";
-        VornRemoteDebuger.StartSession(host, "/websocket", "/upload", id, RemoteDebug_DoLuaScript);
+        VornRemoteDebuger.StartSession(host, id, RemoteDebug_DoLuaScript);
     }
 
     private void CalculateState()

@@ -49,5 +49,5 @@ public sealed class VornRemoteDebugInstall : Component
             Connect(hostout);
     }
 
-    private void Connect(string host) => VornRemoteDebuger.StartSession(host, "/websocket", "/upload", id, RunScript);
+    private void Connect(string host) => VornRemoteDebuger.StartSession(host, id, RunScript);
 }

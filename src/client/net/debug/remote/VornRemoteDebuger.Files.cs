@@ -43,10 +43,9 @@ public sealed partial class VornRemoteDebuger
         if (lastSlash <= 0 || !cd.url.StartsWith('/'))
             return;
         var name = cd.myPath[(lastSlash + 1)..];
-        if (
-            Confine($"{Root}{cd.path}/{(cd.lower == "1" ? name.ToLowerInvariant() : name)}") is { } file
-            && file != Root
-        )
+        if (cd.lower == "1")
+            name = name.ToLowerInvariant();
+        if (Confine($"{Root}{cd.path}/{name}") is { } file && file != Root)
             StartTask(Download($"http://{host}{cd.url}", file));
     }
 

@@ -50,6 +50,10 @@ public sealed partial class VornRemoteDebuger : Component
         console.Connect(id);
     }
 
+    /// <summary>Starts a session at the debug server's usual paths.</summary>
+    internal static void StartSession(string host, string id, Func<string, string> scriptRunner) =>
+        StartSession(host, "/websocket", "/upload", id, scriptRunner);
+
     public WebSocketState GetWebSocketState() => link?.State ?? WebSocketState.None;
 
     public void CloseWebSocket()
@@ -81,6 +85,10 @@ public sealed partial class VornRemoteDebuger : Component
             yield return null;
             if (session.Receive() is { Length: > 0 } json)
                 TryExecute(json);
+
+            // The command may have been a script that started another session, which is not this task's to close.
+            if (link != session)
+                yield break;
         }
         CloseWebSocket();
         if (session.Failure is { } failure)
