@@ -50,6 +50,10 @@ public sealed class CameraComponentTests : IDisposable
         camera.SceneObject.Active = true;
 
         Middle().ShouldBe(Color.Green);
+
+        Screen.Resize(640, 240);
+        Middle().ShouldBe(Color.Green);
+        Assert.Equal(camera.Aspect, other.Aspect);
     }
 
     [Fact]

@@ -215,10 +215,14 @@ public sealed class PostProcessTests : IDisposable
     }
 
     [Fact]
-    public void The_blur_for_panels_is_half_the_size_and_smoother()
+    public void The_blur_for_panels_is_half_the_size_and_smoother_and_outlives_a_resize()
     {
-        var blurred = game.Read<RenderTexture>("chain:RequestUIBlurTexture()").ReadPixels();
+        var texture = game.Read<RenderTexture>("chain:RequestUIBlurTexture()");
+        Screen.Resize(200, 100);
+        game.Step(20);
+        var blurred = texture.ReadPixels();
 
+        ((Color)blurred[140, 100]).ShouldBe(Wall);
         Assert.Equal((160, 120), (blurred.Width, blurred.Height));
         Assert.True(SteepestStep(blurred) < SteepestStep(plain) / 3);
 

@@ -13,9 +13,20 @@ public sealed class ScreenRepresent : Component, ICameraListener
 
     protected override void OnWake()
     {
+        MakeTarget();
+        Screen.Resized += MakeTarget;
+    }
+
+    protected override void OnDestroyed()
+    {
+        Screen.Resized -= MakeTarget;
+        _renderTarget?.Destroy();
+    }
+
+    private void MakeTarget()
+    {
+        _renderTarget?.Destroy();
         _renderTarget = new(Screen.Width, Screen.Height) { Filter = TextureFilter.Point };
         _renderCamera?.Target = _renderTarget;
     }
-
-    protected override void OnDestroyed() => _renderTarget?.Destroy();
 }

@@ -12,6 +12,9 @@ internal sealed class RenderTextureHandle(string name, int downSample)
     public PixelFormat Format { get; private set; }
     public RenderTexture? Texture { get; private set; }
 
+    /// <summary>A script was given the texture and may go on showing it, so it must not return to the pool.</summary>
+    public bool IsShared { get; set; }
+
     public void Create(Vector2 size, int depthBuffer, PixelFormat format)
     {
         if (Texture.IsAlive() && (Size, DepthBuffer, Format) == (size, depthBuffer, format))
@@ -26,10 +29,11 @@ internal sealed class RenderTextureHandle(string name, int downSample)
 
     public void Release()
     {
-        RenderTexture.ReturnTemporary(Texture);
-        Texture = null;
+        if (!IsShared)
+            RenderTexture.ReturnTemporary(Texture);
+        Forget();
     }
 
-    /// <summary>For when the engine has stopped, and has taken the texture and its pool with it.</summary>
-    public void Forget() => Texture = null;
+    /// <summary>Leaves the texture to its other holders, or to an engine that has stopped.</summary>
+    public void Forget() => (Texture, IsShared) = (null, false);
 }

@@ -71,6 +71,7 @@ public sealed partial class VornPostProcessRender : Component, ICameraListener
         var (blurred, spare) = (m_UIBlurRT.Texture, m_DownSample1.Texture);
         if (blurred is null || MaterialOf(UIBLur_PassIndex) is not { } material)
             return blurred;
+        m_UIBlurRT.IsShared = true;
         material.SetFloat(PostProcessIds.BlurRadius, Settings.uiBlurRadius);
         Graphics.Blit((m_FinalRT ?? m_MainColorRT).Texture, blurred, material, ShaderPasses.BlurDownSample);
         Graphics.Blit(blurred, spare, material, ShaderPasses.BlurHorizontal);
