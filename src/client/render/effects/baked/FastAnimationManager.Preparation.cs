@@ -78,11 +78,22 @@ public sealed partial class FastAnimationManager
 
         foreach (var binding in group.bindings)
         {
+            FindCurves(binding, player);
             binding.property = PropertyAt(binding.propertyPaths);
             if (group.setterType == PropertySetterType.Material && binding.propertyPaths is [_, var name, ..])
                 binding.propertyID = Shader.PropertyId(name);
             if (group.setter is null && target != null)
                 binding.setter = ReflectionSetterOf(binding, target.GetType(), player);
+        }
+    }
+
+    private static void FindCurves(FastAnimationBinding binding, FastAnimation player)
+    {
+        foreach (var (component, index) in binding.curveIndexes.Take(4).Index())
+        {
+            binding.curves[component] = player.curvePool.ElementAtOrDefault(index);
+            if (index >= player.curvePool.Length)
+                Log.Error($"{player} has no curve {index} for \"{binding.bindingKey}\".");
         }
     }
 

@@ -26,20 +26,15 @@ public sealed partial class FastAnimationManager
 
     public static object SetFloatByReflection(object? current) => Evaluate(s_Binding);
 
-    public static object SetColorByReflection(object? current) => (Color)WithCurves((Color)current!);
+    public static object SetColorByReflection(object? current) => (Color)WithCurves(s_Binding, (Color)current!);
 
     public static object SetVector2ByReflection(object? current) =>
-        WithCurves(((Vector2)current!).AsVector4()).AsVector2();
+        WithCurves(s_Binding, ((Vector2)current!).AsVector4()).AsVector2();
 
-    public static object SetVector3ByReflection(object? current) => WithCurves(((Vector3)current!).AsVector4()).XYZ;
+    public static object SetVector3ByReflection(object? current) =>
+        WithCurves(s_Binding, ((Vector3)current!).AsVector4()).XYZ;
 
-    public static object SetVector4ByReflection(object? current) => WithCurves((Vector4)current!);
-
-    private static Vector4 WithCurves(Vector4 value)
-    {
-        Overwrite(ref value, s_Binding, mask: ~0);
-        return value;
-    }
+    public static object SetVector4ByReflection(object? current) => WithCurves(s_Binding, (Vector4)current!);
 
     private static void SetByReflection()
     {

@@ -1,7 +1,10 @@
+using System.Runtime.CompilerServices;
+
 namespace FastAnimation;
 
 public sealed partial class FastAnimationManager
 {
+    private const int AllComponents = 0b1111;
     private const string Unsupported = "EffectAnimCurveUtility>> 不支持的属性类型！";
 
     /// <summary>At the start each binding first takes its target's value, which its components without a curve keep.</summary>
@@ -104,26 +107,21 @@ public sealed partial class FastAnimationManager
             (Color)Evaluate(binding, IsStart ? current : binding.vector4);
     }
 
-    private static float Evaluate(FastAnimationBinding binding, int component = 0) =>
-        s_AnimTarget.curvePool[binding.curveIndexes[component]].Evaluate(s_AnimTime);
+    private static float Evaluate(FastAnimationBinding binding) => binding.curves[0]?.Evaluate(s_AnimTime) ?? 0;
 
-    private static Vector4 Evaluate(FastAnimationBinding binding, Vector4 value)
-    {
-        binding.vector4 = value;
-        Overwrite(ref binding.vector4, binding, IsStart ? ~0 : binding.curvesMask);
-        return binding.vector4;
-    }
+    private static Vector4 Evaluate(FastAnimationBinding binding, Vector4 value) =>
+        binding.vector4 = WithCurves(binding, value, IsStart ? AllComponents : binding.curvesMask);
 
-    /// <summary>Evaluates the components that are in the mask and have a curve.</summary>
-    private static void Overwrite(ref Vector4 value, FastAnimationBinding binding, int mask)
+    /// <summary>Replaces the components that are in the mask and have a curve.</summary>
+    private static Vector4 WithCurves(FastAnimationBinding binding, Vector4 value, int mask = AllComponents)
     {
-        var curves = binding.curveIndexes;
-        var components = System.Runtime.InteropServices.MemoryMarshal.CreateSpan(ref value.X, 4);
-        for (var i = 0; i < curves.Length && i < components.Length; i++)
-        {
-            if ((mask & (1 << i)) != 0 && curves[i] >= 0)
-                components[i] = Evaluate(binding, i);
-        }
+        return new(Next(0, value.X), Next(1, value.Y), Next(2, value.Z), Next(3, value.W));
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        float Next(int component, float kept) =>
+            (mask & (1 << component)) != 0 && binding.curves[component] is { } curve
+                ? curve.Evaluate(s_AnimTime)
+                : kept;
     }
 
     private static bool Expect(FastAnimationBinding binding, AnimatedProperty property)

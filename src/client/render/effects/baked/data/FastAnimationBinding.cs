@@ -22,6 +22,8 @@ public sealed class FastAnimationBinding
     /// <summary>The curves do not change after this time.</summary>
     public float validLength;
 
+    /// <summary>The curves that the indexes name, looked up once.</summary>
+    internal System.Runtime.CompilerServices.InlineArray4<Curve?> curves;
     internal AnimatedProperty property;
     internal int propertyID;
     internal NewDOSetter? setter;
