@@ -1,0 +1,177 @@
+using VORN;
+
+namespace Client.Tests;
+
+public class CameraRigTests
+{
+    [Theory]
+    [InlineData(5)]
+    [InlineData(0)]
+    public void Ground_in_the_line_of_sight_pulls_the_camera_in_until_the_line_is_clear(float height)
+    {
+        using var stage = new Stage();
+        var rig = AddRig(stage, new(0, height, -10));
+        var camera = rig._mainCamera!.Transform;
+        stage.Load(
+            """{ "layer": "NavMesh", "position": [5, 0, 0], "components": [{ "class": "BoxCollider", "Size": [2, 20, 4] }] }"""
+        );
+
+        rig.SetFocusDistance(new(10, height, 0));
+        stage.Step();
+        camera.Position.ShouldBeAt(4, height * 0.4f, 0);
+
+        rig.SetFocusDistance(new(-10, height, 0));
+        stage.Step();
+        camera.Position.ShouldBeAt(-10, height, 0);
+    }
+
+    [Fact]
+    public void A_smooth_rig_moves_and_turns_at_its_speeds_and_free_control_stops_it()
+    {
+        using var stage = new Stage();
+        var rig = AddRig(stage, new(0, 0, -10));
+        (rig._smoothMove, rig._smoothRotate, rig._rotateSpeed) = (true, true, MathF.PI / 18);
+
+        rig.SetFocusDistance(new(-20, 0, -10));
+        stage.Step(30);
+        rig.SetFreeControl(true);
+        stage.Step(30);
+
+        rig.Transform.Position.ShouldBeAt(-10, 0, -10);
+        Assert.Equal(10, rig.Transform.EulerAngles.Y, 0.2);
+    }
+
+    [Fact]
+    public void A_shake_dies_down_until_it_is_ended_and_a_punch_swings_back()
+    {
+        using var stage = new Stage();
+        var rig = AddRig(stage, new(0, 0, -10));
+        var camera = rig._mainCamera!.Transform;
+
+        rig.BeginShake(0, 0.5f, 0, 2, 1);
+        stage.Step(31);
+        camera.LocalPosition.ShouldBeAt(0, 0.184f, 0);
+        rig.EndShake();
+
+        rig.BeginPunch(Vector3.Right, 1);
+        stage.Step(3);
+        Assert.NotEqual(0, camera.LocalPosition.X);
+        stage.Step(30);
+        camera.LocalPosition.ShouldBeAt(0, 0, 0);
+    }
+
+    [Fact]
+    public void A_screenshot_reaches_Lua_upright_and_as_large_as_the_screen()
+    {
+        using var game = new Game(graphics: true);
+        var rig = AddRig(game, new(0, 0, -10));
+        game.AddQuad(Color.Red, new(0, 4, 0), size: 3);
+
+        game.Run("(...):ScreenShot(function(sprite) picture = sprite end)", rig);
+        game.Step();
+
+        var picture = game.Read<Sprite>("picture");
+        Assert.Equal(Screen.Size, picture.Size);
+        ((PixelTexture)picture.Texture!).GetPixel(160, 200).ShouldBe(Color.Red);
+        ((PixelTexture)picture.Texture!).GetPixel(160, 40).ShouldBe(Color.Black);
+    }
+
+    [Theory]
+    [InlineData(typeof(CameraOcclusionTrans))]
+    [InlineData(typeof(CameraOcclusionTranslucency))]
+    public void A_wall_before_the_player_turns_see_through_alone_and_regains_its_shader(Type kind)
+    {
+        using var stage = new Stage(graphics: true);
+        var fader = (OcclusionFader)stage.AddCamera(new(0, 0, -10)).SceneObject.AddComponent(kind);
+        var player = stage.AddQuad(Color.Green, Vector3.Zero).Transform;
+        var brick = Stage.Unlit(Color.Red);
+        var (wall, neighbour) = (AddWall(0), AddWall(3));
+        fader.SetPlayerTrans(player);
+
+        stage.StepSeconds(0.7);
+        Assert.InRange(stage.PixelAt(Vector3.Zero).G, 0.65, 0.92);
+        stage.PixelAt(neighbour.Transform.Position).ShouldBe(Color.Red);
+
+        // It turns round half-way back, which must not make the see-through shader its own.
+        player.Position = new(-6, 0, 0);
+        stage.Step(6);
+        player.Position = Vector3.Zero;
+        stage.StepSeconds(0.5);
+        Assert.Equal("Vorn/Transparent/Diffuse", wall.Material!.Shader!.Name);
+        player.Position = new(-6, 0, 0);
+        stage.StepSeconds(0.7);
+        Assert.Equal((brick.Shader, 1), (wall.Material.Shader, wall.Material.Color.A));
+
+        player.Position = Vector3.Zero;
+        stage.StepSeconds(0.7);
+        player.SceneObject.Destroy();
+        stage.Step(5);
+        stage.PixelAt(Vector3.Zero).ShouldBe(Color.Red);
+        Assert.Empty(stage.Errors);
+
+        MeshRenderer AddWall(float x)
+        {
+            var added = stage.AddMesh(Shapes.Cube(), brick, new(x, 0, -4), size: 2);
+            added.SceneObject.AddComponent<BoxCollider>();
+            return added;
+        }
+    }
+
+    [Fact]
+    public void Only_box_colliders_fade_and_only_while_fading_is_on()
+    {
+        using var stage = new Stage();
+        var fader = stage.AddCamera(new(0, 0, -10)).SceneObject.AddComponent<CameraOcclusionTrans>();
+        var (box, ball) = (stage.AddQuad(Color.Red, new(0, 0, -2)), stage.AddQuad(Color.Red, new(0, 0, -5)));
+        box.SceneObject.AddComponent<BoxCollider>();
+        ball.SceneObject.AddComponent<SphereCollider>();
+        fader.SetPlayerTrans(new SceneObject().Transform);
+
+        stage.StepSeconds(1);
+        Assert.Equal((true, 1), (box.Material!.Color.A < 0.25, ball.Material!.Color.A));
+        fader.SetMaskEnable(false);
+        stage.StepSeconds(1);
+        Assert.Equal((ball.Material.Shader, 1), (box.Material.Shader, box.Material.Color.A));
+    }
+
+    [Fact]
+    public void The_main_camera_falls_back_to_the_latest_that_still_shows()
+    {
+        using var stage = new Stage();
+        var cameras = Enumerable.Range(0, 3).Select(_ => stage.AddCamera()).ToArray();
+        Array.ForEach(cameras, camera => camera.SceneObject.AddComponent<CameraExtra>());
+
+        cameras[1].SceneObject.Active = false;
+        Assert.Same(cameras[2], CameraManager.Instance.MainCamera);
+        cameras[2].SceneObject.DestroyNow();
+        Assert.Same(cameras[0], CameraManager.Instance.MainCamera);
+        Assert.Equal(2, CameraManager.Instance.GetCameraStack(CameraType.MainCamera).Count);
+    }
+
+    [Theory]
+    [InlineData(10, 20, 0.0125, 0.05)]
+    [InlineData(0, 0, 0, 0)]
+    public void Parallax_moves_far_panels_most_up_to_its_limit(float near, float far, float nearShift, float farShift)
+    {
+        using var stage = new Stage();
+        Transform[] panels = [new SceneObject().Transform, new SceneObject().Transform];
+        (panels[0].Position, panels[1].Position) = (new(0, 0, near), new(0, 0, far));
+        stage.AddCamera().SceneObject.AddComponent<VRSimulation>().allPanels = panels;
+
+        stage.Feed(InputEvent.FingerDown(0, new(0, 100)));
+        stage.Feed(InputEvent.FingerMove(0, new(120, 100)));
+
+        panels[0].Position.ShouldBeAt(nearShift, 0, near);
+        panels[1].Position.ShouldBeAt(farShift, 0, far);
+    }
+
+    private static MainCameraController AddRig(Stage stage, Vector3 distance)
+    {
+        var rig = stage.Add<MainCameraController>();
+        (rig._mainCamera, rig._smoothMove, rig._smoothRotate) = (stage.AddCamera(), false, false);
+        rig._mainCamera.Transform.SetParent(rig.Transform);
+        rig.SetFocusTarget(new SceneObject().Transform);
+        rig.SetFocusDistance(distance);
+        return rig;
+    }
+}
