@@ -102,12 +102,13 @@ public class BakedCurveTests
         using var stage = new Stage { FrameLength = 0.25 };
         stage.Step();
         var json = $$"""
-            { "id": "it", "name": "Odd", "components": [{{Player("#it",
+            { "id": "it", "name": "Odd", "active": false, "components": [{{Player("#it",
                 Target("#it", "Transform", """ "bindingKey": "skew", "propertyPaths": ["m_Skew"], """ + Once),
                 Target("#it", "Default", """ "bindingKey": "text", "propertyType": "String", """ + Once),
                 Slide("#it", Once))}}] }
             """;
         var odd = stage.Load(json);
+        odd.Active = true;
         stage.Step();
 
         Assert.Equal(0.25f, odd.Transform.LocalPosition.X, 1e-4f);
@@ -117,7 +118,7 @@ public class BakedCurveTests
         );
 
         FastAnimationManager.Instance!.SceneObject.DestroyNow();
-        stage.Load(json).DestroyNow();
+        (odd.Active, odd.Active) = (false, true);
         Assert.Null(SceneObject.Find("__FastAnimationManager"));
     }
 
