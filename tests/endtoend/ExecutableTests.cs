@@ -26,6 +26,7 @@ public sealed class ExecutableTests : IDisposable
     private const string Login = """
         { "children": [
             { "name": "GlobalGenerator", "components": [{ "class": "GlobalGenerator" }] },
+            { "name": "Reporter", "components": [{ "class": "CrashReporter" }] },
             { "name": "Eye", "components": [{ "class": "Camera" }] }
         ] }
         """;
@@ -76,6 +77,7 @@ public sealed class ExecutableTests : IDisposable
         );
         Assert.Contains("oops", Assert.Single(client.Lines, line => line.Contains("Exception:")));
         Assert.Single(client.Lines, line => line.StartsWith("Tessaline StartUp"));
+        Assert.Matches("Vorn.*1.0.0-1.0.0.*oops", Assert.Single(File.ReadLines($"{site.Data}/phone/crashes.jsonl")));
         var shot = Engine.Bitmap.Decode(File.ReadAllBytes(picture));
         Assert.Equal((320, 180, new Engine.Color32(0, 255, 0, 255)), (shot.Width, shot.Height, shot[160, 90]));
     }

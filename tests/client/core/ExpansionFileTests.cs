@@ -39,6 +39,31 @@ public sealed class ExpansionFileTests
         Assert.DoesNotContain(true, markedComplete);
     }
 
+    [Fact]
+    public void Declining_the_download_quits_before_any_script_runs()
+    {
+        using var site = new PatchSite();
+        using var game = new Game(start: false);
+        var (_, file) = SwitchOn(site);
+        string Part(string name, string label = "Text") =>
+            $$"""{ "name": "{{name}}", "children": [{ "name": "{{label}}", "rect": {}, "components": [{ "class": "Label" }] }] }""";
+        var box = game.Load(
+            $$"""
+            { "id": "box", "components": [{ "class": "KwMessageBox", "_transform": "#box" }], "children": [
+                {{Part("TitleBack", "Title")}}, {{Part("MsgBack", "Msg")}},
+                {{Part("OkBtn")}}, {{Part("CancelBtn")}}, {{Part("ConfirmBtn")}}] }
+            """
+        );
+        game.Add<GlobalGenerator>();
+        game.Step(2);
+
+        box.GetComponent<KwMessageBox>()!.OnCancelBtnClick();
+        game.Step(5);
+
+        Assert.True(Application.QuitRequested);
+        Assert.False(LuaScriptMgr.Instance.Inited() || File.Exists(file + ".ing"));
+    }
+
     private static (string NameOnServer, string File) SwitchOn(PatchSite site)
     {
         var package = Application.Identifier;

@@ -1,3 +1,4 @@
+using SDL;
 using Tessaline;
 using Tessaline.Manager;
 using TestKit;
@@ -77,5 +78,27 @@ public sealed class GameStartTests
             calls.Names
         );
         Assert.False(LuaScriptMgr.Instance.Inited());
+    }
+
+    [Fact]
+    public void A_minimised_window_pauses_the_scripts_until_it_is_restored()
+    {
+        using var game = new Game(graphics: true);
+        var calls = game.Record("GameManager.OnApplicationPause");
+        int frame = Time.Frame;
+
+        Tell(SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED);
+        game.Step(3);
+        Tell(SDL_EventType.SDL_EVENT_WINDOW_RESTORED);
+        game.Step();
+
+        Assert.Equal(["GameManager.OnApplicationPause(true)", "GameManager.OnApplicationPause(false)"], calls.Texts);
+        Assert.Equal(frame + 1, Time.Frame);
+
+        static unsafe void Tell(SDL_EventType type)
+        {
+            var happened = new SDL_Event { type = (uint)type };
+            SDL3.SDL_PushEvent(&happened);
+        }
     }
 }
