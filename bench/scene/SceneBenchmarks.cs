@@ -23,9 +23,16 @@ internal static class SceneBenchmarks
             Fly();
 
         Report.NoGarbage("a frame of a flight through 20,000 loaded spheres", Fly);
-        Report.Note($"that frame, with its culling: {Report.Duration(Measure.Seconds(Fly))}");
+        Report.Note($"that frame, in which hundreds of pieces come and go: {Report.Duration(Measure.Seconds(Fly))}");
         Report.Within(
-            "an idle frame",
+            "an idle frame, with the camera swaying",
+            Measure.Seconds(Sway),
+            "testing every piece",
+            Measure.Seconds(TestAll),
+            0.1
+        );
+        Report.Within(
+            "an idle frame, with the camera at rest",
             Measure.Seconds(() => stage.Step()),
             "polling every piece",
             Measure.Seconds(PollAll),
@@ -37,6 +44,25 @@ internal static class SceneBenchmarks
             camera.Rotation = Quaternion.Euler(0, Time.Frame % 180 * 2, 0);
             camera.Position = camera.Right * -200;
             stage.Step();
+        }
+
+        void Sway()
+        {
+            camera.Position += Vector3.Right * (Time.Frame % 2 == 0 ? 0.01f : -0.01f);
+            stage.Step();
+        }
+
+        void TestAll()
+        {
+            var (frustum, eye) = (Camera.Main!.Frustum, camera.Position);
+            foreach (var piece in manager.scenePieces)
+            {
+                var (centre, radius) = (piece.Spheres[0].XYZ, piece.Spheres[0].W);
+                var (distance, band) = (Vector3.Distance(centre, eye) - radius, 0);
+                foreach (var limit in manager.boundingDistances)
+                    band += distance >= limit ? 1 : 0;
+                piece.UpdateVisibleState(manager, piece.PieceIndex, band, frustum.Intersects(centre, radius));
+            }
         }
 
         void PollAll()

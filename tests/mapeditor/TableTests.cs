@@ -96,6 +96,16 @@ public sealed class TableTests : IDisposable
     }
 
     [Fact]
+    public void A_row_added_to_a_file_without_its_whole_header_is_still_a_row_when_loaded_again()
+    {
+        Load();
+        table.HeaderStr = "编号\t名字\t位置\n";
+        table.Items["1"] = new() { SourceWords = ["1", "a", "1", "2", "3"] };
+
+        AssertSaves("1\ta\t1\t2\t3");
+    }
+
+    [Fact]
     public void A_failed_save_leaves_the_old_file_whole()
     {
         Load("1\ta\t1\t2\t3");

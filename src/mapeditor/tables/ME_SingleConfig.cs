@@ -65,7 +65,7 @@ public class ME_SingleConfig<M, N> : ME_ConfigWithTemplate<M>, IEnumerable<KeyVa
                 return Fail("FailedSaveConfig", path, ME_L10N.Tr("UnsuppertConfigExtension"));
 
             SaveProperties();
-            WriteText();
+            WriteText(template);
             return true;
         }
         catch (Exception failure)
@@ -129,9 +129,12 @@ public class ME_SingleConfig<M, N> : ME_ConfigWithTemplate<M>, IEnumerable<KeyVa
         Items.Add(row.GetKey(), row);
     }
 
-    private void WriteText()
+    private void WriteText(ME_ConfigTemplate template)
     {
         var text = new StringBuilder(HeaderStr);
+        // Below a short header, the next load would take the first rows for header lines.
+        if (Items.Count > 0)
+            text.Append('\n', Math.Max(template.HeaderLine - HeaderStr.Count('\n'), 0));
         foreach (var (_, row) in Items.OrderBy(item => item.Key, StringComparer.Ordinal))
             text.Append(row.ToLine()).Append('\n');
         AtomicFile.Write(FullPath, Gb2312.GetBytes(text.ToString()));

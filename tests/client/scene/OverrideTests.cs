@@ -12,6 +12,7 @@ public class OverrideTests
             "lamp.template.json",
             """{ "children": [{ "name": "a", "components": [{ "class": "Lamp" }] }, { "name": "b" }, { "name": "c" }] }"""
         );
+        stage.Write("shade.png", new Bitmap(3, 1).EncodePng());
         var scene = new StreamedScene();
         string[] keys =
         [
@@ -23,7 +24,8 @@ public class OverrideTests
                 "isOn=true",
                 "inherited=7",
                 "m_Enabled=0",
-                "unknown=1"
+                "unknown=1",
+                """shade={ "asset": "shade.png" }"""
             ),
             scene.Key("a", "Lamp", "inherited=seven"),
             scene.Key("a", "Transform", "m_LocalScale=1,2", "m_RootOrder=2", "m_LocalRotation=0,1,0,0", "m_Layer=9"),
@@ -41,8 +43,8 @@ public class OverrideTests
         var root = manager.scenePieces[0].Instance!.Transform;
         var (b, lamp) = (root.GetChild(0).SceneObject, root.GetChild(1).GetComponent<Lamp>()!);
         Assert.Equal(
-            (2.5f, 3, true, 7, false),
-            (lamp.glow.Power, lamp.glow.Offset.Y, lamp.isOn, lamp.Inherited, lamp.Enabled)
+            (2.5f, 3, true, 7, false, 3),
+            (lamp.glow.Power, lamp.glow.Offset.Y, lamp.isOn, lamp.Inherited, lamp.Enabled, lamp.shade?.Width)
         );
         Assert.Equal(
             (Vector3.One, 180, 0),
@@ -107,6 +109,7 @@ public class OverrideTests
     {
         internal Glow glow = default;
         internal bool isOn = false;
+        internal Texture? shade = null;
 
         public struct Glow(float power, Vector3 offset)
         {

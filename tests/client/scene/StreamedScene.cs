@@ -77,12 +77,12 @@ internal sealed class StreamedScene
             """;
 
     /// <summary>Packs all that was written, puts the manager on the stage and reports the camera ready.</summary>
-    public DS_SceneManager Start(Stage stage)
+    public DS_SceneManager Start(Stage stage, string children = "")
     {
         if (pieces.Exists(piece => piece.Contains("bundleName")))
             stage.StartBundles();
         DS_SceneManager.IsCameraReady = true;
-        return stage.Load(ToJson()).GetComponent<DS_SceneManager>()!;
+        return stage.Load(ToJson(children: children)).GetComponent<DS_SceneManager>()!;
     }
 
     /// <summary>Steps until the initial load is over and no piece is on its way.</summary>

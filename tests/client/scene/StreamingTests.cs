@@ -223,6 +223,41 @@ public class StreamingTests
     }
 
     [Fact]
+    public void A_piece_is_the_finest_level_of_the_group_above_it_and_may_refuse_the_light_probes()
+    {
+        using var stage = new Stage(graphics: true);
+        Lighting.AmbientSky = Color.Red;
+        stage.Add<LightProbe>().Ambient = Color.Blue;
+        stage.Write("props/Statue.template.json", Square("#fff").Replace("Unlit", "Lit"));
+        var group = $$"""
+            { "id": "group", "children": [{{Square(
+                "#0f0",
+                """ "id": "coarse", """
+            )}}], "components": [{ "class": "DetailGroup",
+              "Levels": [{ "ScreenHeight": 0.1, "Renderers": [null] }, { "ScreenHeight": 0.01, "Renderers": ["#coarse"] }] }] }
+            """;
+        var scene = new StreamedScene();
+        scene.Add(0, Vector3.Zero, Asset("props/Statue"), """ "virtualParent": { "parentTrans": "#group" } """);
+        scene.Add(
+            0,
+            Vector3.Right * 2,
+            Asset("props/Statue"),
+            "",
+            scene.Key("", "MeshRenderer", "m_LightProbeUsage=0")
+        );
+        var manager = scene.Start(stage, group);
+        var camera = stage.AddCamera(new(0, 0, -5));
+
+        Settle(stage, manager);
+        Assert.True(stage.PixelAt(Vector3.Zero) is { R: 0, G: 0, B: > 0.5f });
+        Assert.True(stage.PixelAt(Vector3.Right * 2) is { R: > 0.5f, G: 0, B: 0 });
+
+        camera.Transform.Position = new(0, 0, -20);
+        stage.Step();
+        stage.PixelAt(Vector3.Zero).ShouldBe(Color.Green);
+    }
+
+    [Fact]
     public void A_piece_brings_the_fog_of_its_area_and_sets_its_point_light()
     {
         using var stage = new Stage(graphics: true);
@@ -235,7 +270,8 @@ public class StreamingTests
         var fog = scene.Key(
             "",
             "ShaderVariableManager",
-            "_fogColor2=1,0,1,1",
+            "_fogColor2=1,0,0,1",
+            "_fogColor2.b=1",
             "g_fogInfo=50,60,0,5",
             "_fogDir=1,0,1,1"
         );
@@ -276,12 +312,12 @@ public class StreamingTests
     [Fact]
     public void An_empty_scene_finishes_loading_and_scripts_may_give_it_more_distances_than_it_has()
     {
-        using var stage = new Stage();
+        using var stage = new Game();
         var manager = new StreamedScene().Start(stage);
         stage.AddCamera();
 
         Settle(stage, manager);
-        DS_SceneManager.LevelDistances = [50, 20, 90, 200, 70];
+        stage.Run("Vorn.DynamicScene.DS_SceneManager.LevelDistances = { 50, 20, 90, 200, 70 }");
 
         Assert.Equal([20, 50, 70, 90, 200], manager.boundingDistances);
         Assert.Empty(stage.Errors);

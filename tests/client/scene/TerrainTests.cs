@@ -1,6 +1,7 @@
 using ETerrain;
 using TerrainExporter;
 using Terrains;
+using Vorn.MobileFastShadow;
 
 namespace Client.Tests;
 
@@ -31,26 +32,9 @@ public class TerrainTests
     [Fact]
     public void Densities_become_blades_rooted_on_the_coarse_ground_at_places_that_never_change()
     {
-        var map = HeightMap(Slope);
-        var planter = new GrassPlanter<ET_MeshBuilder>
-        {
-            // The second patch of the first row has two layers; the first of the second row has one.
-            Stream = [End, 0, 2, 0, 0, 4, 1, 0, 6, 0, 0, End, 1, 1, 1, 1, 1, End, End],
-            Prototypes = [Prototype<ET_DetailPrototype>(1), Prototype<ET_DetailPrototype>(2)],
-            CellsPerSide = 4,
-            CellsPerPatch = 2,
-            Density = 0.5f,
-            TerrainSize = new(8, 10, 8),
-            Heights = map.Heights,
-            HeightUnit = 1,
-            CoarseStep = new(2, 2),
-            LightingSize = new(8),
-        };
         Dice.Shared.Seed(5);
 
-        var mesh = ET_MeshBuilder.BeginEditMesh();
-        planter.Plant(new(default, new(2, 2)), planter.IndexPatches());
-        ET_MeshBuilder.EndEditMesh(markNoLogerReadable: false, expandBounds: true);
+        var mesh = PlantSlope();
 
         // Half a blade a cell is rounded up in patch (0, 1), whose dither value is 49.
         Vector3[] roots = [.. mesh.Positions.ToArray().Chunk(4).Select(corners => corners.Distinct().Single())];
@@ -77,8 +61,8 @@ public class TerrainTests
         Assert.Equal(Bounds.Around(roots).Extents + new Vector3(5, 2.5f, 5), mesh.Bounds.Extents);
         Assert.Equal(new Dice(5).Next(), Dice.Shared.Next());
 
-        // Written down from another run.
-        Assert.Equal("<4.0602, 0.3215>", roots[0].XZ.ToString("F4"));
+        using var other = new ChildProcess(PrintPlantedSlope);
+        Assert.Equal(TextOf(mesh), other.ReadLine());
     }
 
     [Theory]
@@ -138,6 +122,36 @@ public class TerrainTests
             var before = Graphics.Statistics.Draws;
             stage.Step();
             return Graphics.Statistics.Draws - before;
+        }
+    }
+
+    [Theory]
+    [InlineData(typeof(TE_TerrainGrass))]
+    [InlineData(typeof(ET_Terrain))]
+    public void Grass_takes_and_throws_projected_shadows_when_its_flags_say_so(Type generation)
+    {
+        using var stage = new Stage(graphics: true);
+        Lighting.AmbientSky = Color.White;
+        stage.AddCamera(new(8, 14, -6)).Transform.LookAt(new(8, 0, 8));
+        var meadow = AddMeadow(generation);
+        var shadow = stage.Load("""{ "from": "builtin/Shadow.template.json" }""").GetComponent<MobileFastShadow>()!;
+        (shadow.FollowTarget, shadow.ProjectionSize, shadow.Intensity) = (meadow.SceneObject, 30, 1);
+        shadow.LayerCaster = 1 << meadow.SceneObject.Layer;
+        shadow.InitCamera();
+        dynamic flags = meadow is ET_Terrain terrain ? terrain.m_TerrainDetail : meadow;
+
+        // The grass is all that there is, so it can only stand in its own shadow.
+        var plain = Brightness(casts: false, receives: false);
+        Assert.InRange(Brightness(casts: true, receives: false) / plain, 0.9, 1.1);
+        Assert.InRange(Brightness(casts: false, receives: true) / plain, 0.9, 1.1);
+        Assert.InRange(Brightness(casts: true, receives: true) / plain, 0.1, 0.7);
+        Assert.Empty(stage.Errors);
+
+        double Brightness(bool casts, bool receives)
+        {
+            (flags.castShadows, flags.receiveShadows) = (casts, receives);
+            stage.Step();
+            return stage.Screenshot().Pixels.ToArray().Sum(pixel => pixel.G);
         }
     }
 
@@ -207,6 +221,40 @@ public class TerrainTests
         stage.Step();
         stage.Pixel(Stage.Centre).ShouldBe(new(0, 0, 0.5f));
     }
+
+    private static Mesh PlantSlope()
+    {
+        var (map, mottled) = (HeightMap(Slope), Prototype<ET_DetailPrototype>(2));
+        (mottled.dryColor, mottled.noiseSpread) = (Color.Yellow, 0.7f);
+        var planter = new GrassPlanter<ET_MeshBuilder>
+        {
+            // The second patch of the first row has two layers; the first of the second row has one.
+            Stream = [End, 0, 2, 0, 0, 4, 1, 0, 6, 0, 0, End, 1, 1, 1, 1, 1, End, End],
+            Prototypes = [Prototype<ET_DetailPrototype>(1), mottled],
+            CellsPerSide = 4,
+            CellsPerPatch = 2,
+            Density = 0.5f,
+            TerrainSize = new(8, 10, 8),
+            Heights = map.Heights,
+            HeightUnit = 1,
+            CoarseStep = new(2, 2),
+            LightingSize = new(8),
+        };
+
+        var mesh = ET_MeshBuilder.BeginEditMesh();
+        planter.Plant(new(default, new(2, 2)), planter.IndexPatches());
+        ET_MeshBuilder.EndEditMesh(markNoLogerReadable: false, expandBounds: true);
+        return mesh;
+    }
+
+    private static void PrintPlantedSlope()
+    {
+        using var stage = new Stage();
+        ChildProcess.ReportAndHang(TextOf(PlantSlope()));
+    }
+
+    private static string TextOf(Mesh mesh) =>
+        string.Concat(mesh.Positions.ToArray()) + string.Concat(mesh.Colors.ToArray());
 
     private static ET_TerrainHeightmap HeightMap(byte[] samples) =>
         new()

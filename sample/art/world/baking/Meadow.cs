@@ -65,6 +65,7 @@ internal sealed class Meadow(Layout layout)
             m_PatchDatas = PackPatches(plants),
             m_DetailObjectDistance = 33,
             m_detailObjectDensity = 1,
+            receiveShadows = true,
             m_WavingGrassSpeed = 0.9f,
             m_WavingGrassAmount = 0.45f,
             m_WavingGrassStrength = 1,

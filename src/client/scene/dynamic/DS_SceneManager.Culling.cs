@@ -115,7 +115,9 @@ public partial class DS_SceneManager
     private void UpdateScenePiece(int sphere, int band, bool isOnScreen)
     {
         var piece = remappedScenePieces[sphere];
-        if (!piece.UpdateVisibleState(this, sphere, band, isOnScreen))
+        // A piece that is only switched on or off has nothing to be polled for.
+        bool wasLoaded = piece.CurrState == DS_LoadState.LOADED;
+        if (!piece.UpdateVisibleState(this, sphere, band, isOnScreen) || wasLoaded)
             return;
 
         MarkDirty(piece);

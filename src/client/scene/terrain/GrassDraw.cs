@@ -21,6 +21,12 @@ internal readonly struct GrassDraw(Camera camera, Transform terrain)
     /// <summary>Moves the fading of the blades beyond the distance at which their meshes are culled.</summary>
     public required float SqrFadeFactor { get; init; }
 
+    public required bool ReceivesShadows { get; init; }
+    public required bool UsesLightProbes { get; init; }
+
+    /// <summary>Whether what the camera sees becomes the shadow that a projector throws.</summary>
+    public static bool DrawsShadows(Camera camera) => camera.ReplacementShader is not null;
+
     public static Matrix4x4 MatrixOf(Transform terrain) =>
         Matrix4x4.Compose(terrain.Position, terrain.Rotation, terrain.WorldScale);
 
@@ -56,13 +62,37 @@ internal readonly struct GrassDraw(Camera camera, Transform terrain)
         block.SetVector(GrassShaderID.CameraRight, camera.Transform.Right.AsVector4());
         block.SetVector(GrassShaderID.CameraUp, camera.Transform.Up.AsVector4());
         block.SetColor(GrassShaderID.WavingTint, Wave.Tint);
+        SetShadow(block);
     }
 
     /// <summary>Submits the mesh, with the block as it is now, if it is near enough and in view.</summary>
     public void Submit(Mesh mesh, PropertyBlock block)
     {
         var box = mesh.Bounds with { Center = mesh.Bounds.Center + origin };
-        if (box.DistanceSquared(eye) <= SqrDistance && frustum.Intersects(box))
-            Graphics.DrawMesh(mesh, Matrix, Material, terrain.SceneObject.Layer, camera, 0, block);
+        if (box.DistanceSquared(eye) > SqrDistance || !frustum.Intersects(box))
+            return;
+
+        var probed = UsesLightProbes ? LightProbe.AmbientAt(box.Center) : null;
+        block.SetColor(GrassShaderID.AmbientSky, probed ?? Lighting.AmbientSky);
+        Graphics.DrawMesh(mesh, Matrix, Material, terrain.SceneObject.Layer, camera, 0, block);
+    }
+
+    // A projector would draw the blades without their width, so the grass looks its shadow up itself.
+    private void SetShadow(PropertyBlock block)
+    {
+        if (
+            !ReceivesShadows || Projector.FirstOver(terrain.SceneObject.Layer) is not { Material: { } shadow } projector
+        )
+        {
+            block.SetVector(GrassShaderID.ShadowStrength, Vector4.Zero);
+            return;
+        }
+
+        var (picture, channel) = shadow.GetTexture(GrassShaderID.ShadowTex) is { } red
+            ? (red, Vector4.UnitX)
+            : (shadow.MainTexture, Vector4.UnitW);
+        block.SetMatrix(GrassShaderID.ProjectorMatrix, projector.Matrix);
+        block.SetTexture(GrassShaderID.ShadowTex, picture);
+        block.SetVector(GrassShaderID.ShadowStrength, channel * shadow.GetFloat("_Intensity") * shadow.Color.A);
     }
 }

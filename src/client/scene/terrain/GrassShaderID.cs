@@ -12,4 +12,8 @@ public abstract class GrassShaderID
     public static readonly int CameraRight = Shader.PropertyId("_CameraRight");
     public static readonly int CameraUp = Shader.PropertyId("_CameraUp");
     public static readonly int WavingTint = Shader.PropertyId("_WavingTint");
+    public static readonly int AmbientSky = Shader.PropertyId("AmbientSky");
+    public static readonly int ProjectorMatrix = Shader.PropertyId("ProjectorMatrix");
+    public static readonly int ShadowTex = Shader.PropertyId("_ShadowTex");
+    public static readonly int ShadowStrength = Shader.PropertyId("_ShadowStrength");
 }

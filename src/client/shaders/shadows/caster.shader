@@ -3,27 +3,43 @@ shader VornShader/Projector/ShadowCaster
 float _Cutoff 0.5
 
 @common
-varying vec2 uv;
-
-@vertex
 uniform vec4 _MainTex_ST;
+uniform sampler2D _MainTex;
+uniform float _Cutoff;
 
-void main() {
-    uv = tiled(inUV0.xy, _MainTex_ST);
-    gl_Position = toClip(worldPosition());
-}
+varying vec2 uv;
 
 @pass Opaque
 replaces Opaque
+@vertex
+void main() { gl_Position = toClip(worldPosition()); }
 @fragment
 void main() { outColor = vec4(1.0); }
 
 @pass Cutout
 replaces Cutout
+@vertex
+void main() {
+    uv = tiled(inUV0.xy, _MainTex_ST);
+    gl_Position = toClip(worldPosition());
+}
 @fragment
-uniform sampler2D _MainTex;
-uniform float _Cutoff;
+void main() {
+    if (texture(_MainTex, uv).a < _Cutoff) discard;
+    outColor = vec4(1.0);
+}
 
+@pass Grass
+replaces Grass
+cull off
+@vertex
+#include "shaders/scene/blade.glsl"
+
+void main() {
+    uv = inUV0.xy;
+    gl_Position = toClip(bladeCorner(worldPosition(), gust()));
+}
+@fragment
 void main() {
     if (texture(_MainTex, uv).a < _Cutoff) discard;
     outColor = vec4(1.0);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -6,13 +8,14 @@ namespace Engine;
 /// </summary>
 public sealed class CullingGroup : IDisposable
 {
-    private const byte VisibleBit = 0x80;
-    private const byte Unreported = 0x7F;
+    internal const int VisibleBit = 0x80;
+    private const int Unreported = 0x7F;
 
     private static readonly CallList<CullingGroup> all = new();
 
     private readonly Stack<int> movedBehind = [];
-    private byte[] states = [];
+    private int[] states = [];
+    private SphereColumns? columns;
     private int cursor = -1;
     private (Matrix4x4 ToClip, Vector3? Origin, float[] Distances)? lastView;
 
@@ -23,7 +26,7 @@ public sealed class CullingGroup : IDisposable
     /// <summary>Handlers may add and erase spheres.</summary>
     public Action<CullingEvent>? Changed { get; set; }
 
-    /// <summary>Promises that no sphere or distance changes in place, so that a camera at rest costs nothing.</summary>
+    /// <summary>Promises that no sphere is changed or erased, nor a distance changed in place, which makes culling far cheaper.</summary>
     public bool IsStatic { get; init; }
 
     public bool Enabled { get; set; } = true;
@@ -41,7 +44,7 @@ public sealed class CullingGroup : IDisposable
         get;
         set
         {
-            field = value;
+            (field, columns) = (value, null);
             Count = Math.Min(Count, value.Length);
             Array.Resize(ref states, value.Length);
         }
@@ -98,25 +101,40 @@ public sealed class CullingGroup : IDisposable
         var measures = ReferencePoint.IsAlive();
         var origin = measures ? ReferencePoint!.Position : default;
         ReadOnlySpan<float> limits = measures ? Distances : default;
-        for (var next = 0; next < Count || movedBehind.Count > 0; )
+        if (IsStatic)
         {
-            var index = movedBehind.Count > 0 ? movedBehind.Pop() : next++;
-            if (index >= Count)
-                continue;
-            var (position, radius) = Spheres[index];
-            float distance = Vector3.Distance(position, origin) - radius;
-            var state = frustum.Intersects(position, radius) ? VisibleBit : 0;
-            foreach (float limit in limits)
-                state += distance >= limit ? 1 : 0;
-            if (state == states[index])
-                continue;
-            cursor = next - 1;
-            Deliver(index, (byte)state, limits.Length);
+            cursor = Count;
+            columns ??= new SphereColumns(Spheres);
+            foreach (var index in columns.FindSuspects(states.AsSpan(0, Count), frustum, origin, limits))
+                Check(index, frustum, origin, limits);
+        }
+        else
+        {
+            for (cursor = 0; cursor < Count; cursor++)
+            {
+                Check(cursor, frustum, origin, limits);
+                while (movedBehind.Count > 0)
+                    Check(movedBehind.Pop(), frustum, origin, limits);
+            }
         }
         cursor = -1;
     }
 
-    private void Deliver(int index, byte state, int farthestBand)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Check(int index, in Frustum frustum, Vector3 origin, ReadOnlySpan<float> limits)
+    {
+        if (index >= Count)
+            return;
+        var (position, radius) = Spheres[index];
+        float distance = Vector3.Distance(position, origin) - radius;
+        var state = frustum.Intersects(position, radius) ? VisibleBit : 0;
+        foreach (float limit in limits)
+            state += distance >= limit ? 1 : 0;
+        if (state != states[index])
+            Deliver(index, state, limits.Length);
+    }
+
+    private void Deliver(int index, int state, int farthestBand)
     {
         var previous = states[index] == Unreported ? farthestBand : states[index];
         states[index] = state;

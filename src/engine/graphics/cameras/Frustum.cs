@@ -6,11 +6,19 @@ namespace Engine;
 /// <summary>The six planes around what a camera sees.</summary>
 public readonly struct Frustum
 {
+    private const int PlaneCount = 6;
+
     // One lane for each plane, facing inwards; the two spare lanes repeat the last.
     private readonly Vector256<float> x;
     private readonly Vector256<float> y;
     private readonly Vector256<float> z;
     private readonly Vector256<float> distance;
+
+    [InlineArray(PlaneCount)]
+    internal struct PlaneList
+    {
+        private Vector4 first;
+    }
 
     /// <param name="toClip">The view matrix times the projection.</param>
     public Frustum(Matrix4x4 toClip)
@@ -25,6 +33,18 @@ public readonly struct Frustum
             y = y.WithElement(lane, plane.Y);
             z = z.WithElement(lane, plane.Z);
             distance = distance.WithElement(lane, plane.W);
+        }
+    }
+
+    /// <summary>Each a normal and a distance.</summary>
+    internal PlaneList Planes
+    {
+        get
+        {
+            var planes = new PlaneList();
+            for (var lane = 0; lane < PlaneCount; lane++)
+                planes[lane] = new Vector4(x[lane], y[lane], z[lane], distance[lane]);
+            return planes;
         }
     }
 

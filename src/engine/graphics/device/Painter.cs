@@ -63,9 +63,15 @@ internal sealed class Painter(GraphicsDevice device)
             program.ReadsReflectionCube && renderer is { UseReflectionProbes: true }
                 ? ReflectionProbe.TextureFor(renderer.Bounds)
                 : null;
-        if (cube == null && lightmap == null)
+        var ambient =
+            LightProbe.AnyExists && lightmap == null && renderer is { UseLightProbes: true }
+                ? LightProbe.AmbientAt(renderer.Bounds.Center)
+                : null;
+        if (cube == null && lightmap == null && ambient == null)
             return null;
         rendererValues.Clear();
+        if (ambient != null)
+            rendererValues.SetColor(ShaderIds.AmbientSky, ambient.Value);
         if (cube != null)
             rendererValues.SetTexture(ShaderIds.ReflectionCube, cube);
         if (lightmap != null)

@@ -23,14 +23,28 @@ public sealed class Projector : Component
 
     private readonly PropertyBlock block = new();
 
+    /// <summary>From the world into the box, 0 to 1 on each axis.</summary>
+    public Matrix4x4 Matrix => ToClip * Projections.ClipToTexture;
+
+    private Matrix4x4 ToClip =>
+        Projections.ViewFrom(Transform) * Projections.Orthographic(OrthographicSize, Aspect, Near, Far);
+
+    /// <summary>The first that draws on a layer, for a shader that shapes its mesh and so has to project for itself.</summary>
+    public static Projector? FirstOver(int layer)
+    {
+        foreach (var projector in All)
+            if (projector.Material.IsAlive() && projector.DrawsOn(layer))
+                return projector;
+        return null;
+    }
+
     /// <summary>Adds an item for each receiver among the list's first items.</summary>
     internal void Submit(DrawList list, int receivers)
     {
         if (!Material.IsAlive())
             return;
-        var toClip = Projections.ViewFrom(Transform) * Projections.Orthographic(OrthographicSize, Aspect, Near, Far);
-        var box = new Frustum(toClip);
-        block.SetMatrix(MatrixId, toClip * Projections.ClipToTexture);
+        var box = new Frustum(ToClip);
+        block.SetMatrix(MatrixId, Matrix);
         for (var i = 0; i < receivers; i++)
         {
             var item = list[i];
@@ -47,8 +61,10 @@ public sealed class Projector : Component
     private static bool RepeatsPrevious(DrawList list, int i) =>
         i > 0 && list[i - 1].Renderer == list[i].Renderer && list[i - 1].Submesh == list[i].Submesh;
 
+    private bool DrawsOn(int layer) => (IgnoredLayers & (1 << layer)) == 0;
+
     private bool IsReceiver(in DrawItem item) =>
         item.Renderer is { ReceiveShadows: true } renderer
-        && (IgnoredLayers & (1 << renderer.SceneObject.Layer)) == 0
+        && DrawsOn(renderer.SceneObject.Layer)
         && (item.Queue ?? item.Material.Queue) <= RenderQueue.LastOpaque;
 }

@@ -29,6 +29,10 @@ public abstract class Renderer : Component
     [Saved]
     public bool UseReflectionProbes { get; set; } = true;
 
+    /// <summary>Whether, without a lightmap, it takes its ambient light from the <see cref="LightProbe"/>s near it.</summary>
+    [Saved]
+    public bool UseLightProbes { get; set; } = true;
+
     /// <summary>Its slot in <see cref="Lighting.Lightmaps"/>; outside the table it has no lightmap.</summary>
     [Saved]
     public int LightmapIndex { get; set; } = -1;

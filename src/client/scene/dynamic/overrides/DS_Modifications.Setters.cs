@@ -50,13 +50,13 @@ public sealed partial class DS_Modifications
         ["m_ReflectionProbeUsage"] = On<MeshRenderer>(
             (target, text) => target.UseReflectionProbes = ToInteger(text) != 0
         ),
+        ["m_LightProbeUsage"] = On<MeshRenderer>((target, text) => target.UseLightProbes = ToInteger(text) != 0),
         ["m_ReceiveShadows"] = On<MeshRenderer>((target, text) => target.ReceiveShadows = ToFlag(text)),
         ["m_CastShadows"] = On<MeshRenderer>((target, text) => target.CastShadows = (ShadowMode)ToInteger(text)),
         ["m_Materials.Array.size"] = On<MeshRenderer>((target, text) => ResizeMaterials(target, ToInteger(text))),
 
-        // The renderer has no occlusion culling, light probes or lightmap unwrapping for these to act on.
+        // The renderer has no occlusion culling or lightmap unwrapping for these to act on.
         ["m_DynamicOccludee"] = Ignored,
-        ["m_LightProbeUsage"] = Ignored,
         ["m_PreserveUVs"] = Ignored,
 
         ["m_Brightness"] = On<LensFlare>((target, text) => target.Brightness = ToNumber(text)),

@@ -121,6 +121,7 @@ public sealed partial class DS_Modifications : DS_AsyncOperation<DS_Modification
     private static object? ConvertTo(Type type, object? value) =>
         type == typeof(bool) ? value is "true" or "1"
         : type.IsEnum && value is string text ? Enum.Parse(type, text)
+        : type == typeof(Texture) && value is PixelTexture ? value
         : Convert.ChangeType(value, type, CultureInfo.InvariantCulture);
 
     private sbyte Begin()

@@ -36,8 +36,6 @@ public sealed partial class TE_TerrainGrass
     public Texture? m_AtlasTexture;
     public TE_LightingArea[] m_LightingAreas = [];
     public TE_DetailPrototype[] m_DetailPrototypes = [];
-
-    // Accepted from the export tool; grass takes its light and shade from the lightmaps alone.
     public bool castShadows;
     public bool receiveShadows;
     public bool useLightProbes;

@@ -39,7 +39,11 @@ public sealed partial class TE_TerrainGrass : Component
 
     public void DrawWithCamera(Camera? camera)
     {
-        if (!camera.IsAlive() || !camera.SeesLayer(SceneObject.Layer))
+        if (
+            !camera.IsAlive()
+            || !camera.SeesLayer(SceneObject.Layer)
+            || (GrassDraw.DrawsShadows(camera) && !castShadows)
+        )
             return;
 
         BringUpToDate();
@@ -50,6 +54,8 @@ public sealed partial class TE_TerrainGrass : Component
             Wave = (m_LastTime, m_WavingGrassSpeed, m_WavingGrassAmount, m_WavingGrassTint),
             SqrDistance = m_SqrDetailObjectDistance,
             SqrFadeFactor = 1,
+            ReceivesShadows = receiveShadows,
+            UsesLightProbes = useLightProbes,
         };
         draw.SetValues(m_PropertyBlock);
         foreach (var group in m_LightingGroups)

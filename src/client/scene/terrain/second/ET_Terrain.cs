@@ -1,3 +1,5 @@
+using Terrains;
+
 namespace ETerrain;
 
 /// <summary>A second-generation terrain: a square of chunks, each a square of grass blocks, drawn for the main camera.</summary>
@@ -40,7 +42,7 @@ public sealed class ET_Terrain : Component
 
     public void OnPreCullInterenal(Camera? camera)
     {
-        if (m_InEditMode || !camera.IsAlive() || camera != Camera.Main)
+        if (m_InEditMode || !camera.IsAlive() || !IsDrawnFor(camera))
             return;
 
         if (camera.SeesLayer(SceneObject.Layer))
@@ -71,4 +73,7 @@ public sealed class ET_Terrain : Component
     protected override void OnDisabled() => Camera.BeforeCull -= OnPreCullInterenal;
 
     protected override void OnDestroyed() => m_TerrainDetail.DestroyMeshes();
+
+    private bool IsDrawnFor(Camera camera) =>
+        GrassDraw.DrawsShadows(camera) ? m_TerrainDetail.castShadows : camera == Camera.Main;
 }

@@ -20,11 +20,11 @@ public sealed partial class ET_TerrainDetail
     public float m_WavingGrassSpeed;
     public float m_WavingGrassAmount;
     public Color m_WavingGrassTint;
-
-    // Accepted from the export tool; grass takes its light and shade from the lightmaps alone.
     public bool castShadows;
     public bool receiveShadows;
     public bool useLightProbes;
+
+    /// <summary>Serves only the export tools.</summary>
     public bool m_CollectDetailPatches;
 
     public float WavingGrassStrength

@@ -58,6 +58,8 @@ public sealed partial class ET_TerrainDetail
             Wave = (m_LastTime, m_WavingGrassSpeed, m_WavingGrassAmount, m_WavingGrassTint),
             SqrDistance = m_SqrDetailObjectDistance,
             SqrFadeFactor = SqrFadeFactor,
+            ReceivesShadows = receiveShadows,
+            UsesLightProbes = useLightProbes,
         };
         foreach (var chunk in m_LightingDatas)
         {
