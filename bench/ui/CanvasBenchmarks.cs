@@ -41,6 +41,8 @@ internal static class CanvasBenchmarks
     [Benchmark]
     public static void LongList()
     {
+        // The first run also pays for the compiler, which would flatter the second.
+        Scroll(100);
         var (few, _) = Scroll(100);
         var (many, bytes) = Scroll(100_000);
         Report.Within("a frame of scrolling 100,000 rows", many, "100 rows", few, 1.2);
@@ -66,7 +68,7 @@ internal static class CanvasBenchmarks
         return stage.Canvas.FindAllInChildren<Graphic>();
     }
 
-    /// <summary>Scrolls to and fro over 60 rows in the middle of a list that Lua fills.</summary>
+    /// <summary>Scrolls steadily from end to end and back through a list that Lua fills.</summary>
     private static (double Seconds, double Bytes) Scroll(int rows)
     {
         using var game = new Game(width: 1280, height: 720);
@@ -91,10 +93,12 @@ internal static class CanvasBenchmarks
             rows
         );
         var scroller = list.GetComponent<ListScroller>()!;
-        var start = scroller.StartOf(rows / 2 - 40);
+        var step = 24;
         void Frame()
         {
-            scroller.Position = start + Math.Abs(Time.Frame % 200 - 100) * 24;
+            scroller.Position += step;
+            if (scroller.NormalizedPosition is <= 0 or >= 1)
+                step = -step;
             game.Step();
         }
         return (Measure.Seconds(Frame), Measure.Bytes(Frame));

@@ -7,6 +7,8 @@ public sealed partial class SceneObject : EngineObject
 {
     private readonly List<Component> components = [];
     private bool active = true;
+    private string name = "";
+    private int? nameNumber;
 
     /// <summary>Makes an active object under the parent, or at the root of the active scene.</summary>
     public SceneObject(string name = "", Transform? parent = null, bool rectangle = false)
@@ -20,6 +22,12 @@ public sealed partial class SceneObject : EngineObject
         ActiveInHierarchy = parent?.SceneObject.ActiveInHierarchy ?? scene != null;
         Transform.Link(parent);
         parent?.SceneObject.Notify(Notice.ChildrenChanged);
+    }
+
+    public override string Name
+    {
+        get => nameNumber is { } number ? Name = name + number : name;
+        set => (name, nameNumber) = (value, null);
     }
 
     public Transform Transform { get; private set; }
@@ -70,6 +78,16 @@ public sealed partial class SceneObject : EngineObject
 
     /// <summary>Makes the root of a template: it belongs to no scene, and only its copies run.</summary>
     public static SceneObject NewTemplate(string name, bool rectangle = false) => new(name, null, rectangle, null);
+
+    /// <summary>Names the object as in "Cell7"; the text is only made if someone reads it.</summary>
+    public void NameByNumber(string prefix, int number) => (name, nameNumber) = (prefix, number);
+
+    /// <summary>Destroys the object, and hides it for what is left of the frame.</summary>
+    public void Dismiss()
+    {
+        Active = false;
+        Destroy();
+    }
 
     public T AddComponent<T>()
         where T : Component => (T)AddComponent(typeof(T));

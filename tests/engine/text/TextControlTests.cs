@@ -35,6 +35,21 @@ public sealed class TextControlTests
     }
 
     [Fact]
+    public void The_key_that_moves_the_editing_to_a_field_is_not_typed_into_it()
+    {
+        using var stage = new Stage();
+        var (name, password) = (AddField<InputField, Label>(stage), AddField<InputField, Label>(stage));
+        name.EditEnded.Add(_ => password.BeginEditing());
+
+        name.BeginEditing();
+        stage.Type("ann");
+        stage.Hit(Key.Return);
+        stage.Type("secret");
+
+        Assert.Equal(("ann", "secret"), (name.Text, password.Text));
+    }
+
+    [Fact]
     public void Composed_text_is_shown_but_counts_only_once_it_is_committed()
     {
         using var stage = new Stage();

@@ -102,6 +102,19 @@ public sealed class ControlTests : IDisposable
     }
 
     [Fact]
+    public void Content_that_is_caught_beyond_its_end_does_not_jump()
+    {
+        var view = stage.AddScrollView(new(100), new(100, 1100));
+        view.SpringTime = 1000;
+        view.Content!.AnchoredPosition = new(0, -40);
+
+        stage.Press(Stage.Centre);
+        stage.MoveMouse(Stage.Centre - new Vector2(0, 15));
+
+        Assert.Equal(-40, view.Content.AnchoredPosition.Y, 0.1f);
+    }
+
+    [Fact]
     public void The_wheel_and_clamped_ends_stop_at_the_content_s_edge()
     {
         var view = stage.AddScrollView(new(100), new(250, 100));

@@ -94,6 +94,7 @@ public sealed class PointerTests : IDisposable
     [InlineData("covered where the sprite is clear", true)]
     [InlineData("covered by a lower canvas", true)]
     [InlineData("covered by a higher canvas", false)]
+    [InlineData("covered by a canvas whose camera is off", true)]
     [InlineData("inactive", false)]
     [InlineData("not interactable", false)]
     [InlineData("in a locked group", false)]
@@ -117,6 +118,11 @@ public sealed class PointerTests : IDisposable
                 break;
             case "covered by a lower canvas": stage.AddImage(parent: stage.AddCanvas(order: -1)); break;
             case "covered by a higher canvas": stage.AddImage(parent: stage.AddCanvas(order: 1)); break;
+            case "covered by a canvas whose camera is off":
+                var camera = stage.Add<Camera>();
+                stage.AddImage(parent: stage.AddCanvas(camera, order: 1));
+                (stage.Canvas.Mode, stage.Canvas.Camera, camera.Enabled) = (CanvasMode.Camera, stage.Add<Camera>(), false);
+                break;
             case "inactive": parent.SceneObject.Active = false; break;
             case "not interactable": button.Interactable = false; break;
             case "in a locked group": parent.SceneObject.AddComponent<CanvasGroup>().Interactable = false; break;

@@ -20,25 +20,16 @@ public partial class PanelManager
     /// <summary>Adds an item and calls callback(item, index, param). No later request stops this one, so they add up.</summary>
     public void IncreaseUIWidgetListActiveNum(UIWidgetList widgetList, LuaFunction? callback, object? param)
     {
-        StopFilling(widgetList);
+        widgetList.StopFilling();
         StartTask(AddItem(widgetList, callback, param));
-    }
-
-    private static void StopFilling(UIWidgetList list)
-    {
-        list.fillTask?.Stop();
-        list.fillTask = null;
     }
 
     private void StartFilling(UIWidgetList list, IEnumerator routine)
     {
-        StopFilling(list);
+        list.StopFilling();
         var task = StartTask(routine);
         // The task's first step has run, and its callback may have made a newer request.
-        if (list.fillTask is null)
-            list.fillTask = task;
-        else
-            task.Stop();
+        list.fillTask ??= task;
     }
 
     private static IEnumerator UntilWokenOrGone(UIWidgetList list)
@@ -71,13 +62,14 @@ public partial class PanelManager
     private static IEnumerator FillItems(UIWidgetList list, int num, LuaFunction? itemCallback, object? param)
     {
         using var owned = itemCallback;
+        var request = list.FillRequests;
         yield return UntilWokenOrGone(list);
         var shown = list._activeItemNum;
         for (var surplus = shown - num; surplus > 0; surplus--)
             list.DoDecreaseActiveItemNum();
 
         var (sliceStart, sliceLength) = (Time.Real, 1f / Application.TargetFrameRate);
-        for (var index = 0; index < num && list.IsAlive(); index++)
+        for (var index = 0; index < num && list.IsAlive() && list.FillRequests == request; index++)
         {
             if ((index < shown ? list.GetActiveItemByIndex(index) : list.DoIncreaseActiveItemNum()) is not { } item)
                 yield break;

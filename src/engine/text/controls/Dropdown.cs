@@ -56,8 +56,7 @@ public class Dropdown : Selectable, IClickListener
 
     public void Close()
     {
-        popup.OrNull()?.Active = false;
-        popup?.Destroy();
+        popup.OrNull()?.Dismiss();
         popup = null;
     }
 

@@ -5,14 +5,17 @@ namespace Engine;
 /// <summary>A string with a caret and a selection, and the edits that keys make to them.</summary>
 internal sealed class TextEditor
 {
+    /// <summary>The caret stays before what followed it, if that is still there, as after a filter.</summary>
     public string Text
     {
         get;
         set
         {
+            var following = field.AsSpan(Caret);
+            bool unchanged = field == value;
             field = value;
-            Caret = Math.Min(Caret, value.Length);
-            Anchor = Math.Min(Anchor, value.Length);
+            if (!unchanged)
+                MoveTo(value.AsSpan().EndsWith(following) ? value.Length - following.Length : Caret);
         }
     } = "";
 

@@ -29,6 +29,7 @@ public abstract partial class TextField : Selectable, IDragListener
     private string text = "";
     private string textBeforeEditing = "";
     private string composition = "";
+    private int ignoresKeysInFrame = -1;
     private float pressedAt = float.NegativeInfinity;
 
     [Saved, AllowNull]
@@ -57,14 +58,12 @@ public abstract partial class TextField : Selectable, IDragListener
 
     public bool IsEditing { get; private set; }
 
+    /// <summary>Takes keys from the next frame on, so that the key that asked for this is not typed as well.</summary>
     public void BeginEditing()
     {
-        if (IsEditing || !IsUsable)
-            return;
-        (IsEditing, textBeforeEditing) = (true, text);
-        PointerSystem.Current?.Focus = SceneObject;
-        editor.MoveTo(text.Length);
-        Show();
+        if (!IsEditing)
+            ignoresKeysInFrame = Time.Frame;
+        TakeFocus();
     }
 
     public void EndEditing()
@@ -84,7 +83,7 @@ public abstract partial class TextField : Selectable, IDragListener
         int caret = CaretUnder(pointer);
         bool doubleClick = Time.Unscaled - pressedAt < DoubleClickTime && caret == editor.Caret;
         bool extend = IsEditing && Input.Shift;
-        BeginEditing();
+        TakeFocus();
         editor.MoveTo(caret, extend);
         if (doubleClick)
             editor.SelectWord();
@@ -121,7 +120,7 @@ public abstract partial class TextField : Selectable, IDragListener
             return;
         if (!IsUsable)
             EndEditing();
-        foreach (Keystroke stroke in Input.Keystrokes)
+        foreach (Keystroke stroke in Time.Frame == ignoresKeysInFrame ? [] : Input.Keystrokes)
         {
             if (IsEditing)
                 Handle(stroke);
@@ -131,6 +130,16 @@ public abstract partial class TextField : Selectable, IDragListener
         FollowComposition();
         Blink();
         Input.TextEntryArea = ScreenArea();
+    }
+
+    private void TakeFocus()
+    {
+        if (IsEditing || !IsUsable)
+            return;
+        (IsEditing, textBeforeEditing) = (true, text);
+        PointerSystem.Current?.Focus = SceneObject;
+        editor.MoveTo(text.Length);
+        Show();
     }
 
     private void Handle(Keystroke stroke)

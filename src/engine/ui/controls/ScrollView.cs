@@ -29,7 +29,7 @@ public class ScrollView : UIComponent, IDragStartListener, IDragListener, IDragE
     /// <summary>The part of its speed that a fling still has after one second.</summary>
     public float SpeedKept = 0.135f;
 
-    /// <summary>The units that one notch of the wheel scrolls.</summary>
+    /// <summary>The units that one notch of the wheel scrolls; 0 ignores the wheel.</summary>
     public float WheelStep = 60;
 
     /// <summary>Raised late in any frame in which the content moved or a size changed, with <see cref="Position"/>.</summary>
@@ -98,6 +98,9 @@ public class ScrollView : UIComponent, IDragStartListener, IDragListener, IDragE
             return;
         View.ScreenToLocal(pointer.Position, pointer.PressCamera, out grabPoint);
         (dragger, grabbedAt) = (pointer, Content.AnchoredPosition);
+        // Caught beyond an end, the content must stay where it is and not give way a second time.
+        if (Ends == EndKind.Elastic && Excess(Vector2.Zero) is var excess)
+            grabbedAt += Unstretched(excess) - excess;
     }
 
     public virtual void OnDrag(PointerEvent pointer)
@@ -121,7 +124,7 @@ public class ScrollView : UIComponent, IDragStartListener, IDragListener, IDragE
 
     public virtual void OnWheel(PointerEvent pointer)
     {
-        if (!Content.IsAlive())
+        if (!Content.IsAlive() || WheelStep == 0)
             return;
         Vector2 step = -pointer.Wheel * WheelStep;
         // Most wheels only turn up and down.
@@ -219,6 +222,13 @@ public class ScrollView : UIComponent, IDragStartListener, IDragListener, IDragE
     {
         Vector2 view = Vector2.Max(View.Rect.Size, Vector2.One);
         return excess * Stretchiness / (Vector2.One + Vector2.Abs(excess) * Stretchiness / view);
+    }
+
+    /// <summary>The drag beyond an end that stretches the content this far.</summary>
+    private Vector2 Unstretched(Vector2 stretch)
+    {
+        Vector2 view = Vector2.Max(View.Rect.Size, Vector2.One);
+        return stretch / Stretchiness / Vector2.Max(Vector2.One - Vector2.Abs(stretch) / view, new(0.01f));
     }
 
     /// <summary>The content in the viewport's space, widened about its pivot to be at least as large as the viewport.</summary>

@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>Shows a list of any length in the scroll view on its object, keeping only the cells in view alive.</summary>
 /// <remarks>Positions are distances from the top or left end of the list.</remarks>
 [Requires(typeof(ScrollView))]
-public sealed class ListScroller : UIComponent, IDragStartListener
+public sealed class ListScroller : UIComponent, IDragStartListener, IWheelListener
 {
     /// <summary>A cell that reaches into the view by less than this is rounding, and does not count as visible.</summary>
     private const float Sliver = 0.01f;
@@ -151,7 +151,7 @@ public sealed class ListScroller : UIComponent, IDragStartListener
         );
     }
 
-    /// <summary>Glides to a position. A drag, a reload or another jump ends the glide without completing it.</summary>
+    /// <summary>Glides to a position. The player, a reload or another jump ends the glide without completing it.</summary>
     public void ScrollTo(float position, Ease ease, float seconds, Action? completed = null)
     {
         var target =
@@ -165,6 +165,12 @@ public sealed class ListScroller : UIComponent, IDragStartListener
     }
 
     public void OnBeginDrag(PointerEvent pointer) => (jump, mustSnap) = (null, Snapping);
+
+    public void OnWheel(PointerEvent pointer)
+    {
+        if (View.WheelStep != 0)
+            OnBeginDrag(pointer);
+    }
 
     protected override void OnWake() => View.ValueChanged.Add(_ => UpdateCells());
 

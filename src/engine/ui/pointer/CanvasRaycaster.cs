@@ -13,10 +13,7 @@ public sealed class CanvasRaycaster : UIComponent
         CanvasSystem.CollectGraphics();
         List<Canvas> canvases = CanvasSystem.Canvases;
         for (var i = 0; i < canvases.Count; i++)
-            if (
-                canvases[i].Batcher.Elements.Length > 0
-                && canvases[i].Transform.FindEnabled<CanvasRaycaster>() is not null
-            )
+            if (TakesPointer(canvases[i]))
                 candidates.Add((Priority.Of(canvases[i], i), canvases[i]));
         candidates.Sort(static (a, b) => b.Priority.CompareTo(a.Priority));
         try
@@ -29,6 +26,11 @@ public sealed class CanvasRaycaster : UIComponent
             candidates.Clear();
         }
     }
+
+    private static bool TakesPointer(Canvas canvas) =>
+        canvas.Batcher.Elements.Length > 0
+        && canvas.Transform.FindEnabled<CanvasRaycaster>() is not null
+        && canvas.EventCamera is not { IsActiveAndEnabled: false };
 
     private static void Cast(Canvas canvas, Vector2 screenPoint, List<PointerHit> hits, int most)
     {

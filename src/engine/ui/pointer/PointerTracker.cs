@@ -37,12 +37,13 @@ internal sealed class PointerTracker(PointerSystem system, int id, PointerButton
         Event.Hovered.Clear();
         Event.Hovered.AddRange(chain);
 
-        foreach (SceneObject left in hovered)
-            if (!chain.Contains(left))
-                PointerMessage.Exit.Send(left, Fresh);
-        foreach (SceneObject entered in chain)
-            if (!hovered.Contains(entered))
-                PointerMessage.Enter.Send(entered, Fresh);
+        // By index, because a listener that switches the pointer system off empties both lists.
+        for (var i = 0; i < hovered.Count; i++)
+            if (!chain.Contains(hovered[i]))
+                PointerMessage.Exit.Send(hovered[i], Fresh);
+        for (var i = 0; i < chain.Count; i++)
+            if (!hovered.Contains(chain[i]))
+                PointerMessage.Enter.Send(chain[i], Fresh);
         hovered.Clear();
         hovered.AddRange(chain);
     }

@@ -113,6 +113,38 @@ public sealed class LongListTests : IDisposable
     }
 
     [Fact]
+    public void A_grid_fills_each_cell_once_on_the_way_and_is_refilled_where_it_now_stands()
+    {
+        var calls = game.Record("Fill");
+        var view = game.AddScrollView(new(100), new(100, 101));
+        var grid = view.SceneObject.AddComponent<UIWidgetListEx>();
+        (grid._uiTemplate, grid._cellSize) = (SceneObject.NewTemplate("Cell"), new(100, 40));
+        grid._arrangeType = UIWidgetListEx.ArrangeType.Vertical;
+        void Fill() => game.Run("(...):SetMaxItemNum(50, function(_, index) Fill(index) end)", grid);
+        IEnumerable<int> Scroll(int step)
+        {
+            for (var frame = 0; frame < 100; frame++)
+            {
+                view.Content!.AnchoredPosition += new Vector2(0, step);
+                game.Step();
+            }
+            return Filled();
+        }
+        int[] Filled() => [.. calls.Take().Select(call => int.Parse(call[5..^1]))];
+
+        Fill();
+        Assert.Equal(Enumerable.Range(0, 24), Scroll(8));
+        Assert.Equal(Enumerable.Range(9, 11).Reverse(), Scroll(-4));
+
+        view.SceneObject.Active = false;
+        grid.ResetPosition();
+        view.SceneObject.Active = true;
+        game.Step();
+        Fill();
+        Assert.Equal([0, 1, 2, 3], Filled());
+    }
+
+    [Fact]
     public void A_strip_grows_with_its_cells_and_glides_to_one()
     {
         var view = game.AddScrollView(new(100), new(101, 40));

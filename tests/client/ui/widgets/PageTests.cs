@@ -53,6 +53,8 @@ public sealed class PageTests : IDisposable
         game.Step();
         game.Run("pager:SetCurPageIndex(1)");
         game.StepSeconds(1);
+        game.MoveMouse(Stage.Centre);
+        game.Feed(InputEvent.Wheel(new(0, -1)));
 
         Assert.Equal(["Page(0)", "Page(1)"], calls.Texts);
         Assert.Equal(0.5f, view.HorizontalPosition, 0.001f);

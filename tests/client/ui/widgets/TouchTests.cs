@@ -39,13 +39,20 @@ public sealed class TouchTests : IDisposable
     }
 
     [Theory]
-    [InlineData("'icons_1'", 260, "Slot")]
-    [InlineData("icon", 260, "Slot")]
-    [InlineData("icon", 200, "nil")]
-    public void A_dragged_icon_keeps_its_grip_and_the_script_learns_where_it_fell(string icon, float x, string target)
+    [InlineData("'icons_1'", 260, "Slot", true)]
+    [InlineData("icon", 260, "Slot", true)]
+    [InlineData("icon", 200, "nil", true)]
+    [InlineData("icon", 260, "Slot", false)]
+    public void A_dragged_icon_keeps_its_grip_and_the_script_learns_where_it_fell(
+        string icon,
+        float x,
+        string target,
+        bool onSurfaces
+    )
     {
         var item = game.AddControl<UIDragComponent>(Left);
         (item.Name, item.keepSize, game.AddImage(Right).Name) = ("Item", true, "Slot");
+        item.dragOnSurfaces = onSurfaces;
         var heard = game.Record("Enter", "Leave", "End");
         game.Run(
             $$"""
@@ -60,7 +67,8 @@ public sealed class TouchTests : IDisposable
 
         game.Press(Left);
         game.MoveMouse(Left + new Vector2(12, 0));
-        game.MoveMouse(new(x + 12, 120));
+        for (var at = Left.X; at <= x; at += 5)
+            game.MoveMouse(new(at + 12, 120));
         var dragged = SceneObject.Find("DragIcon")!;
         Assert.Equal(
             (new Vector3(x, 120, 0), new Vector2(40)),
@@ -69,9 +77,24 @@ public sealed class TouchTests : IDisposable
         Assert.Equal(icon == "icon" ? null : "icons_1", dragged.GetComponent<AS_Image>()?.spriteId);
         game.Release();
 
-        string[] crossing = target == "Slot" ? ["Leave(Item, Item, p)", "Enter(Item, Slot, p)"] : [];
+        string[] crossing = onSurfaces && target == "Slot" ? ["Leave(Item, Item, p)", "Enter(Item, Slot, p)"] : [];
         Assert.Equal([.. crossing, $"End(Item, {target}, p)"], heard.Texts);
         Assert.Equal((false, x), (dragged.IsAlive(), item.GetDragEndPos().X));
+    }
+
+    [Fact]
+    public void A_dragged_sprite_takes_its_own_size_when_it_arrives()
+    {
+        var item = game.AddControl<UIDragComponent>(Left);
+        game.Run("(...):SetDragBeginCallback(function() return 'icons_1' end)", item);
+        game.Press(Left);
+        game.MoveMouse(Right);
+        var icon = SceneObject.Find("DragIcon")!.GetComponent<AS_Image>()!;
+
+        icon.overrideSprite = new(new PixelTexture(24, 12));
+        game.Step();
+
+        Assert.Equal(new(24, 12), icon.Rectangle.Size);
     }
 
     [Fact]
@@ -176,7 +199,10 @@ public sealed class TouchTests : IDisposable
         Assert.Equal(new(1.1f), toggle.Transform.LocalScale);
         game.Release();
         game.Click(input);
-        game.Type("a1中XB");
+        game.Type("B");
+        game.Hit(Key.Home);
+        game.Type("1中X");
+        game.Type("a");
         game.StepSeconds(0.5);
 
         Assert.Equal((false, true, look.hightlight), (look.back.Active, look.cover.Active, look.label.Color));

@@ -51,6 +51,15 @@ public sealed class WidgetListTests : IDisposable
         );
     }
 
+    [Fact]
+    public void A_request_made_while_an_item_is_filled_ends_the_filling()
+    {
+        game.Run("list:SetActiveItemNumEx(5, function() list:SetActiveItemNumEx(2, Fill) end)");
+        game.Step();
+
+        Assert.Equal((2, 2), (calls.Count, list.GetActiveItemNum()));
+    }
+
     [Theory]
     [InlineData("IncreaseActiveItemNum(Fill)")]
     [InlineData("SetActiveItemNum(2, Done)")]

@@ -25,6 +25,9 @@ public class ButtonAnimator : Component, IPointerDownListener, IPointerUpListene
         _rawScale = _curScale = _targetScale = Transform.LocalScale.X;
     }
 
+    // A hidden control never hears the release.
+    protected override void OnDisabled() => _targetScale = _rawScale;
+
     protected override void OnFrame()
     {
         if (Math.Abs(_curScale - _targetScale) <= CloseEnough)

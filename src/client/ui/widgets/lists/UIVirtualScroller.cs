@@ -7,9 +7,6 @@ public class UIVirtualScroller : Component, IListSource
     public ListScroller? virtualScroller;
     public UIVirtualScrollerCellView? CellViewTemplate;
 
-    /// <summary>Kept so that scrolling back and forth makes no new strings.</summary>
-    private readonly List<string?> cellNames = [];
-
     [Saved]
     private int m_DefaultCellCount;
 
@@ -91,7 +88,7 @@ public class UIVirtualScroller : Component, IListSource
             scroller.TakeCell(
                 CellViewTemplate ?? throw new InvalidOperationException($"The list {Name} has no cell template.")
             );
-        cell.Name = NameOf(dataIndex);
+        cell.SceneObject.NameByNumber("Cell", dataIndex);
         if (lua_GetCellView is null)
             return cell;
         try
@@ -114,12 +111,5 @@ public class UIVirtualScroller : Component, IListSource
         virtualScroller.Source = this;
         virtualScroller.CellVisibilityChanged += cell =>
             lua_OnVisibilityChanged?.Call(cell.DataIndex, cell.CellIndex, cell, cell.Active);
-    }
-
-    private string NameOf(int dataIndex)
-    {
-        while (cellNames.Count <= dataIndex)
-            cellNames.Add(null);
-        return cellNames[dataIndex] ??= $"Cell{dataIndex}";
     }
 }

@@ -27,5 +27,10 @@ public class UIVirtualScrollerDiscretization : Component, IDragStartListener, ID
         scroller.JumpTo(target, 0, 0, scroller.SnapEase, scroller.SnapTime);
     }
 
-    protected override void OnWake() => scroller = GetComponent<ListScroller>()!;
+    protected override void OnWake()
+    {
+        scroller = GetComponent<ListScroller>()!;
+        // The wheel would leave the list between two cells.
+        scroller.ScrollView!.WheelStep = 0;
+    }
 }

@@ -41,6 +41,9 @@ public class UIWidgetList : UIComponent
     /// <summary>Every item made so far, the active ones first.</summary>
     public List<SceneObject> WidgeList => _widgetList;
 
+    /// <summary>Counts the requests to fill the list, so that a task can tell that a newer one has come.</summary>
+    internal int FillRequests { get; private set; }
+
     private PanelManager Panels => _panelManager = _panelManager.OrNull() ?? LuaHelper.GetPanelManager()!;
 
     public void SetActiveItemNum(int num, LuaFunction? callback = null, object? param = null) =>
@@ -96,17 +99,23 @@ public class UIWidgetList : UIComponent
     public void Clear()
     {
         foreach (SceneObject item in _widgetList)
-            item.Destroy();
+            item.Dismiss();
         _widgetList.Clear();
         _activeItemNum = 0;
+    }
+
+    internal void StopFilling()
+    {
+        FillRequests++;
+        _fillTask?.Stop();
+        _fillTask = null;
     }
 
     protected override void OnWake() => _isAwaked = true;
 
     protected override void OnDestroyed()
     {
-        _fillTask?.Stop();
-        _fillTask = null;
+        StopFilling();
         Clear();
     }
 

@@ -25,6 +25,8 @@ public class UIWidgetListEx : UIComponent
     private RectangleTransform _viewport = null!;
     private Vector2 _startPos;
     private int builtLines;
+    private float lastViewStart;
+    private bool scrollingBack;
 
     public enum ArrangeType
     {
@@ -111,10 +113,9 @@ public class UIWidgetListEx : UIComponent
         var lines = (int)Math.Ceiling((double)_maxItemNum / perLine);
         (_col, _row) = IsVertical ? (perLine - 1, lines - 1) : (lines - 1, perLine - 1);
 
-        builtLines = LinesInView;
-        _maxIndex = Math.Min(_minIndex + builtLines, LastLine);
-        _minIndex = Math.Max(0, _maxIndex - builtLines);
         _content.SetSize(Along, Step(Along) * lines - _spacing[(int)Along] + _padding.Total(Along));
+        builtLines = LinesInView;
+        StartAt(WantedFirstLine());
 
         while (_widgetList.Count < perLine * (_maxIndex - _minIndex + 1))
             _widgetList.Add(TakeCell());
@@ -181,39 +182,42 @@ public class UIWidgetListEx : UIComponent
         if (LinesInView != builtLines)
             Rebuild();
 
-        var lines = LinesToMove();
-        if (Math.Abs(lines) > _maxIndex - _minIndex)
+        // Asked anew after each step, because the item callback may scroll, refill or hide the grid.
+        while (_widgetList.Count > 0 && WantedFirstLine() is var first && first != _minIndex)
         {
-            // No cell stays in view, so the lines passed on the way need not be filled.
-            (_minIndex, _maxIndex) = (_minIndex + lines, _maxIndex + lines);
-            PlaceAll();
-            return;
+            if (Math.Abs(first - _minIndex) > builtLines)
+            {
+                // No cell stays in view, so the lines passed on the way need not be filled.
+                StartAt(first);
+                PlaceAll();
+            }
+            else if (first > _minIndex)
+                MoveFirstLineToEnd();
+            else
+                MoveLastLineToStart();
         }
-        for (; lines > 0; lines--)
-            MoveFirstLineToEnd();
-        for (; lines < 0; lines++)
-            MoveLastLineToStart();
     }
 
-    /// <summary>How many lines have left the view at its start or, counted negative, at its end.</summary>
-    private int LinesToMove()
+    /// <summary>The spare line goes to the side that the view is moving to, so no line is filled twice on one way.</summary>
+    private int WantedFirstLine()
     {
         _viewport.GetWorldCorners(_conners);
         Vector3 topLeft = _content.PointToLocal(_conners[1]);
-        Vector3 bottomRight = _content.PointToLocal(_conners[3]);
         var start = (IsVertical ? -topLeft.Y : topLeft.X) - _padding.Leading(Along);
-        var end = (IsVertical ? -bottomRight.Y : bottomRight.X) - _padding.Leading(Along);
+        if (Math.Abs(start - lastViewStart) >= 1)
+            (scrollingBack, lastViewStart) = (start < lastViewStart, start);
 
         var firstInView = (int)MathF.Floor((start + _spacing[(int)Along]) / Step(Along));
-        var lastInView = (int)MathF.Ceiling(end / Step(Along)) - 1;
-        return firstInView > _minIndex
-            ? Math.Min(firstInView - _minIndex, LastLine - _maxIndex)
-            : Math.Clamp(lastInView - _maxIndex, -_minIndex, 0);
+        var lastInView = (int)MathF.Ceiling((start + _viewport.Size[(int)Along]) / Step(Along)) - 1;
+        var first = scrollingBack ? lastInView - builtLines : firstInView;
+        return Math.Max(0, Math.Min(first, LastLine - builtLines));
     }
+
+    private void StartAt(int line) => (_minIndex, _maxIndex) = (line, Math.Min(line + builtLines, LastLine));
 
     private void MoveFirstLineToEnd()
     {
-        (_minIndex, _maxIndex) = (_minIndex + 1, _maxIndex + 1);
+        StartAt(_minIndex + 1);
         for (var i = 0; i < PerLine; i++)
             MoveCell(0, _showItemsNum - 1);
         for (var position = _showItemsNum - PerLine; position < _showItemsNum; position++)
@@ -222,10 +226,10 @@ public class UIWidgetListEx : UIComponent
 
     private void MoveLastLineToStart()
     {
-        (_minIndex, _maxIndex) = (_minIndex - 1, _maxIndex - 1);
+        StartAt(_minIndex - 1);
         for (var i = 0; i < PerLine; i++)
             MoveCell(_showItemsNum - 1, 0);
-        for (var position = PerLine - 1; position >= 0; position--)
+        for (var position = PerLine - 1; position >= 0 && position < _showItemsNum; position--)
             Place(position);
     }
 

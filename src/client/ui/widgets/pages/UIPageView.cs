@@ -72,6 +72,11 @@ public class UIPageView : UIComponent, IDragStartListener, IDragEndListener
         pageTo(Math.Max(0, Math.Min(nearest, pageCount - 1)));
     }
 
+    // The wheel would leave the view between two pages.
+    protected override void OnWake() => rect.WheelStep = 0;
+
+    protected override void OnDisabled() => isDrag = false;
+
     protected override void OnStart()
     {
         RectangleTransform pages = content ?? rect.Content!;

@@ -107,6 +107,11 @@ public class UIScrollRectExtend : UIComponent, IDragStartListener, IDragEndListe
         Choose(flicked ? Math.Clamp(curIndex - Math.Sign(travel), 0, pageArray.Length - 1) : NearestPage());
     }
 
+    // The wheel would leave the view between two pages.
+    protected override void OnWake() => rect.WheelStep = 0;
+
+    protected override void OnDisabled() => isDrag = false;
+
     protected override void OnFrame()
     {
         if (isDrag || !needMove)
@@ -122,7 +127,7 @@ public class UIScrollRectExtend : UIComponent, IDragStartListener, IDragEndListe
     {
         pageCount = count;
         foreach (SceneObject indicator in pageList)
-            indicator.Destroy();
+            indicator.Dismiss();
         pageList.Clear();
         toggleArray = [];
         pageArray = [.. Enumerable.Range(0, Math.Max(0, count)).Select(page => page / Math.Max(1f, count - 1))];

@@ -54,6 +54,8 @@ public class UIDragComponent : UIComponent, IDragStartListener, IDragListener, I
         m_DraggingIcon = result as SceneObject ?? new SceneObject();
         m_DraggingIcon.Name = IconName;
         m_DraggingIcon.MakeRectangle().SetParent(canvas.Transform, keepWorldPlacement: false);
+        // The icon is always under the pointer, where it would hide every surface.
+        m_DraggingIcon.GetOrAddComponent<CanvasGroup>().TakesPointer = false;
         if (result is not Engine.SceneObject)
             ShowSprite(m_DraggingIcon, result as string ?? "");
         if (keepSize)
@@ -62,7 +64,7 @@ public class UIDragComponent : UIComponent, IDragStartListener, IDragListener, I
         m_DraggingPlane = dragOnSurfaces ? Rectangle : canvas.Rectangle;
         posDif = dragItemCenter
             ? Vector2.Zero
-            : pointer.Position - Rectangles.WorldToScreen(m_DraggingPlane.Position, pointer.PressCamera);
+            : pointer.Position - Rectangles.WorldToScreen(Transform.Position, pointer.PressCamera);
         PlaceIcon(pointer, pointer.Position - posDif);
     }
 
@@ -96,11 +98,16 @@ public class UIDragComponent : UIComponent, IDragStartListener, IDragListener, I
         dragCallBackParam = null;
     }
 
-    private static void ShowSprite(SceneObject icon, string spriteId)
+    private void ShowSprite(SceneObject icon, string spriteId)
     {
         var image = icon.AddComponent<AS_Image>();
         (image.spriteId, image.TakesPointer) = (spriteId, false);
+        if (keepSize)
+            return;
         image.SetNativeSize();
+        // The sprite may still be on its way.
+        var fitter = icon.AddComponent<SizeFitter>();
+        fitter.Width = fitter.Height = SizeFitter.Fit.Preferred;
     }
 
     private void PlaceIcon(PointerEvent pointer, Vector2 screenPoint)
@@ -121,12 +128,7 @@ public class UIDragComponent : UIComponent, IDragStartListener, IDragListener, I
 
     private void RemoveIcon()
     {
-        if (m_DraggingIcon.IsAlive())
-        {
-            // It lasts until the end of the frame, and must not pass for what lies under the drop.
-            m_DraggingIcon.Active = false;
-            m_DraggingIcon.Destroy();
-        }
+        m_DraggingIcon.OrNull()?.Dismiss();
         m_DraggingIcon = null;
     }
 }

@@ -13,11 +13,7 @@ public class UIItemEvent : UIComponent, IPointerDownListener, IPointerUpListener
     private bool bLongPress;
     private bool IsPointerDown;
 
-    public void Press()
-    {
-        if (!bLongPress)
-            onClick.Raise();
-    }
+    public void Press() => onClick.Raise();
 
     public void OnPointerDown(PointerEvent pointer) => (bLongPress, IsPointerDown, downTime) = (false, true, Time.Now);
 
@@ -28,7 +24,11 @@ public class UIItemEvent : UIComponent, IPointerDownListener, IPointerUpListener
             onLongpress.Raise(false);
     }
 
-    public void OnPointerClick(PointerEvent pointer) => Press();
+    public void OnPointerClick(PointerEvent pointer)
+    {
+        if (!bLongPress)
+            Press();
+    }
 
     public void OnDestory()
     {

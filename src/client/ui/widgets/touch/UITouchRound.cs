@@ -31,7 +31,7 @@ public class UITouchRound : UIComponent, IPointerDownListener, IPointerUpListene
 
     public void Press()
     {
-        if (Interactable && !IsPointerMoved)
+        if (Interactable)
             onClick?.Call(this, m_param);
     }
 
@@ -43,7 +43,11 @@ public class UITouchRound : UIComponent, IPointerDownListener, IPointerUpListene
 
     public void OnPointerUp(PointerEvent pointer) => IsPointerDown = false;
 
-    public void OnPointerClick(PointerEvent pointer) => Press();
+    public void OnPointerClick(PointerEvent pointer)
+    {
+        if (!IsPointerMoved)
+            Press();
+    }
 
     public void OnDrag(PointerEvent pointer)
     {
@@ -57,6 +61,8 @@ public class UITouchRound : UIComponent, IPointerDownListener, IPointerUpListene
                 -pointer.Delta.X * Sensitivity
             );
     }
+
+    protected override void OnDisabled() => IsPointerDown = false;
 
     protected override void OnFrame()
     {
