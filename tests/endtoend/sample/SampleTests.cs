@@ -30,7 +30,8 @@ public sealed class SampleTests : IDisposable
         WalkAndStrike();
         display.Do("key", "b");
         client.WaitFor("The bag is open.");
-        Click(640, 684, thenType: "Hello &1\n");
+        Click(640, 684, thenType: "Hello &1");
+        display.Do("key", "Return");
         client.WaitFor("Ann: Hello &1");
 
         Assert.Equal(0, client.Quit());
@@ -75,7 +76,7 @@ public sealed class SampleTests : IDisposable
             "function bo() for _, a in pairs(World.actors) do if a.name == 'Bo' then return a end end end"
         );
         display.Do("keydown", "s");
-        player.StepUntil(() => player.Read<bool>("bo() ~= nil and bo().transform.Position.z < -2"));
+        player.StepUntil(() => player.Read<bool>("bo() ~= nil and bo().transform.Position.z < -6"));
         display.Do("keyup", "s");
 
         site.StopGameServer();
