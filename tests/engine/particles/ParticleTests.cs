@@ -77,6 +77,24 @@ public sealed class ParticleTests : IDisposable
         Assert.Equal(0, system.ParticleCount);
     }
 
+    // The particle is born at the origin, one unit wide, and flies upwards so slowly that it is still there.
+    [Theory]
+    [InlineData(ParticleFacing.Camera, 0.4f, 0.6f)]
+    [InlineData(ParticleFacing.Upright, 0.9f, -0.1f)]
+    [InlineData(ParticleFacing.Stretched, 0.9f, 1.1f)]
+    public void A_particle_covers_the_heights_that_its_facing_gives(ParticleFacing facing, float covered, float free)
+    {
+        var renderer = Add(
+            """ "Bursts": [{ "Count": 1 }], "StartSpeed": 0.01, "Shape": { "Enabled": false } """
+        ).Renderer!;
+        (renderer.Facing, renderer.StretchSeconds) = (facing, 100);
+
+        stage.Step();
+
+        stage.PixelAt(new(0.4f, covered, 0)).ShouldBe(Color.White);
+        stage.PixelAt(new(0.4f, free, 0)).ShouldBe(Color.Black);
+    }
+
     [Fact]
     public void A_tail_follows_its_particle_in_the_trail_material()
     {

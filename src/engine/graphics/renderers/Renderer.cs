@@ -9,7 +9,6 @@ public abstract class Renderer : Component
     internal static readonly CallList<Renderer> All = new();
 
     private Material?[] materials = [];
-    private HashSet<Material>? ownMaterials;
     private PropertyBlock? block;
 
     [Saved]
@@ -94,7 +93,7 @@ public abstract class Renderer : Component
     public void AddOwnMaterial(Material material)
     {
         materials = [.. materials, material];
-        (ownMaterials ??= []).Add(material);
+        material.Owner = this;
     }
 
     /// <summary>Replaces the block's contents with this renderer's values.</summary>
@@ -173,9 +172,8 @@ public abstract class Renderer : Component
 
     private Material? Own(int slot)
     {
-        ownMaterials ??= [];
-        if (materials[slot] is { } shared && !ownMaterials.Contains(shared))
-            ownMaterials.Add(materials[slot] = new Material(shared));
+        if (materials[slot] is { } shared && shared.Owner != this)
+            materials[slot] = new Material(shared) { Owner = this };
         return materials[slot];
     }
 }

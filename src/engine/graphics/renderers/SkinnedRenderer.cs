@@ -17,17 +17,21 @@ public sealed class SkinnedRenderer : Renderer
     private readonly BoneBuffer buffer = new();
     private Vector3[] baked = [];
 
-    public override Bounds Bounds
+    public override Bounds Bounds =>
+        IsSkinned && !UpdateWhenOffscreen
+            ? new Bounds(Mesh.Bounds.Center, new Vector3(Mesh.Bounds.Size.Length() * PoseAllowance)).Transformed(
+                SkinMatrix(0)
+            )
+            : PoseBounds;
+
+    /// <summary>The box in the world around the present pose, without the allowance that culling makes.</summary>
+    public Bounds PoseBounds
     {
         get
         {
             if (!IsSkinned)
                 return (Mesh?.Bounds ?? default).Transformed(Transform.LocalToWorld);
             var rest = Mesh.Bounds;
-            if (!UpdateWhenOffscreen)
-                return new Bounds(rest.Center, new Vector3(rest.Size.Length() * PoseAllowance)).Transformed(
-                    SkinMatrix(0)
-                );
             var bounds = rest.Transformed(SkinMatrix(0));
             for (var bone = 1; bone < Mesh.BindPoses.Length; bone++)
                 bounds = bounds.Including(rest.Transformed(SkinMatrix(bone)));

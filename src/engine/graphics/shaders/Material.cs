@@ -32,6 +32,9 @@ public sealed partial class Material : EngineObject
         disabledPasses.AddRange(original.disabledPasses);
     }
 
+    /// <summary>The renderer that it was cloned for, which may change it without cloning it again.</summary>
+    internal Renderer? Owner { get; set; }
+
     /// <summary>Changing it keeps all values and keywords. Without one, the material draws in a loud colour.</summary>
     public Shader? Shader { get; set; }
 

@@ -181,6 +181,30 @@ public class EffectPartTests
     }
 
     [Fact]
+    public void Authored_settings_reach_the_renderer_and_only_the_offset_is_shared()
+    {
+        using var stage = new Stage();
+        var quad = stage.Load(
+            """
+            { "id": "it", "components": [
+              { "class": "MeshRenderer", "Materials": [{ "shader": "Engine/Unlit" }] },
+              { "class": "SetMeshSortingOrder", "order": 4 },
+              { "class": "ParticleOrder", "_renderList": [null, "#it"], "_queueList": [1, 9, 2] },
+              { "class": "ParticleUVScroll", "_uvOffset": [0.5, 0] },
+              { "class": "VornMaterialColorModify", "_color": "#0f0" }] }
+            """
+        );
+        var renderer = quad.GetComponent<Renderer>()!;
+        var shared = renderer.Material!;
+        stage.Step();
+
+        Assert.Equal((4, Color.Green), (renderer.SortingOrder, renderer.Material!.Color));
+        Assert.Equal((Color.White, new Vector2(0.5f, 0)), (shared.Color, shared.MainTextureOffset));
+        quad.GetComponent<ParticleOrder>()!.UpdateQueue();
+        Assert.Equal(9, renderer.SortingOrder);
+    }
+
+    [Fact]
     public void An_animator_runs_only_while_its_object_is_seen()
     {
         using var stage = new Stage(graphics: true);

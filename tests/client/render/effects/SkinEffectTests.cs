@@ -14,7 +14,7 @@ public sealed class SkinEffectTests : IDisposable
               { "class": "VornTrailRendererNoise", "Amplitude": 0, "Gravity": 0, "AutodestructWhenNotActive": true, "TotalLifeTime": 0.1 }] },
             { "components": [
               { "class": "ParticleSystem", "Space": "World", "Bursts": [{ "Time": 0.2, "Count": 30 }], "Duration": 9, "Lifetime": 2,
-                "StartSize": 0.05, "StartSpeed": 0.2, "StartColor": [0.5, 0, 0, 1] },
+                "StartSize": 0.05, "StartSpeed": 0.5, "StartColor": [0.5, 0, 0, 1] },
               { "class": "ParticleRenderer", "Materials": [{ "shader": "VornShader/Effects/AlphaBlended" }] },
               { "class": "VornParticleTrails", "TrailTemplate": "#trail" }] }] }
         """;
@@ -44,11 +44,18 @@ public sealed class SkinEffectTests : IDisposable
             skin.SceneObject
         );
         Assert.Equal(bone.Position, light.Transform.Position);
+        Assert.Equal(0.05f * MathF.Sqrt(2f / 3), system.StartSize.Multiplier, 1e-4f);
 
-        bone.Position = new(2, 1, 0);
-        game.StepSeconds(1);
-        bone.Position = new(-2, 0, 0);
-        game.Step();
+        // The bone holds the skin at the upper right while the particles are born, and then takes it away again.
+        game.Write(
+            "jump.controller.json",
+            """
+            { "States": [{ "Name": "jump", "Clip": { "Tracks": [
+              { "Path": "top", "Times": [0, 0.5, 0.9], "Values": [2, 1, 0, 2, 1, 0, -2, 0, 0] }] } }] }
+            """
+        );
+        skin.SceneObject.AddComponent<Animator>().Controller = Assets.Load<AnimatorController>("jump.controller.json");
+        game.StepSeconds(1.05);
         Assert.All(
             system.Particles.ToArray(),
             particle => Assert.True(new Bounds(new(2, 1, -0.5f), new(1, 1, 0.8f)).Contains(particle.Position))

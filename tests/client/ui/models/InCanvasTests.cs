@@ -17,19 +17,38 @@ public class InCanvasTests
 
     private const string Effect = Particle + """, { "class": "UIParticleRenderer" }, { "class": "UIParticleEffect" }""";
 
+    // The player sets its own property block on the renderer in every frame.
+    private const string AnimatedEffect =
+        Effect
+        + """
+            , { "class": "FastAnimation", "curvePool": [[[0, 1]]], "transformGroups": [{ "transform": "#Row", "targetGroups": [
+              { "targetObject": "#Row:ParticleRenderer", "bindingGroups": [{ "setterType": "Material", "bindings": [
+                { "propertyPaths": ["material", "_Strength"], "propertyType": "Float", "curveIndexes": [0], "animLength": 1, "validLength": 1 }] }] }] }] }
+            """;
+
     [Theory]
     [InlineData(Model)]
     [InlineData(Effect)]
+    [InlineData(AnimatedEffect)]
     public void What_a_list_holds_is_cut_at_its_edge_and_drawn_between_the_panels(string components)
     {
         using var game = new PanelScene(
-            ("Bag", Child("List", 0, 400, $"{White}, {Mask}", Child("Row", 0, 300, components))),
+            (
+                "Bag",
+                Child(
+                    "List",
+                    0,
+                    400,
+                    $"{White}, {Mask}",
+                    Child("Content", 0, 400, "", Child("Row", 0, 300, components))
+                )
+            ),
             ("Tip", Child("Tip", -60, 60, """{ "class": "Image", "Color": "#00ff00" }"""))
         );
         var bag = game.Open("Bag");
         game.Open("Tip");
-        var row = bag.Transform.Find("List/Row")!.Rectangle;
-        row.GetComponent<UIModelRenderer>()?.SetRenderModelByPath("models", "Actor", new(0, 0, -2), default, 2);
+        var content = bag.Transform.Find("List/Content")!.Rectangle;
+        content.FindInChildren<UIModelRenderer>()?.SetRenderModelByPath("models", "Actor", new(0, 0, -2), default, 2);
         game.StepUntil(() => IsRed(game.At(0)));
         game.At(-60).ShouldBe(Color.Green);
         game.At(150).ShouldBe(Color.White);
@@ -38,12 +57,12 @@ public class InCanvasTests
         game.Step(2);
         Assert.True(IsRed(game.At(-60)));
 
-        row.AnchoredPosition = new(200, 0);
+        content.AnchoredPosition = new(200, 0);
         game.Step();
         Assert.True(IsRed(game.At(190)));
         game.At(210).ShouldBe(Backdrop);
 
-        row.Parent!.GetComponent<RectangleMask>()!.Enabled = false;
+        content.Parent!.GetComponent<RectangleMask>()!.Enabled = false;
         game.Step();
         Assert.True(IsRed(game.At(210)));
         Assert.Empty(game.Errors);

@@ -85,6 +85,63 @@ public class ModelTextureTests
     }
 
     [Fact]
+    public void A_view_gives_its_model_the_shared_reflection_and_a_shadow()
+    {
+        using var game = new PanelScene(("Bag", Child("Model", 0, 400, View)));
+        game.Load("""{ "from": "builtin/ShaderCommonRes.template.json" }""");
+        ShaderCommonRes.Instance!._modelRenderCubeMap = CubeTexture.Paint(4, _ => Color.Green);
+        var view = game.Open("Bag").FindInChildren<UIModelView>()!;
+        view.SetRenderModelByPath("models", "Actor", new(0, 0, 3), default, 1);
+        game.StepUntil(() => view.Model != null);
+
+        var body = view.AllRenderers.Single();
+        body.OwnMaterial!.SetFloat("_Reflection", 1);
+        body.SceneObject.AddComponent<ActorPartType>();
+        view.SetModelDirty();
+        game.Step(2);
+
+        game.At(0).ShouldBe(Color.Green);
+        Assert.Equal("VornShader/Actor/ActorDynamicShadow", body.Materials[^1]!.Shader!.Name);
+        Assert.Equal("UIModel", game.Read<string>("GameUI.UIModelView.ModelLayer"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_model_loaded_into_a_closed_tab_shows_when_that_opens_and_goes_with_it(bool opens)
+    {
+        using var game = new PanelScene(
+            ("Bag", Child("Tab", 0, 400, View).Replace("\"id\"", "\"active\": false, \"id\""))
+        );
+        var view = game.Open("Bag").FindInChildren<UIModelView>(includeInactive: true)!;
+        view.SetRenderModelByPath("models", "Green", new(0, 0, 3), default, 1);
+        game.StepUntil(() => view.Model != null);
+        var model = view.Model;
+
+        view.SceneObject.Active = opens;
+        game.Step();
+        game.At(0).ShouldBe(opens ? Color.Green : Backdrop);
+
+        view.SceneObject.Destroy();
+        game.Step(2);
+        Assert.False(model.IsAlive());
+    }
+
+    [Fact]
+    public void A_loaded_skin_loses_its_flat_shadow_by_detail_or_by_shader()
+    {
+        const string Shadowed = "VornShader/Actor/Actor_shadow";
+        using var game = new PanelScene(("Bag", Child("Model", 0, 400, Script)));
+        var view = game.Open("Bag").FindInChildren<UIModelScript>()!;
+        view.SetRenderModelByPath("models", "Skin", default, default);
+        game.StepUntil(() => view._renderModel != null);
+        Assert.Equal(200, Shader.Find(Shadowed)!.MaximumDetail);
+
+        view.SetNoShadowShader(view._renderModel);
+        Assert.Equal("VornShader/Actor/Actor", view._renderModel!.GetComponent<Renderer>()!.Material!.Shader!.Name);
+    }
+
+    [Fact]
     public void An_actors_model_outlives_the_view_and_the_light_is_turned_back()
     {
         using var stage = new Stage();

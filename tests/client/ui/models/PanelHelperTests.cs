@@ -19,7 +19,8 @@ public class PanelHelperTests
         node.UpdateEffectScale();
         game.Step(3);
         Assert.Equal(new Vector3(2, 1, 1), node.FitterScale);
-        node.EffectID = 3;
+        (node.EffectID, node.IsDirty) = (3, false);
+        Assert.True(node.IsDirty);
         game.Step(3);
         node.DestroyNow();
 

@@ -25,6 +25,10 @@ internal sealed class PanelScene : Game
         Write("models/Glass.template.json", Cube("Engine/Unlit Transparent", "#ff000080"));
         Write("models/Lit.template.json", Cube("Engine/Lit", "#ff0000"));
         Write("models/Actor.template.json", Cube("VornShader/Actor/Actor", "#ff0000"));
+        Write(
+            "models/Skin.template.json",
+            Cube("VornShader/Actor/Actor_shadow", "#ff0000").Replace("MeshRenderer", "SkinnedRenderer")
+        );
         foreach (var (name, children) in panels)
             Write(
                 $"ui/{name.ToLowerInvariant()}/{name}Panel.template.json",
@@ -46,7 +50,7 @@ internal sealed class PanelScene : Game
     /// <summary>A child of a panel: a rectangle with components, placed in panel units from the middle.</summary>
     public static string Child(string name, int x, int size, string components, string children = "") =>
         $$"""
-            { "name": "{{name}}", "rect": { "at": [{{x}}, 0], "size": [{{size}}, {{size}}] },
+            { "id": "{{name}}", "name": "{{name}}", "rect": { "at": [{{x}}, 0], "size": [{{size}}, {{size}}] },
               "components": [{{components}}], "children": [{{children}}] }
             """;
 

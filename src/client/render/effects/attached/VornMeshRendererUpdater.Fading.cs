@@ -37,23 +37,33 @@ public sealed partial class VornMeshRendererUpdater
     private void RecordFullStrength()
     {
         hasFadeRecords = true;
-        var fading = renderers
-            .Union(meshObjRenderers)
-            .Where(renderer => renderer.IsAlive() && renderer.Materials.Any(Fades))
-            .SelectMany(renderer => renderer.OwnMaterials)
-            .Where(Fades);
-        foreach (var material in fading)
-            startAlphaColorsDic.TryAdd(
-                material!,
-                Vorn_ColorHelper
-                    .colorProperties.Where(material!.HasProperty)
-                    .ToDictionary(id => id, id => material.GetColor(id).A)
-            );
+        RecordMaterials();
         foreach (var light in lights)
         {
             if (light.OrNull()?.GetComponent<VornLightCurves>() is { } curves)
                 startAlphaColors.TryAdd(light, curves.IntensityScale);
         }
+    }
+
+    private void RecordMaterials()
+    {
+        var fading = renderers
+            .Union(meshObjRenderers)
+            .Where(renderer => renderer.IsAlive() && renderer.Materials.Any(Fades))
+            .SelectMany(renderer => renderer.OwnMaterials)
+            .Where(Fades)
+            .OfType<Material>()
+            .ToArray();
+        // Each attachment clones the target's materials anew, and a pooled effect is attached many times.
+        foreach (var gone in startAlphaColorsDic.Keys.Except(fading).ToArray())
+            startAlphaColorsDic.Remove(gone);
+        foreach (var material in fading)
+            startAlphaColorsDic.TryAdd(
+                material,
+                Vorn_ColorHelper
+                    .colorProperties.Where(material.HasProperty)
+                    .ToDictionary(id => id, id => material.GetColor(id).A)
+            );
 
         static bool Fades(Material? material) => material?.Name.Contains(materialName) ?? false;
     }

@@ -51,9 +51,10 @@ public sealed partial class VornMeshRendererUpdater : Component
         MeshObject = target;
         FindParts(target);
         var (mesh, skin) = (target.FindInChildren<MeshRenderer>(), target.FindInChildren<SkinnedRenderer>());
-        RetargetParticles(mesh, skin);
-        if (((Renderer?)skin ?? mesh) is { } body)
-            Array.ForEach(lights, light => light.Transform.Position = body.Bounds.Center);
+        var body = (Renderer?)skin ?? mesh;
+        RetargetParticles(mesh, skin, SizeOf(body) * StartScaleMultiplier);
+        if (body != null)
+            Array.ForEach(lights, light => light.Transform.Position = BoundsOf(body).Center);
         AppendMaterials(mesh, skin);
 
         // The target now has fresh materials, which are neither faded nor recoloured.
@@ -116,13 +117,12 @@ public sealed partial class VornMeshRendererUpdater : Component
         meshObjLights = target.FindAllInChildren<VornPointLighting>(includeInactive: true);
     }
 
-    private void RetargetParticles(MeshRenderer? mesh, SkinnedRenderer? skin)
+    private void RetargetParticles(MeshRenderer? mesh, SkinnedRenderer? skin, float scale)
     {
         startParticleParameters ??= meshObjParticleSystems.ToDictionary(
             system => system,
             system => new ParticleStartInfo(system.StartSize, system.StartSpeed)
         );
-        var scale = SizeOf((Renderer?)skin ?? mesh) * StartScaleMultiplier;
         foreach (var system in particleSystems)
         {
             var shape = system.Shape;
@@ -139,8 +139,10 @@ public sealed partial class VornMeshRendererUpdater : Component
         }
     }
 
+    private static Bounds BoundsOf(Renderer body) => body is SkinnedRenderer skin ? skin.PoseBounds : body.Bounds;
+
     private static float SizeOf(Renderer? body) =>
-        body?.Transform.WorldScale.Length() is > 0 and var scale ? body.Bounds.Size.Length() / scale : 1;
+        body?.Transform.WorldScale.Length() is > 0 and var scale ? BoundsOf(body).Size.Length() / scale : 1;
 
     private static ParticleValue Scaled(ParticleValue value, float scale) =>
         value.Curve is null ? new() { Minimum = value.Minimum * scale, Multiplier = value.Multiplier * scale } : value;

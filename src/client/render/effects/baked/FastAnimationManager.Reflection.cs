@@ -4,6 +4,7 @@ namespace FastAnimation;
 
 public sealed partial class FastAnimationManager
 {
+    private const string UnsupportedType = "EffectAnimCurveUtility>> 不支持的属性类型！Name = {0} PropertyType = {1}";
     private const BindingFlags OwnFields =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
@@ -49,7 +50,7 @@ public sealed partial class FastAnimationManager
         var chain = FieldsAlong(binding.propertyPaths, targetType);
         var valueSetter = GetValueSetter(binding.propertyType);
         if (valueSetter is null)
-            Log.Error($"{Unsupported}Name = {player.Name} PropertyType = {binding.propertyType}");
+            Log.Error(string.Format(UnsupportedType, player.Name, binding.propertyType));
         return ReflectedFieldInfos[binding.bindingKey] = valueSetter is null || chain is [] ? null : Set;
 
         void Set()

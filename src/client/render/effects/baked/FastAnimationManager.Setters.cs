@@ -5,7 +5,7 @@ namespace FastAnimation;
 public sealed partial class FastAnimationManager
 {
     private const int AllComponents = 0b1111;
-    private const string Unsupported = "EffectAnimCurveUtility>> 不支持的属性类型！";
+    private const string UnsupportedPath = "EffectAnimCurveUtility>> 不支持的属性类型！Name = {0} BindingKey = {1}";
 
     /// <summary>At the start each binding first takes its target's value, which its components without a curve keep.</summary>
     private static bool IsStart => s_AnimTime == 0;
@@ -132,5 +132,5 @@ public sealed partial class FastAnimationManager
     }
 
     private static void ReportUnsupported(FastAnimationBinding binding) =>
-        Log.Error($"{Unsupported}Name = {s_AnimTarget.Name} BindingKey = {binding.bindingKey}");
+        Log.Error(string.Format(UnsupportedPath, s_AnimTarget.Name, binding.bindingKey));
 }

@@ -75,7 +75,10 @@ public sealed partial class FastAnimationManager : Component
     private static void CheckVisibility(FastAnimation player)
     {
         foreach (var group in player.transformGroups)
-            group.needUpdate = group.transform.IsAlive() && IsUnderActiveObjects(group.transform, player);
+        {
+            var part = group.alwaysUpdate ? group.transform : group.transform.OrNull();
+            group.needUpdate = part != null && IsUnderActiveObjects(part, player);
+        }
     }
 
     private static bool IsUnderActiveObjects(Transform part, FastAnimation player)

@@ -103,11 +103,15 @@ public sealed class UIEffectNode : Component
         set => Store(ref m_FitterScale, value);
     }
 
-    /// <summary>Whether any property has ever changed.</summary>
+    /// <summary>Whether any property has ever changed. Setting it reports a change; it cannot be cleared.</summary>
     public bool IsDirty
     {
         get => m_IsDirty;
-        set => Store(ref m_IsDirty, value);
+        set
+        {
+            if (value)
+                MarkDirty();
+        }
     }
 
     public void OnEffectNodeShow() => Tell("UIEffectController._CS_OnEffectNodeShow");
@@ -160,8 +164,13 @@ public sealed class UIEffectNode : Component
     {
         if (EqualityComparer<T>.Default.Equals(stored, value))
             return;
-        m_IsDirty = true;
+        MarkDirty();
         stored = value;
+    }
+
+    private void MarkDirty()
+    {
+        m_IsDirty = true;
         if (pendingChange is not { IsPending: true })
             pendingChange = After(ChangeDelay, OnEffectNodeChanged);
     }

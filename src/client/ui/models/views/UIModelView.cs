@@ -243,9 +243,11 @@ public sealed partial class UIModelView : UIModelHolder, IDragListener
     {
         if (Model is not { } model)
             return;
-        model.Transform.SetParent(ModelRoot, keepWorldPlacement: false);
+        // A view that never wakes is not told of its end, so until it is shown the model waits where it dies with it.
+        var wasShown = _blackCamera != null;
+        model.Transform.SetParent(wasShown ? ModelRoot : Transform, keepWorldPlacement: false);
         SetPlacement(m_LocalPosition, m_LocalEulerAngles, m_LocalScale);
-        model.Active = true;
+        model.Active = wasShown;
         Util.SetAllLayer(model, Layers.Find(ModelLayer));
         m_AllRenderers.Clear();
         model.FindAllInChildren(m_AllRenderers, includeInactive: true);

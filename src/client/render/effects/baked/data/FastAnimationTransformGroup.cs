@@ -4,6 +4,7 @@ namespace FastAnimation;
 [Saved]
 public sealed class FastAnimationTransformGroup
 {
+    /// <summary>Its targets are still driven once its transform has been destroyed.</summary>
     public bool alwaysUpdate;
     public Transform? transform;
     public FastAnimationTargetGroup[] targetGroups = [];
