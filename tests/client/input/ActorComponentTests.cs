@@ -55,6 +55,31 @@ public class ActorComponentTests
     }
 
     [Theory]
+    [InlineData("body", "'0.25'", 1, 0.1)]
+    [InlineData("body", "'loud'", 1, 0)]
+    [InlineData("mount", "1", 0, 0)]
+    public void A_step_of_the_body_in_water_splashes(string name, string volume, int drops, double peak)
+    {
+        using var game = new Game($"SoundManager = {{ GetFinalSoundVolume = function() return {volume} end }}");
+        var steps = game.Load(
+                $$"""
+                { "name": "{{name}}", "components": [{ "class": "SoundSource" }, { "class": "FootDownEvent", "waterEffets": ["#spray"] }],
+                  "children": [{ "id": "spray", "components": [{ "class": "ParticleSystem", "RateOverTime": 0 }] }] }
+                """
+            )
+            .GetComponent<FootDownEvent>()!;
+        steps.waterSound = new([.. Enumerable.Repeat(0.4f, Mixer.SampleRate)], 1, Mixer.SampleRate);
+        Assert.False(steps.waterEffets[0]!.SceneObject.Active);
+
+        steps.inWater = true;
+        steps.OnFootDown(1);
+        game.Step(3);
+
+        Assert.Equal(drops, steps.waterEffets[0]!.ParticleCount);
+        Assert.Equal(peak, Mixer.Peak, 0.01);
+    }
+
+    [Theory]
     [InlineData(2)]
     [InlineData(0)]
     public void A_curve_flight_ends_level_on_its_last_point_even_while_time_stands_still(float seconds)
@@ -71,6 +96,19 @@ public class ActorComponentTests
         agent.Transform.Position.ShouldBeAt(0, 2, 16);
         agent.Transform.Forward.ShouldBeAt(0, 0, 1);
         Assert.False(agent.IsMoving());
+    }
+
+    [Fact]
+    public void A_vertical_curve_keeps_the_heading()
+    {
+        using var stage = new Stage();
+        var agent = stage.Add<RideFlyAgent>();
+        agent.Transform.Forward = Vector3.Right;
+
+        agent.StartBezierLineFly(Vector3.Zero, new(0, 2, 0), new(0, 4, 0), new(0, 6, 0), new(0, 8, 0), 0.5f);
+        stage.StepSeconds(1);
+
+        agent.Transform.Forward.ShouldBeAt(1, 0, 0);
     }
 
     [Fact]

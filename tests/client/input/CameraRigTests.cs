@@ -26,6 +26,19 @@ public class CameraRigTests
     }
 
     [Fact]
+    public void The_camera_stays_above_the_floor_reference()
+    {
+        using var stage = new Stage();
+        var rig = AddRig(stage, new(0, -4, -8));
+        rig._bottomTrans = new SceneObject().Transform;
+        rig._bottomTrans.Position = new(0, -1.6f, 0);
+
+        stage.Step();
+
+        rig._mainCamera!.Transform.Position.ShouldBeAt(0, -1, -2);
+    }
+
+    [Fact]
     public void A_smooth_rig_moves_and_turns_at_its_speeds_and_free_control_stops_it()
     {
         using var stage = new Stage();
@@ -42,7 +55,7 @@ public class CameraRigTests
     }
 
     [Fact]
-    public void A_shake_dies_down_until_it_is_ended_and_a_punch_swings_back()
+    public void A_shake_dies_down_until_it_is_ended_and_punches_swing_back()
     {
         using var stage = new Stage();
         var rig = AddRig(stage, new(0, 0, -10));
@@ -56,7 +69,8 @@ public class CameraRigTests
         rig.BeginPunch(Vector3.Right, 1);
         stage.Step(3);
         Assert.NotEqual(0, camera.LocalPosition.X);
-        stage.Step(30);
+        rig.BeginPunch(Vector3.Up, 1);
+        stage.Step(33);
         camera.LocalPosition.ShouldBeAt(0, 0, 0);
     }
 

@@ -160,6 +160,33 @@ public class HudTests
     }
 
     [Fact]
+    public void Bitmap_and_distance_field_texts_take_their_room_in_a_row()
+    {
+        using var stage = new Stage();
+        stage.Write(
+            "digits.font.json",
+            """{ "size": 10, "glyphs": { "1": { "advance": 6, "maxX": 5, "maxY": 8, "uv": [0, 0, 0.5, 1] } } }"""
+        );
+        var row = stage.Load(
+            """
+            { "components": [{ "class": "HudLayout" }], "children": [
+              { "components": [{ "class": "HudTextMesh", "font": "digits.font.json", "text": "1x1", "fontSize": 20, "characterSpace": 3, "showshadow": false }] },
+              { "id": "title", "rect": {}, "components": [{ "class": "SdfWorldLabel", "Text": "Warden" }, { "class": "HudSDFLayeoutElement", "sdfText": "#title" }] }] }
+            """
+        );
+        var (digits, title) = (row.FindInChildren<HudTextMesh>()!, row.FindInChildren<HudSDFLayeoutElement>()!);
+
+        stage.Step(2);
+
+        // Two glyphs at twice their size, with no gap for the one that the font lacks.
+        digits.bounds.Size.ShouldBeAt(12 + 3 + 10, 16, 0);
+        Assert.True(title.bounds.Size.X > 0);
+        digits.Transform.LocalPosition.ShouldBeAt(-title.bounds.Size.X / 2, 0, 0);
+        var renderer = title.GetComponent<Renderer>()!;
+        Assert.Equal(("UINormal", 10), (renderer.SortingLayerName, renderer.SortingOrder));
+    }
+
+    [Fact]
     public void An_adjusted_node_shows_only_at_middle_distances()
     {
         using var stage = new Stage();

@@ -10,7 +10,11 @@ public class LoginSceneTests
             "selRolePanel": "#root/Select", "CreateCGRoots": ["#root/A", "#root/B", "#root/C"], "CreateCGs": ["#root/A", "#root/B", "#root/C"] }],
           "children": [
             { "name": "Account", "rect": {}, "children": [{ "name": "InputField", "from": "Field.template.json" }] },
-            { "name": "Create", "rect": {}, "children": [{ "name": "Name", "from": "Field.template.json" }, { "name": "11" }, { "name": "21" }, { "name": "31" }] },
+            { "name": "Create", "id": "create", "rect": {}, "components": [{ "class": "ToggleGroup" }], "children": [
+              { "name": "Name", "from": "Field.template.json" },
+              { "name": "11", "rect": {}, "components": [{ "class": "Toggle", "Group": "#create" }] },
+              { "name": "21", "rect": {}, "components": [{ "class": "Toggle", "Group": "#create" }] },
+              { "name": "31", "rect": {}, "components": [{ "class": "Toggle", "Group": "#create" }] }] },
             { "name": "Select", "rect": {}, "children": [{ "name": "1", "rect": {}, "components": [{ "class": "Toggle" }] }] },
             { "name": "A", "from": "Stand.template.json" }, { "name": "B", "from": "Stand.template.json" }, { "name": "C", "from": "Stand.template.json" }
           ] }
@@ -80,6 +84,42 @@ public class LoginSceneTests
             calls.Texts
         );
         Assert.True(driver.selRolePanel!.FindInChildren<Toggle>()!.IsOn);
+    }
+
+    [Fact]
+    public void The_preselected_profession_is_the_only_one_on_even_while_the_toggles_are_hidden()
+    {
+        using var game = new Game();
+        game.Record("LoginManager.RandomName");
+        var driver = AddDriver(game);
+        var toggles = driver.createPanel!.FindAllInChildren<Toggle>();
+
+        for (int visit = 0; visit < 12; visit++)
+        {
+            driver.StartCreateRole();
+            driver.OnCreateRolePrepared();
+
+            Assert.Equal(driver.CreateCGRoots.Select(root => root!.Active), toggles.Select(toggle => toggle.IsOn));
+        }
+    }
+
+    [Fact]
+    public void A_cutscene_camera_sets_its_layers_and_far_plane_and_misses_its_post_processing()
+    {
+        using var stage = new Stage();
+        var camera = stage.AddCamera();
+
+        camera.SceneObject.AddComponent<CGCamera>();
+        Assert.Equal(Layers.Mask("Default", "Water", "CG", "SCENE", "ShadowReceive"), camera.CullingMask);
+        Assert.Equal(3000, camera.Far);
+        Assert.Equal(["_vornPostRender is null"], stage.Errors);
+
+        var properties = camera.SceneObject.AddComponent<CGProperties>();
+        Assert.Equal(100, camera.Far);
+        properties.CameraFarClipPlane = 40;
+        properties.CameraFarClipPlane = -1;
+        stage.Step();
+        Assert.Equal(40, camera.Far);
     }
 
     [Theory]

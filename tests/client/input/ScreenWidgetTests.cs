@@ -9,6 +9,7 @@ public class ScreenWidgetTests
     {
         using var game = new Game(graphics: true);
         var bar = AddBar(game);
+        var countPictures = new HashSet<(string Count, string Pixels)>();
 
         Change("InitBlood(25000, 100000, 10)", frames: 1);
         Shows("X3", (0.45f, Color.Red), (0.55f, Color.Blue));
@@ -27,6 +28,9 @@ public class ScreenWidgetTests
         Change("ChangeBlood(200000, 150000)", frames: 90);
         Shows("X2", (0.45f, Color.Blue), (0.55f, Color.Green));
 
+        // Each count was drawn in one way, and in a way of its own.
+        Assert.Equal((3, 3), (countPictures.Count, countPictures.DistinctBy(picture => picture.Pixels).Count()));
+
         void Change(string call, int frames)
         {
             game.Run($"(...):{call}", bar);
@@ -36,6 +40,7 @@ public class ScreenWidgetTests
         void Shows(string count, params (float Share, Color Color)[] pixels)
         {
             Assert.Equal(count, bar.countText!.Text);
+            countPictures.Add((count, Convert.ToHexString(game.Screenshot().Crop(110, 185, 100, 30).EncodePng())));
             foreach (var (share, color) in pixels)
                 game.Pixel(share * Screen.Width, 120).ShouldBe(color);
         }

@@ -120,6 +120,42 @@ public class StickTests
     }
 
     [Fact]
+    public void The_highlight_follows_the_knob_and_the_accents_show_the_pull()
+    {
+        using var stage = new Stage();
+        var stick = AddStick(stage, """ "showHighlight": true, "showTension": true, "tensionColorNone": "#000", """);
+        var (glow, left, right) = (AddLook(), AddLook(), AddLook());
+        (stick.highlightJoystick, stick.tensionAccentLeft, stick.tensionAccentRight) = (glow, left, right);
+
+        stage.Press(Middle - new Vector2(Radius / 2, 0));
+        Stage.ScreenPointOf(glow.Transform).ShouldBeAt(Middle.X - Radius / 2, Middle.Y);
+        left.Color.ShouldBe(new(0.5f, 0.5f, 0.5f));
+        right.Color.ShouldBe(Color.Black);
+        stage.Release();
+        left.Color.ShouldBe(Color.Black);
+
+        Image AddLook() => stage.AddUI<Image>(parent: stick);
+    }
+
+    [Fact]
+    public void A_stick_that_was_let_go_while_hidden_comes_back_silent()
+    {
+        using var game = new Game();
+        var calls = game.Record("JoyStickPanel.OnMoveStart", "JoyStickPanel.OnMove", "JoyStickPanel.OnMoveEnd");
+        var stick = AddStick(game);
+        game.Press(Middle);
+        game.MoveMouse(Middle + new Vector2(Radius, 0));
+
+        stick.SceneObject.Active = false;
+        game.Release();
+        stick.SceneObject.Active = true;
+        calls.Clear();
+        game.StepSeconds(1);
+
+        Assert.Empty(calls);
+    }
+
+    [Fact]
     public void The_ride_button_clicks_unless_it_is_dragged_as_the_stick()
     {
         using var game = new Game();

@@ -101,6 +101,25 @@ public class ViewGestureTests
     }
 
     [Fact]
+    public void Orbiting_behind_a_hill_pulls_the_camera_in()
+    {
+        using var game = new Game();
+        game.Record(Listeners);
+        var rig = AddRig(game);
+        rig._mainCamera = Camera.Main!;
+        rig.SetFocusTarget(new SceneObject().Transform);
+        rig.SetFocusDistance(new(0, 6, -8));
+        game.Load(
+            """{ "layer": "NavMesh", "position": [-5.6, 4.2, 0], "components": [{ "class": "SphereCollider", "Radius": 2 }] }"""
+        );
+
+        game.Drag(new(100, 120), new(180, 120), button: 1);
+
+        rig.Transform.Position.ShouldBeAt(-8, 6, 0);
+        rig._mainCamera.Transform.Position.ShouldBeAt(-4, 3, 0);
+    }
+
+    [Fact]
     public void Photo_mode_turns_the_camera_on_the_spot()
     {
         using var game = new Game();

@@ -4,6 +4,7 @@ public sealed class RideFlyAgent : Component
     private const float SameHeading = 5;
     private const float InstantTurn = 10;
     private const float ShortestTurningDistanceSquared = 0.1f;
+    private const float ShortestLevelStep = 0.0001f;
 
     public static float stopDistance = 0.1f;
 
@@ -93,10 +94,12 @@ public sealed class RideFlyAgent : Component
         var point = bezierSample!.Sample4(
             bezierMoving ? Maths.InverseLerp(bezierStartTime, bezierEndTime, Time.Unscaled) : 1
         );
-        var facing = bezierMoving ? (point - Transform.Position).Normalized : Levelled(Transform.Forward);
+        var facing = bezierMoving ? point - Transform.Position : Levelled(Transform.Forward);
         Transform.Position = point;
-        if (facing != Vector3.Zero)
-            Transform.Forward = facing;
+
+        // Facing straight up or down would leave no heading to level out to.
+        if (facing.XZ.Length() > ShortestLevelStep)
+            Transform.Forward = facing.Normalized;
     }
 
     /// <summary>False on arriving.</summary>

@@ -26,6 +26,8 @@ public sealed partial class MainCameraController : Component
     public float _yShake;
     public float _zShake;
 
+    private Tween? lastPunch;
+
     public void SetFocusTarget(Transform? target)
     {
         _focusTransform = target;
@@ -87,8 +89,12 @@ public sealed partial class MainCameraController : Component
         _mainCamera.OrNull()?.Transform.LocalPosition = Vector3.Zero;
     }
 
-    public void BeginPunch(Vector3 punch, float duration) =>
-        _mainCamera.OrNull()?.Transform.PunchPosition(punch, duration, PunchVibrations, elasticity: 1);
+    public void BeginPunch(Vector3 punch, float duration)
+    {
+        // A punch swings back to where it began, which must not be the middle of the last one.
+        lastPunch?.Kill(complete: true);
+        lastPunch = _mainCamera.OrNull()?.Transform.PunchPosition(punch, duration, PunchVibrations, elasticity: 1);
+    }
 
     /// <summary>Hands the function a sprite of the screen when this frame has been drawn.</summary>
     public void ScreenShot(LuaFunction? callback)

@@ -16,7 +16,10 @@ public class HudBase : Component
     public float baseScale;
 
     /// <summary>The controller keeps the main type and the sub type here.</summary>
+    [NotSaved]
     public object? Tag;
+
+    [NotSaved]
     public Action? OnFrameUpdate;
 
     private Camera? gameCamera;

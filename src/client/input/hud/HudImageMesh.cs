@@ -82,6 +82,12 @@ public sealed class HudImageMesh : HudMeshBase, AS_IAsyncSpriteModifier
 
     protected override void OnDisabled() => AS_SpriteManager.DelAsyncRefCount(m_AsSprite);
 
+    protected override void OnDestroyed()
+    {
+        m_AsSprite?.Modifiers.Remove(this);
+        base.OnDestroyed();
+    }
+
     private void DoGenerateMesh(Sprite sprite)
     {
         var size = new Vector2(sprite.Rect.Width * height / sprite.Rect.Height, height);

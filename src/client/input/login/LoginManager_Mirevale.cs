@@ -119,8 +119,20 @@ public sealed partial class LoginManager_Mirevale : Component
     private static bool SwitchOn(SceneObject? panel, int number)
     {
         var choice = ChildOf(panel, $"{number}");
-        choice?.GetComponent<Toggle>()?.IsOn = true;
+        if (choice?.GetComponent<Toggle>() is { } toggle)
+            SwitchOnAlone(toggle, panel!);
         return choice is not null;
+    }
+
+    // A group minds only the toggles that show, and the create panel's may still be hidden.
+    private static void SwitchOnAlone(Toggle chosen, SceneObject panel)
+    {
+        chosen.IsOn = true;
+        foreach (var other in panel.FindAllInChildren<Toggle>(includeInactive: true))
+        {
+            if (other != chosen && other.Group is not null && other.Group == chosen.Group)
+                other.IsOn = false;
+        }
     }
 
     private void StopOpening()

@@ -47,6 +47,9 @@ public sealed class NewJoyStickController : Component, IDragListener, IDragEndLi
             luaFunctionMove.Call(lastRotation);
     }
 
+    // A hidden stick hears no end of its drag, and would go on reporting when it is shown again.
+    protected override void OnDisabled() => dirObjectIsShow = false;
+
     // Straight left is 180 whichever sign the zero has.
     private static float AngleOf(Vector2 direction) =>
         direction.Y != 0 ? (float)double.RadiansToDegrees(Math.Atan2(direction.Y, direction.X))

@@ -174,6 +174,9 @@ public sealed partial class OmnelJoystick : Component, IPointerDownListener, IDr
         onMove.Raise(JoystickPosition.Normalized);
     }
 
+    // A hidden stick hears no release, and would go on re-sending when it is shown again.
+    protected override void OnDisabled() => isDrag = false;
+
     private static float Snap(float value, float deadZone) => MathF.Abs(value) > deadZone ? MathF.Sign(value) : 0;
 
     private void LandAt(Vector2 screenPoint)
