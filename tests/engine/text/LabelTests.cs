@@ -30,6 +30,46 @@ public sealed class LabelTests
     }
 
     [Fact]
+    public void A_text_with_more_glyphs_than_the_atlas_holds_leaves_room_for_the_others()
+    {
+        using var stage = new Stage();
+        var flood = stage.AddText<Label>("");
+        var bystander = stage.AddText<Label>("█", fontSize: 200);
+
+        // Each round takes its share, so that the atlas has to start afresh at some point.
+        for (var round = 0; round < 4; round++)
+        {
+            flood.Text =
+                "<size=500>" + string.Concat(Enumerable.Range(0x4E00 + 400 * round, 400).Select(code => (char)code));
+            stage.Step();
+            Assert.All(
+                [flood, bystander],
+                text => Assert.Contains(text.Geometry.Vertices.ToArray(), vertex => vertex.UV0 != default)
+            );
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_plain_text_stays_on_whole_pixels_wherever_it_is_moved(bool pixelPerfect)
+    {
+        using var stage = new Stage(graphics: true);
+        stage.AddCamera();
+        stage.Canvas.PixelPerfect = pixelPerfect;
+        var label = stage.AddText<Label>("Hello 世界", size: new(201, 41));
+        int[] Shades() =>
+            [.. stage.Screenshot().Pixels.ToArray().Select(pixel => (int)pixel.R).Where(red => red > 8).Order()];
+        stage.Step();
+        var sharp = Shades();
+
+        label.Rectangle.AnchoredPosition += new Vector2(3.4f, 2.5f);
+        stage.Step();
+
+        Assert.Equal(sharp, Shades(), (a, b) => Math.Abs(a - b) <= 2);
+    }
+
+    [Fact]
     public void Magnified_text_keeps_sharp_edges_on_a_canvas_and_in_the_world()
     {
         using var stage = new Stage(graphics: true);

@@ -73,9 +73,9 @@ public static partial class TweenHelper
         float duration
     )
     {
-        if (VornPostProcessRender.Main is not { settings: { } settings } chain)
+        if (VornPostProcessRender.Main is not { settings: not null } chain)
             throw new InvalidOperationException("The main camera has no post-processing settings.");
-        return From(chain, startValue, endValue, duration, value => settings.fullWaterProcess = value);
+        return From(chain, startValue, endValue, duration, value => chain.settings!.fullWaterProcess = value);
     }
 
     /// <summary>Goes back to the fog and the light that the shading manager has recorded.</summary>

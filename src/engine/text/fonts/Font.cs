@@ -33,6 +33,7 @@ public sealed class Font : EngineObject
     private GlyphAtlas? fieldAtlas;
     private Material? material;
     private int announcedVersion;
+    private bool composing;
 
     static Font() => Application.Stopped += () => (defaultFont, TextureRebuilt) = (null, null);
 
@@ -68,17 +69,15 @@ public sealed class Font : EngineObject
     private GlyphAtlas BitmapAtlas => bitmapAtlas ??= new GlyphAtlas(Name);
 
     /// <summary>Renders the characters that the texture lacks, so that <see cref="TryGetGlyph"/> finds them.</summary>
-    public void Request(string text, int size = 0, FontStyle style = FontStyle.Normal)
-    {
-        int version;
-        do
-        {
-            version = Version;
-            foreach (Rune rune in text.EnumerateRunes())
-                Render(rune.Value, size, style);
-        } while (version != Version);
-        AnnounceRebuild();
-    }
+    public void Request(string text, int size = 0, FontStyle style = FontStyle.Normal) =>
+        Compose(
+            (font: this, text, size, style),
+            static request =>
+            {
+                foreach (Rune rune in request.text.EnumerateRunes())
+                    request.font.Render(rune.Value, request.size, request.style);
+            }
+        );
 
     /// <summary>A dynamic font has what was requested at this size and style; a bitmap font ignores both.</summary>
     public bool TryGetGlyph(int codePoint, int size, FontStyle style, out Glyph glyph)
@@ -113,7 +112,7 @@ public sealed class Font : EngineObject
 
     internal Glyph Render(int codePoint, int size, FontStyle style)
     {
-        if (TryGetGlyph(codePoint, size, style, out Glyph glyph) || face is null)
+        if (TryGetGlyph(codePoint, size, style, out Glyph glyph) || face is null || !BitmapAtlas.TakesMore)
             return glyph;
         GlyphKey key = KeyOf(codePoint, size, style);
         GlyphImage image = face.Rasterise(codePoint, key.Size);
@@ -124,18 +123,36 @@ public sealed class Font : EngineObject
     internal Glyph RenderField(int codePoint)
     {
         var key = new GlyphKey(codePoint, DistanceField.GlyphSize, Bold: false);
-        return FieldAtlas.TryGet(key, out Glyph glyph)
+        return FieldAtlas.TryGet(key, out Glyph glyph) || !FieldAtlas.TakesMore
             ? glyph
             : FieldAtlas.Add(key, DistanceField.Render(face!, codePoint), 0);
     }
 
-    /// <summary>Called between batches of glyphs, because listeners ask for more.</summary>
-    internal void AnnounceRebuild()
+    /// <summary>Lets one text take its glyphs, over again if that moves any of them, and then tells the other texts.</summary>
+    internal void Compose<TText>(TText text, Action<TText> takeGlyphs)
     {
-        if (announcedVersion == Version)
+        // A mesh effect may request a glyph while its text is being composed.
+        if (composing)
+        {
+            takeGlyphs(text);
             return;
-        announcedVersion = Version;
-        TextureRebuilt.RaiseEach(this);
+        }
+        bitmapAtlas?.BeginText();
+        fieldAtlas?.BeginText();
+        composing = true;
+        try
+        {
+            for (int version = -1; version != Version; )
+            {
+                version = Version;
+                takeGlyphs(text);
+            }
+        }
+        finally
+        {
+            composing = false;
+            AnnounceRebuild();
+        }
     }
 
     protected override void OnDestroyed()
@@ -143,6 +160,14 @@ public sealed class Font : EngineObject
         bitmapAtlas?.Texture.DestroyNow();
         fieldAtlas?.Texture.DestroyNow();
         material?.DestroyNow();
+    }
+
+    private void AnnounceRebuild()
+    {
+        if (announcedVersion == Version)
+            return;
+        announcedVersion = Version;
+        TextureRebuilt.RaiseEach(this);
     }
 
     private static Typeface OpenSystemFace() =>

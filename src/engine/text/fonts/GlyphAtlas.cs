@@ -7,12 +7,16 @@ internal sealed class GlyphAtlas
     private const int LargestSize = 4096;
     private const int Gap = 1;
 
+    // However many characters one text has, and however large, it leaves half of the atlas to the others.
+    private const int MostPixelsForOneText = LargestSize * LargestSize / 2;
+
     // The corner holds a clear square and a solid one.
     private const int CornerSquare = 4;
 
     private readonly Dictionary<GlyphKey, Glyph> glyphs = [];
     private readonly List<(int Y, int Height, int Used)> shelves = [];
     private int clearedInFrame = -1;
+    private int pixelsForThisText;
 
     public GlyphAtlas(string name)
     {
@@ -28,6 +32,11 @@ internal sealed class GlyphAtlas
 
     public Vector2 SolidUV => new Vector2(1.5f, 0.5f) * CornerSquare / Texture.Width;
 
+    /// <summary>False once the present text has had its share; its further new glyphs stay blank.</summary>
+    public bool TakesMore => pixelsForThisText < MostPixelsForOneText;
+
+    public void BeginText() => pixelsForThisText = 0;
+
     public bool TryGet(GlyphKey key, out Glyph glyph)
     {
         if (!glyphs.TryGetValue(key, out glyph))
@@ -42,6 +51,7 @@ internal sealed class GlyphAtlas
         var glyph = new Glyph { Advance = advance };
         if (!image.IsEmpty)
         {
+            pixelsForThisText += (image.Width + Gap) * (image.Height + Gap);
             if (Allot(image.Width + Gap, image.Height + Gap) is not var (x, y))
                 return glyph;
             Draw(image, x, y);
@@ -103,6 +113,7 @@ internal sealed class GlyphAtlas
 
     private void Reset()
     {
+        BeginText();
         glyphs.Clear();
         shelves.Clear();
         shelves.Add((0, CornerSquare + Gap, int.MaxValue));

@@ -5,6 +5,8 @@ public class Label : TextGraphic
 {
     public override Texture MainTexture => Font.Texture;
 
+    internal override bool IsFittedToPixels => true;
+
     internal override Vector2 SolidUV => Font.SolidUV;
 
     private protected override Font DrawnFont => Font;
@@ -12,11 +14,4 @@ public class Label : TextGraphic
     private protected override float PixelsPerUnit => Canvas?.Root.ScaleFactor is > 0 and var scale ? scale : 1;
 
     protected internal override void OnCanvasScaleChanged() => SetAllDirty();
-
-    private protected override TextMesher Configure(TextMesher mesher)
-    {
-        Vector2 onScreen = Rectangles.WorldToScreen(Transform.Position, Canvas?.EventCamera);
-        Vector2 offset = (Vector2.Round(onScreen) - onScreen) / PixelsPerUnit;
-        return mesher with { PixelOrigin = float.IsFinite(offset.X + offset.Y) ? offset : default };
-    }
 }

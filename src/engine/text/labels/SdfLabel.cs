@@ -26,7 +26,7 @@ public class SdfLabel : TextGraphic, ISdfText
     }
 
     /// <inheritdoc cref="TextMesher.Padding"/>
-    public float Padding { get; private set; }
+    public float Padding { get; protected set; }
 
     public override Texture MainTexture => DrawnFont.FieldAtlas.Texture;
 

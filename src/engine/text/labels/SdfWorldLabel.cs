@@ -109,7 +109,6 @@ public class SdfWorldLabel : Component, ISdfText
         if (!dirty || !IsActiveAndEnabled)
             return;
         dirty = false;
-        MeshRenderer renderer = PrepareRenderer();
         var settings = new TextSettings(Font, FontSize)
         {
             Style = Style,
@@ -118,18 +117,17 @@ public class SdfWorldLabel : Component, ISdfText
             Tags = true,
         };
         TextLayout.Arrange(Text, settings, new Rect(-Width / 2, 0, Width, 0));
-        var mesher = new TextMesher(TextLayout, Color) { Padding = SdfMaterials.PaddingFor(renderer.Material!) };
-        int version;
-        do
-        {
-            version = Font.Version;
-            builder.Clear();
-            mesher.Write(builder);
-        } while (version != Font.Version);
+        Font.Compose(this, static label => label.WriteMesh());
+    }
+
+    private void WriteMesh()
+    {
+        float padding = SdfMaterials.PaddingFor(PrepareRenderer().Material!);
+        builder.Clear();
+        new TextMesher(TextLayout, Color) { Padding = padding }.Write(builder);
         mesh!.Clear();
         mesh.SetVertices<CanvasVertex>(builder.Vertices, CanvasVertex.Layout);
         mesh.SetIndices(builder.Indices);
-        Font.AnnounceRebuild();
     }
 
     private MeshRenderer PrepareRenderer()

@@ -8,6 +8,8 @@ public abstract class TextGraphic : Graphic, ILayoutItem
     private static readonly HashSet<TextGraphic> shown = [];
     private static readonly TextLayout ruler = new();
 
+    private int fontVersion;
+
     [Saved, AllowNull]
     public string Text
     {
@@ -119,17 +121,7 @@ public abstract class TextGraphic : Graphic, ILayoutItem
     public LayoutSize Measure(Axis axis) =>
         new(0, axis == Axis.Horizontal ? PreferredWidth : PreferredHeight, LayoutSize.Unset);
 
-    protected override void RebuildMesh()
-    {
-        Font font = DrawnFont;
-        int version;
-        do
-        {
-            version = font.Version;
-            base.RebuildMesh();
-        } while (version != font.Version);
-        font.AnnounceRebuild();
-    }
+    protected override void RebuildMesh() => DrawnFont.Compose(this, static text => text.BuildFromPresentAtlas());
 
     protected override void OnPopulateMesh(VertexBuilder mesh)
     {
@@ -138,7 +130,7 @@ public abstract class TextGraphic : Graphic, ILayoutItem
         Decorate?.Invoke(mesh);
     }
 
-    private protected abstract TextMesher Configure(TextMesher mesher);
+    private protected virtual TextMesher Configure(TextMesher mesher) => mesher;
 
     protected override void OnEnabled()
     {
@@ -162,9 +154,16 @@ public abstract class TextGraphic : Graphic, ILayoutItem
             SetAllDirty();
     }
 
+    private void BuildFromPresentAtlas()
+    {
+        fontVersion = DrawnFont.Version;
+        base.RebuildMesh();
+    }
+
     private static void Refresh(Font font)
     {
-        foreach (TextGraphic text in shown.Where(text => text.DrawnFont == font).ToArray())
+        TextGraphic[] outdated = [.. shown.Where(text => text.DrawnFont == font && text.fontVersion != font.Version)];
+        foreach (TextGraphic text in outdated)
             text.SetVerticesDirty();
     }
 }

@@ -14,15 +14,12 @@ internal readonly struct TextMesher(TextLayout layout, Color color)
     /// <summary>The atlas pixels by which the quad of a distance-field glyph reaches beyond the glyph.</summary>
     public float Padding { get; init; }
 
-    /// <summary>A local point that falls on the corner of a screen pixel.</summary>
-    public Vector2 PixelOrigin { get; init; }
-
     public void Write(VertexBuilder mesh)
     {
         for (int i = 0; i < layout.Lines.Count; i++)
         {
             TextLine line = layout.Lines[i];
-            var origin = new Vector2(Snap(line.Left, PixelOrigin.X), Snap(line.Baseline, PixelOrigin.Y));
+            var origin = new Vector2(layout.Settings.Snap(line.Left), layout.Settings.Snap(line.Baseline));
             float reached = origin.X;
             foreach (ref readonly TextCharacter character in layout.Characters[line.Start..line.End])
             {
@@ -35,8 +32,6 @@ internal readonly struct TextMesher(TextLayout layout, Color color)
             }
         }
     }
-
-    private float Snap(float position, float origin) => origin + layout.Settings.Snap(position - origin);
 
     private (Rect Box, Rect UV) Shape(in TextCharacter character)
     {

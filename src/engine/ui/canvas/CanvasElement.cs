@@ -108,7 +108,7 @@ internal sealed class CanvasElement(Graphic graphic)
     private bool Place(in CanvasSpace space, bool reshaped)
     {
         transformVersion = rectangle.Version;
-        var matrix = space.MatrixOf(rectangle);
+        var matrix = space.MatrixOf(Graphic);
         if (reshaped)
             MeasureMesh();
         else if (matrix == toCanvas)

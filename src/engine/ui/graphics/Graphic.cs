@@ -68,6 +68,9 @@ public abstract class Graphic : UIComponent
 
     protected virtual Material DefaultMaterial => StandardMaterial;
 
+    /// <summary>The mesh lies on whole pixels as long as its origin does, so the canvas keeps that on one.</summary>
+    internal virtual bool IsFittedToPixels => false;
+
     internal CanvasElement? Element { get; set; }
 
     public virtual void SetAllDirty()

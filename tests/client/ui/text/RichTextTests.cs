@@ -45,6 +45,8 @@ public sealed class RichTextTests : IDisposable
         Assert.Equal([Color.Blue, Color.Red], frames.OrderBy(color => color.R));
 
         AssertLinkOnTwoLines(chat.uiText!, "OnTextLinkClick(error('run'), <color=#ff0>黄宇宙洪</color>)");
+        game.Run("(...).hlinkClickCallback = function(command) OnTextLinkClick('own ' .. command) end", chat);
+        AssertLinkOnTwoLines(chat.uiText!, "OnTextLinkClick(own error('run'))");
     }
 
     [Fact]
@@ -86,6 +88,20 @@ public sealed class RichTextTests : IDisposable
 
         Assert.Empty(game.Errors);
         Assert.All(new Graphic[] { chat.uiText, plain }, text => Assert.True(text.Geometry.VertexCount > 40_000));
+    }
+
+    [Fact]
+    public void A_plain_text_is_measured_while_hidden_and_keeps_its_link_when_it_makes_the_atlas_grow()
+    {
+        game.Canvas.SceneObject.Active = false;
+        var label = game.AddText<UITextExtend>("<href=bag>天地玄黄</href>", fontSize: 200);
+        Assert.Equal(800, label.PreferredWidth);
+
+        game.Canvas.SceneObject.Active = true;
+        game.Step();
+        game.Click(Stage.Centre + new Vector2(0, 60));
+
+        Assert.Equal(["OnTextLinkClick(bag)"], links.Texts);
     }
 
     [Fact]

@@ -73,6 +73,27 @@ public class TextStyleTests
     }
 
     [Fact]
+    public void A_screen_has_its_characters_rendered_when_it_wakes()
+    {
+        using var stage = new Stage();
+        var screen = new SceneObject("Screen") { Active = false };
+        screen.AddComponent<UIInitDynamicFont>().fontList =
+        [
+            new(),
+            new()
+            {
+                font = Font.Default,
+                size = 24,
+                text = "天",
+            },
+        ];
+
+        screen.Active = true;
+
+        Assert.True(Font.Default.TryGetGlyph('天', 24, FontStyle.Normal, out _));
+    }
+
+    [Fact]
     public void Keys_go_to_the_scripts_and_before_there_are_any_to_the_colour_table()
     {
         using var game = new Game(start: false);

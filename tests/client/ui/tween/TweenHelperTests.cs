@@ -1,3 +1,6 @@
+using GameUI.Async;
+using VornPostProcess;
+
 namespace Client.Tests;
 
 public sealed class TweenHelperTests : IDisposable
@@ -51,6 +54,67 @@ public sealed class TweenHelperTests : IDisposable
         game.StepSeconds(seconds);
 
         Assert.Equal(height, target.LocalPosition.Y, 0.001f);
+    }
+
+    // Half-way through, a linear tween has gone half of its way and one with the default ease three quarters.
+    [Theory]
+    [InlineData(typeof(Image), "DoFillImage(it, 0.2, 0.6, 1)", "FillAmount", 0.4f)]
+    [InlineData(typeof(AS_Image), "DoFillImage(it, 0.2, 0.6, 1)", "fillAmount", 0.4f)]
+    [InlineData(typeof(AS_Image), "DOFillAmount(it, 0, 1)", "fillAmount", 0.5f)]
+    [InlineData(typeof(Slider), "DoValue(it, 0.8, 1, false)", "Value", 0.4f)]
+    [InlineData(typeof(Slider), "DoValue(it, 0.8, 1, true)", "Value", 0)]
+    [InlineData(typeof(LayoutElement), "DoPreferredHeight(it, 4, 8, 1)", "PreferredHeight", 7)]
+    [InlineData(typeof(LayoutElement), "DoLayoutElementMinWidth(it, 4, 8, 1)", "MinimumWidth", 7)]
+    [InlineData(typeof(Image), "DoScale(it.Transform, 4, 8, 1)", "Transform.LocalScale.z", 7)]
+    [InlineData(typeof(Image), "DoScale(it.Transform, 5, 1)", "Transform.LocalScale.z", 4)]
+    [InlineData(typeof(Image), "DoAnchorSize(it.Rectangle, { x = 1, y = 1 }, 1)", "Rectangle.SizeDelta.x", 0)]
+    [InlineData(typeof(Image), "DoSizeDeltaMoveBy(it.Rectangle, { x = 8, y = 0 }, 1)", "Rectangle.SizeDelta.x", 106)]
+    public void A_script_tweens_a_widget(Type kind, string call, string property, float halfWay)
+    {
+        game.Set("it", game.AddRectangle(size: new(100)).SceneObject.AddComponent(kind));
+
+        game.Run($"TweenHelper.{call}");
+        game.StepSeconds(0.5);
+
+        Assert.Equal(halfWay, game.Read<float>($"it.{property}"), 0.001f);
+    }
+
+    [Fact]
+    public void The_water_effect_follows_its_tween()
+    {
+        using var drawn = new Game(graphics: true) { FrameLength = 0.25 };
+        drawn.Load("""{ "from": "builtin/MainCamera.template.json" }""");
+        drawn.Step();
+
+        drawn.Run("TweenHelper.DoSetVornPostProcessRenderFullWaterProcess_Float_Loop(1, 0, 1)");
+        drawn.Step(2);
+
+        Assert.Equal(0.25f, VornPostProcessRender.Main!.settings!.fullWaterProcess, 0.001f);
+    }
+
+    [Fact]
+    public void An_animator_follows_the_agent_its_pace_and_its_flags()
+    {
+        var animator = game.Add<Animator>();
+        animator.Controller = new()
+        {
+            States = [new() { Name = "idle" }],
+            Parameters = [new() { Name = "runactionspeed" }, new() { Name = "attack02" }, new() { Name = "idle01" }],
+        };
+        var agent = game.Add<NavigationAgent>();
+        animator.SceneObject.AddComponent<SetTimeScale>().m_timeScale = 3;
+        animator.SceneObject.AddComponent<DoSpecialAnimation>().trigger_01 = true;
+
+        game.Run("local agent, animator = ...; TweenHelper.DoNavSpeed(agent, 0, 6, 1, animator, 2)", agent, animator);
+        game.StepSeconds(0.25);
+        Assert.Equal(0.75f, animator.GetFloat("runactionspeed"), 0.001f);
+        Assert.Equal((3, true, false), (animator.Speed, animator.GetBool("attack02"), animator.GetBool("idle01")));
+
+        animator.SetBool("attack02", false);
+        game.Add<ChangeTime>().m_timeScale = 250;
+        game.Step(2);
+        Assert.Equal((100, 6, 1.5f), (Time.Scale, agent.Speed, animator.GetFloat("runactionspeed")));
+        Assert.False(animator.GetBool("attack02"));
     }
 
     [Fact]

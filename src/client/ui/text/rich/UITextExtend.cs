@@ -18,7 +18,6 @@ public sealed partial class UITextExtend : Label, IClickListener, IPointerDownLi
     private readonly List<ImageInfo> m_ImageList = [];
     private readonly List<HrefInfo> m_HrefInfos = [];
     private string m_OutputText = "";
-    private bool awake;
 
     public HrefClickEvent onHrefClick => m_OnHrefClick;
 
@@ -34,11 +33,11 @@ public sealed partial class UITextExtend : Label, IClickListener, IPointerDownLi
 
     public override void SetVerticesDirty()
     {
-        // Not while a template is being read or copied: the images must not become part of it.
-        if (!awake)
-            return;
         m_OutputText = ParseHrefs(Text);
-        UpdateQuadImage();
+
+        // No images for a text that is being loaded, copied or destroyed; enabling it comes here again.
+        if (IsActiveAndEnabled)
+            UpdateQuadImage();
         base.SetVerticesDirty();
     }
 
@@ -58,11 +57,7 @@ public sealed partial class UITextExtend : Label, IClickListener, IPointerDownLi
 
     public void OnPointerUp(PointerEvent eventData) { }
 
-    protected override void OnWake()
-    {
-        awake = true;
-        m_OnHrefClick.Add(LinkHandler.Call);
-    }
+    protected override void OnWake() => m_OnHrefClick.Add(LinkHandler.Call);
 
     protected override void OnFrame()
     {

@@ -46,7 +46,7 @@ public class SimpleSDFTextUI : SdfLabel
             ? underlayMaterial
             : underlayMaterial = new Material(Shader.Find("Tessaline/UI/Text")!);
 
-    public override float GetPaddingForMaterial(Material mat) => GetPadding(mat, ExtraPadding, isBold: false);
+    public override float GetPaddingForMaterial(Material mat) => Padding = GetPadding(mat, ExtraPadding, isBold: false);
 
     /// <summary>The pixels of the font's atlas by which a glyph's quad must grow to hold all that is drawn around it.</summary>
     public float GetPadding(Material material, bool enableExtraPadding, bool isBold)
