@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Bench;
 
@@ -19,20 +20,11 @@ internal static class WorldBenchmarks
         }
     }
 
-    // With Mesa's driver that draws nothing, what is left is our own time and the checking of our OpenGL calls.
+    // With the calls that draw left out, what remains is our own time and the driver's keeping of state.
     [Benchmark]
     public static void TimeOutsideOpenGL()
     {
-        if (Environment.GetEnvironmentVariable("GALLIUM_NOOP") is null)
-        {
-            var again = new ProcessStartInfo("dotnet", [typeof(Report).Assembly.Location, nameof(TimeOutsideOpenGL)])
-            {
-                Environment = { ["GALLIUM_NOOP"] = "1" },
-            };
-            Process.Start(again)!.WaitForExit();
-            return;
-        }
-        var frames = Play(99);
+        var frames = Play(99, LeaveOutDrawing);
         Report.Within(
             "the median frame with 100 actors",
             frames.Select(frame => frame.Seconds).Order().ElementAt(Frames / 2),
@@ -46,10 +38,20 @@ internal static class WorldBenchmarks
         );
     }
 
-    private static (double Seconds, long Bytes, bool Talked)[] Play(int creatures)
+    private static unsafe void LeaveOutDrawing(Stage stage) =>
+        Graphics.Start(name =>
+            name is "glDrawElements" or "glClear" or "glBlitFramebuffer"
+                ? (nint)(delegate* unmanaged<void>)&DoNothing
+                : stage.Window!.GetProcAddress(name)
+        );
+
+    [UnmanagedCallersOnly]
+    private static void DoNothing() { }
+
+    private static (double Seconds, long Bytes, bool Talked)[] Play(int creatures, Action<Stage>? prepare = null)
     {
         using var site = new SampleSite(creatures);
-        using var player = new SamplePlayer(site, "Bench");
+        using var player = new SamplePlayer(site, "Bench", prepare: prepare);
         player.StartOut();
         player.Lua.DoString(
             """

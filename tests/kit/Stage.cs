@@ -9,7 +9,6 @@ public partial class Stage : IDisposable
 {
     private static Stage? current;
 
-    private readonly Window? window;
     private readonly List<(LogKind Kind, string Text)> log = [];
     private int templates;
 
@@ -30,14 +29,14 @@ public partial class Stage : IDisposable
         current = this;
         Engine.Log.Output = Environment.GetEnvironmentVariable("TESSALINE_TEST_LOG") is null ? null : Console.Error;
         Engine.Log.Written += Record;
-        window = graphics ? new Window("test", width, height, headless: true) : null;
+        Window = graphics ? new Window("test", width, height, headless: true) : null;
         Screen.Resize(width, height);
         Runtime.Start(
             new(packagePath ?? MakeFolder("package"), persistentPath ?? MakeFolder("data"))
             {
                 Platform = platform,
                 Clock = Clock,
-                Window = window,
+                Window = Window,
             }
         );
         ClientSetup.Install();
@@ -46,6 +45,7 @@ public partial class Stage : IDisposable
         Content = Assets.Mount(new FolderStore(MakeFolder("content")));
     }
 
+    public Window? Window { get; }
     public SteppedClock Clock { get; } = new();
     public double FrameLength { get; set; } = 1.0 / 30;
 
@@ -118,7 +118,7 @@ public partial class Stage : IDisposable
             return;
         current = null;
         Runtime.Stop();
-        window?.Dispose();
+        Window?.Dispose();
         Folder.Dispose();
     }
 

@@ -6,7 +6,14 @@ public sealed class SamplePlayer : Stage
     private readonly string account;
 
     /// <summary>Starts the client, and waits for the login panel.</summary>
-    public SamplePlayer(SampleSite site, string account, bool graphics = true, int width = 1280, int height = 720)
+    public SamplePlayer(
+        SampleSite site,
+        string account,
+        bool graphics = true,
+        int width = 1280,
+        int height = 720,
+        Action<Stage>? prepare = null
+    )
         : base(
             graphics,
             width,
@@ -17,6 +24,7 @@ public sealed class SamplePlayer : Stage
         )
     {
         this.account = account;
+        prepare?.Invoke(this);
         Desktop.Phone.Install(new());
         ClientSetup.Launch();
         Await("Log in.");
