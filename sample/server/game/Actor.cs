@@ -11,6 +11,9 @@ internal sealed class Actor(int id, int kind, string name, Vector2 home)
     public Vector2 Position { get; set; } = home;
     public Vector2 Destination { get; set; } = home;
     public int Health { get; set; } = FullHealth;
+
+    /// <summary>The height of a hero's destination, as its client gave it.</summary>
+    public float? Height { get; set; }
     public bool Riding { get; set; }
 
     /// <summary>Seconds until a creature next sets off, or comes back to life.</summary>
@@ -33,6 +36,7 @@ internal sealed class Actor(int id, int kind, string name, Vector2 home)
         {
             id,
             x = Destination.X,
+            y = Height,
             z = Destination.Y,
             riding = Riding,
         };

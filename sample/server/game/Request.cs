@@ -9,6 +9,7 @@ internal sealed record Request(
     int Role = 0,
     int Skill = 0,
     float X = 0,
+    float Y = 0,
     float Z = 0,
     bool Riding = false
 );

@@ -58,7 +58,7 @@ internal sealed class World
             Leave(session);
         else if (id == MessageId.Move)
         {
-            (hero.Position, hero.Destination, hero.Riding) = (point, point, request.Riding);
+            (hero.Position, hero.Destination, hero.Height, hero.Riding) = (point, point, request.Y, request.Riding);
             Tell(MessageId.Move, hero.Movement(), except: session);
         }
         else if (id == MessageId.Strike && request.Skill >= 1 && request.Skill <= Skills.Length)

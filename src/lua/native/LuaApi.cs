@@ -29,7 +29,7 @@ internal static unsafe class LuaApi
         return new(bytes, (int)length);
     }
 
-    public static string TextAt(nint L, int index) => Encoding.UTF8.GetString(BytesAt(L, index));
+    public static string TextAt(nint L, int index) => ShortTexts.Decode(BytesAt(L, index));
 
     public static void PushBytes(nint L, ReadOnlySpan<byte> bytes)
     {

@@ -116,10 +116,10 @@ public class HudTests
         var group = hud.FindInChildren<CanvasGroup>()!;
 
         game.Step(2);
-        Assert.Equal(1, group.Alpha);
+        Assert.Equal((1f, true), (group.Alpha, group.FindInChildren<MeshRenderer>()!.Enabled));
         hud.GameCamera = game.AddCamera(new(0, 0, 10));
-        game.Step();
-        Assert.Equal(0, group.Alpha);
+        game.Step(2);
+        Assert.Equal((0f, false), (group.Alpha, group.FindInChildren<MeshRenderer>()!.Enabled));
     }
 
     [Theory]

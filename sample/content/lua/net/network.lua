@@ -52,17 +52,17 @@ end
 function Network.OnNetMessage(frame)
     local length, id = frame:ReadIntFromNetwork(), frame:ReadIntFromNetwork()
     frame:SeekFromBegin(HEADER_SIZE)
-    local body = NetworkManager.ReadRawBuffStringNoGC(frame, length - HEADER_SIZE)
     if id == messages.Key then
-        NetworkManager.OnGetCryptInfo(body)
+        NetworkManager.OnGetCryptInfo(frame:ReadRawBuffer(length - HEADER_SIZE))
     elseif handlers[id] then
-        handlers[id](cjson.decode(NetworkManager.XXTEA_De(body, key)))
+        local size = NetworkManager.XXTEA_De(frame:GetBuffer(), key, HEADER_SIZE, length - HEADER_SIZE)
+        handlers[id](cjson.decode(NetworkManager.ReadRawBuffStringNoGC(frame, size)))
     end
 end
 
 function Network.SetKeyInfo(info, length)
-    key = info:ReadRawBuffer(length)
-    NetworkManager.SetXXTEAKey(key)
+    key = info:ToBytes()
+    NetworkManager.SetXXTEAKey(info:ReadRawBuffer(length))
     if lost then Notice.Show("Connected again.") end
     lost = false
     LoginManager.OnConnected()

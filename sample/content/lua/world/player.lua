@@ -27,7 +27,7 @@ end
 function Player.WalkTo(point)
     if Engine.Time.Now < busyUntil then return end
     Player.actor:WalkTo(point)
-    Network.Send("Move", { x = point.x, z = point.z, riding = Player.actor.riding })
+    Network.Send("Move", { x = point.x, y = point.y, z = point.z, riding = Player.actor.riding })
 end
 
 function Player.ToggleRiding()

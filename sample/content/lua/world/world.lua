@@ -101,5 +101,6 @@ onActor("Hurt", function(actor, body) actor:Hurt(body.health) end)
 onActor("Strike", function(actor, body) actor:Strike(Data.skills[body.skill], World.GroundAt(body)) end)
 onActor("Move", function(actor, body)
     actor:Ride(body.riding)
-    actor:WalkTo(World.GroundAt(body))
+    -- The server knows no heights, but a creature's next goal is near enough to its own.
+    actor:WalkTo(Vector3.New(body.x, tonumber(body.y) or actor.transform.Position.y, body.z))
 end)
