@@ -19,6 +19,8 @@ public static class ClientSetup
         (15, "Effect"),
         (16, "UIModel"),
         (17, "UIEffect"),
+        (18, "ShadowCaster"),
+        (19, "Trigger"),
     ];
 
     /// <summary>Makes the client's layers, classes and built-in files known, which is all that loading content needs.</summary>

@@ -63,6 +63,13 @@ public class HudTests
         game.Step();
         Assert.Equal(near, Picture());
 
+        game.Run("plate.m_CanvasGroup.Alpha = 0");
+        game.Step();
+        Assert.Equal(default, Picture());
+        game.Run("plate.m_CanvasGroup.Alpha = 1");
+        game.Step();
+        Assert.Equal(near, Picture());
+
         game.Run("plate:RemoveSelf(); hud:CreateStruct(0, 0, function(_, _, item) again = item end, nil)");
         game.Step();
         Assert.True(game.Read<bool>("again == plate"));

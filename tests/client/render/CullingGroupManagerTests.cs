@@ -33,6 +33,24 @@ public class CullingGroupManagerTests
         """;
 
     [Fact]
+    public void Scripts_that_were_started_again_get_the_events()
+    {
+        using var game = new Game(Script);
+        game.AddCamera();
+        var manager = game.Add<CullingGroupManager>();
+        var actor = new SceneObject().Transform;
+        actor.Position = new(0, 0, 10);
+        manager.AddToCullingGroup(actor, 1);
+        game.Step();
+
+        LuaScriptMgr.Instance.StartLua();
+        int id = manager.AddToCullingGroup(actor, 1);
+        game.Step();
+
+        Assert.True(game.Read<bool>($"known[{id}].visible"));
+    }
+
+    [Fact]
     public void The_scripts_learn_exactly_what_brute_force_sees_of_a_thousand_moving_actors()
     {
         using var game = new Game(Script, width: 200, height: 200);

@@ -23,6 +23,7 @@ public class HudBase : Component
     public Action? OnFrameUpdate;
 
     private Camera? gameCamera;
+    private bool meshesHidden;
 
     public HudController? Controller { get; set; }
     public Transform? bindTrans { get; set; }
@@ -60,7 +61,11 @@ public class HudBase : Component
 
     public void RemoveSelf() => Controller.OrNull()?.RemoveStruct(this);
 
-    internal void SetAlpha(float alpha) => m_CanvasGroup.OrNull()?.Alpha = alpha;
+    internal void SetAlpha(float alpha)
+    {
+        m_CanvasGroup.OrNull()?.Alpha = alpha;
+        HideMeshesWithGroup();
+    }
 
     protected override void OnWake()
     {
@@ -80,6 +85,21 @@ public class HudBase : Component
     {
         if (gameCamera.IsAlive())
             OnFrameUpdate?.Invoke();
+        HideMeshesWithGroup();
+    }
+
+    // The group itself reaches only canvas graphics, and the HUD's meshes have renderers of their own.
+    private void HideMeshesWithGroup()
+    {
+        bool hidden = m_CanvasGroup.OrNull() is { Alpha: <= 0 };
+        if (hidden == meshesHidden)
+            return;
+        meshesHidden = hidden;
+        var renderers = ListPool<Renderer>.Get();
+        SceneObject.FindAllInChildren(renderers, includeInactive: true);
+        foreach (var renderer in renderers)
+            renderer.IsHidden = hidden;
+        ListPool<Renderer>.Release(renderers);
     }
 
     private void Follow()

@@ -121,8 +121,11 @@ public sealed class CullingGroupManager : Component
             Instance = null;
     }
 
-    private static void Tell(ref LuaFunction? function, string name, int id, in CullingEvent change) =>
-        (function ??= LuaScriptMgr.Instance.GetLuaFunction(name))?.Call(
+    private static void Tell(ref LuaFunction? function, string name, int id, in CullingEvent change)
+    {
+        if (function is not { IsValid: true })
+            function = LuaScriptMgr.Instance.GetLuaFunction(name);
+        function?.Call(
             id,
             change.Band,
             change.HasBecomeInvisible,
@@ -132,6 +135,7 @@ public sealed class CullingGroupManager : Component
             change.PreviousBand,
             change.WasVisible
         );
+    }
 
     private void Place(int id, Transform? root, int position) =>
         (_transformArray[position], _cullingIndex2ID[position], _cullingID2Index[id]) = (root, id, position);

@@ -24,7 +24,12 @@ internal static class Culling
         foreach (var renderer in Renderer.All)
         {
             var layer = renderer.SceneObject.Layer;
-            if (!camera.SeesLayer(layer) || renderer.IsHiddenByDetail || renderer.CastShadows == skipped)
+            if (
+                !camera.SeesLayer(layer)
+                || renderer.IsHidden
+                || renderer.IsHiddenByDetail
+                || renderer.CastShadows == skipped
+            )
                 continue;
             try
             {

@@ -83,6 +83,9 @@ public abstract class Renderer : Component
     /// <summary>The box in world space that decides whether a camera sees it.</summary>
     public abstract Bounds Bounds { get; }
 
+    /// <summary>Keeps it out of every picture, and leaves <see cref="Component.Enabled"/> to whoever else switches it.</summary>
+    public bool IsHidden { get; set; }
+
     /// <summary>Whether any camera saw it in the last frame.</summary>
     public bool IsVisible { get; private set; }
 

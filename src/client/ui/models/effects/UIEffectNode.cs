@@ -6,7 +6,10 @@ public sealed class UIEffectNode : Component
     /// <summary>The changes within this time are reported as one.</summary>
     private const float ChangeDelay = 0.01f;
 
-    private static readonly Dictionary<string, LuaFunction?> controller = [];
+    private static readonly LuaHook onShow = new("UIEffectController._CS_OnEffectNodeShow");
+    private static readonly LuaHook onHide = new("UIEffectController._CS_OnEffectNodeHide");
+    private static readonly LuaHook onChanged = new("UIEffectController._CS_OnEffectNodeChanged");
+    private static readonly LuaHook onDestroy = new("UIEffectController._CS_OnEffectNodeDestroy");
 
     [Saved]
     private int m_EffectID;
@@ -40,8 +43,6 @@ public sealed class UIEffectNode : Component
 
     private bool m_IsDirty;
     private DelayedCall? pendingChange;
-
-    static UIEffectNode() => Application.Stopped += controller.Clear;
 
     public int EffectID
     {
@@ -114,13 +115,13 @@ public sealed class UIEffectNode : Component
         }
     }
 
-    public void OnEffectNodeShow() => Tell("UIEffectController._CS_OnEffectNodeShow");
+    public void OnEffectNodeShow() => onShow.Function?.Call(this);
 
-    public void OnEffectNodeHide() => Tell("UIEffectController._CS_OnEffectNodeHide");
+    public void OnEffectNodeHide() => onHide.Function?.Call(this);
 
-    public void OnEffectNodeChanged() => Tell("UIEffectController._CS_OnEffectNodeChanged");
+    public void OnEffectNodeChanged() => onChanged.Function?.Call(this);
 
-    public void OnEffectNodeDestroy() => Tell("UIEffectController._CS_OnEffectNodeDestroy");
+    public void OnEffectNodeDestroy() => onDestroy.Function?.Call(this);
 
     /// <summary>Finds the scale that stretches an effect of the default size over the rectangle.</summary>
     public void UpdateEffectScale()
@@ -173,13 +174,5 @@ public sealed class UIEffectNode : Component
         m_IsDirty = true;
         if (pendingChange is not { IsPending: true })
             pendingChange = After(ChangeDelay, OnEffectNodeChanged);
-    }
-
-    private void Tell(string name)
-    {
-        var function = controller.GetValueOrDefault(name);
-        if (function is not { IsValid: true })
-            controller[name] = function = LuaScriptMgr.Instance?.GetLuaFunction(name);
-        function?.Call(this);
     }
 }

@@ -9,7 +9,7 @@ public sealed class UIModelScript : UIComponent
 
     public static int UIModelScriptCount;
 
-    private static ReflectionProbe? _reflectionProbe;
+    public static ReflectionProbe? _reflectionProbe;
 
     [NotSaved]
     public Transform? _renderModel;
