@@ -59,7 +59,7 @@ internal static class Heroes
             .Prism(new(0, 1.55f, 0), new(0, 1.72f, 0), 0.3f, 0.25f, 8, Steel)
             .Prism(new(0, 1.72f, 0), new(0, 1.82f, 0), 0.25f, 0.06f, 8, Steel);
         shape
-            .Box(new(0, 1.43f, -0.1f), new(0.54f, 0.3f, 0.32f), Steel.Shade(0.9f))
+            .Box(new(0, 1.48f, -0.1f), new(0.54f, 0.42f, 0.32f), Steel.Shade(0.9f))
             .Ball(new(0, 1.87f, -0.1f), new(0.05f, 0.13f, 0.22f), Tile, 6);
         foreach (var (arm, side) in Sides(LeftArm, RightArm))
             shape.On(arm).Ball(new(0.33f * side, 1.18f, 0), new(0.15f, 0.11f, 0.15f), Gold, 6);

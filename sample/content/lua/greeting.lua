@@ -1,1 +1,1 @@
-return "Welcome to Tessaline! &1 Boars and foxes roam to the south."
+return "Welcome! &1 Boars and foxes roam south of the village."

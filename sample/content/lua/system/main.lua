@@ -7,6 +7,7 @@ require "lobby/login"
 require "world/world"
 
 GameManager = {
+    OnEscape = Panels.CloseWindows,
     OnLowMemory = Util.ClearMemory,
     OnApplicationPause = function(paused) Engine.Mixer.Volume = paused and 0 or Settings.Get("volume") / 100 end,
     OnApplicationQuit = Network.Close,

@@ -26,8 +26,9 @@ function ChatPanel.Open()
     end)
 end
 
+--- Into the chat or any other field; the key that ended the typing is no shortcut either.
 function ChatPanel.IsTyping()
-    return field and field.IsEditing or endedInFrame == Engine.Time.Frame
+    return Engine.Input.TextEntryArea ~= nil or endedInFrame == Engine.Time.Frame
 end
 
 function ChatPanel.StartTyping()

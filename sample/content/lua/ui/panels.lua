@@ -30,6 +30,12 @@ function Panels.Toggle(name, setUp)
     end)
 end
 
+function Panels.CloseWindows()
+    for name in pairs(windows) do
+        Panels.Toggle(name)
+    end
+end
+
 --- Closes the game's panels and the windows.
 function Panels.CloseAll()
     for _, layer in ipairs { Panels.GAME, Panels.WINDOW } do

@@ -23,7 +23,7 @@ end
 --- Low quality has no grass and no small things; high quality has moving shadows.
 function World.ShowDetail(quality)
     meadow.Active = quality > 1
-    Streaming.MaxVisibleLayer = quality > 1 and 3 or 1
+    Streaming.MaxVisibleLayer = quality > 1 and 3 or 2
     MainCameraManager.shadows.SceneObject.Active = quality > 2
 end
 
