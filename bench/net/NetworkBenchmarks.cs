@@ -40,18 +40,28 @@ internal static class NetworkBenchmarks
         NetworkManager.Instance!.SendConnect();
         using var server = listener.AcceptSocket();
 
-        Report.Within("200,000 messages into Lua", Median(Receive), "a bare socket loop", BareLoop(listener), 2);
+        Report.Within(
+            "200,000 messages into Lua",
+            Median(() => Receive()),
+            "a bare socket loop",
+            BareLoop(listener),
+            2
+        );
 
-        var before = GC.GetTotalAllocatedBytes(precise: true);
-        Receive();
-        var garbage = (double)(GC.GetTotalAllocatedBytes(precise: true) - before) / Messages;
-        Report.Count("a message, on all threads", Math.Round(garbage, 2), "bytes", 0);
+        // The pools, and the table of objects that Lua holds, grow whenever the reader gets further ahead of the frames
+        // than ever before, as on a busy machine. A full ring is the furthest; the table doubles once more at the second.
+        var growth = Garbage(() => Receive(afterRingIsFull: true)) + Garbage(() => Receive(afterRingIsFull: true));
+        Report.Note($"growing the pools to a full ring, once: {growth / 1024} KB");
+        var garbage = (double)Garbage(() => Receive(afterRingIsFull: true)) / Messages;
+        Report.Count("a message, on all threads", Math.Round(garbage, 1), "bytes", 0);
         Report.Count("lost or out of order", game.Read<int>("misplaced"), "messages", 0);
 
-        void Receive()
+        void Receive(bool afterRingIsFull = false)
         {
             var goal = received.Invoke<int>() + Messages;
             Task.Run(() => server.Send(Flood));
+            while (afterRingIsFull && NetworkManager.WaitingEvents < NetworkManager.RingCapacity)
+                Thread.Sleep(1);
             while (received.Invoke<int>() < goal)
                 game.Step();
         }
@@ -81,6 +91,13 @@ internal static class NetworkBenchmarks
             """
         );
         Report.NoGarbage("reading numbers in Lua", () => read.Call(buffer));
+    }
+
+    private static long Garbage(Action action)
+    {
+        var before = GC.GetTotalAllocatedBytes(precise: true);
+        action();
+        return GC.GetTotalAllocatedBytes(precise: true) - before;
     }
 
     private static double Median(Action action) =>

@@ -12,8 +12,10 @@ public sealed partial class LuaState
     private readonly ConcurrentQueue<int> dropped = new();
     private nint main;
     private int depth;
+    private bool closeRequested;
 
-    public bool IsOpen { get; private set; } = true;
+    /// <summary>Stays true for a script that has disposed its own state, which must be able to run to its end.</summary>
+    public bool IsOpen => main != 0;
 
     /// <summary>Whether the calling thread is inside a call into this state.</summary>
     public bool IsEntered => gate.IsHeldByCurrentThread;
@@ -36,7 +38,7 @@ public sealed partial class LuaState
     {
         lock (gate)
         {
-            IsOpen = false;
+            closeRequested = true;
             CloseIfIdle();
         }
     }
@@ -67,7 +69,7 @@ public sealed partial class LuaState
 
     private void CloseIfIdle()
     {
-        if (IsOpen || depth > 0 || main == 0)
+        if (!closeRequested || depth > 0 || !IsOpen)
             return;
         var closing = main;
         main = 0;
@@ -83,10 +85,10 @@ public sealed partial class LuaState
         public Entry(LuaState state)
         {
             state.gate.Enter();
-            if (state.main == 0 || state.depth == MaxDepth)
+            if (!state.IsOpen || state.depth == MaxDepth)
             {
                 state.gate.Exit();
-                throw new LuaException(state.main == 0 ? "the Lua state is closed" : "calls are nested too deeply");
+                throw new LuaException(state.IsOpen ? "calls are nested too deeply" : "the Lua state is closed");
             }
             state.depth++;
             this.state = state;

@@ -51,10 +51,12 @@ internal sealed class LuaClass(LuaState state, Type type, int id)
             found.AddRange(type.GetInterfaces().SelectMany(face => Declared(face, name, isStatic)));
 
         MethodInfo[] generics = [.. found.Where(m => m.IsGenericMethodDefinition && m.GetGenericArguments() is [_])];
+        // The first of equally good overloads is taken, and a span's twin with a string or an array can say null.
         Overload[] plain =
         [
             .. found
                 .Where(m => !m.ContainsGenericParameters && Overload.CanCall(m))
+                .OrderBy(Spans.AreTakenBy)
                 .Select(m => new Overload(state, m)),
         ];
         return plain is [] && generics is []

@@ -53,8 +53,8 @@ internal sealed class Overload
     public int Places { get; private set; }
 
     public static bool CanCall(MethodBase method) =>
-        method.GetParameters().All(parameter => Converters.CanCross(parameter.ParameterType))
-        && (method is not MethodInfo { ReturnType: var result } || (!result.IsByRef && Converters.CanCross(result)));
+        method.GetParameters().All(parameter => CanCross(parameter.ParameterType))
+        && (method is not MethodInfo { ReturnType: var result } || (!result.IsByRef && CanCross(result)));
 
     /// <summary>How well the values on the stack suit it: higher is better.</summary>
     public int Grade(nint L, int count)
@@ -79,6 +79,8 @@ internal sealed class Overload
 
     public int Call(nint L) => (thunk ??= Compile())(L);
 
+    private static bool CanCross(Type type) => Converters.CanCross(Spans.StandIn(type));
+
     private static bool IsNullable(Func<NullabilityInfoContext, NullabilityInfo> ask) =>
         ask(new NullabilityInfoContext()).WriteState != NullabilityState.NotNull;
 
@@ -87,7 +89,9 @@ internal sealed class Overload
     private static bool IsInput(ParameterInfo parameter) => !(parameter.ParameterType.IsByRef && parameter.IsOut);
 
     private static Type ValueType(ParameterInfo parameter) =>
-        parameter.ParameterType.IsByRef ? parameter.ParameterType.GetElementType()! : parameter.ParameterType;
+        parameter.ParameterType.IsByRef
+            ? parameter.ParameterType.GetElementType()!
+            : Spans.StandIn(parameter.ParameterType);
 
     // A struct held by handle is read as its box, so that its methods change the value that Lua holds.
     private Argument Self(Type type) =>
@@ -141,10 +145,15 @@ internal sealed class Overload
         var inputs = new Queue<Expression>(arguments.Select(argument => Keep(argument.Read(state, L))));
         Expression[] values = parameters is []
             ? [.. inputs]
-            : [.. parameters.Select(p => IsInput(p) ? inputs.Dequeue() : Keep(Expression.Default(ValueType(p))))];
+            :
+            [
+                .. parameters.Select(p =>
+                    IsInput(p) ? Spans.In(inputs.Dequeue(), p) : Keep(Expression.Default(ValueType(p)))
+                ),
+            ];
 
         var results = parameters.Where(IsOutput).Select(parameter => values[parameter.Position]).ToList();
-        var call = access(target, values);
+        var call = Spans.Out(access(target, values));
         if (call.Type != typeof(void))
             results.Insert(0, Keep(call));
         else

@@ -95,6 +95,47 @@ public sealed class ResourceUpdateTests : LauncherTest
         );
     }
 
+    [Theory]
+    [InlineData("1.0.3")]
+    [InlineData("1.0.1")]
+    public void An_installation_that_broke_off_is_undone_when_the_server_takes_its_changes_back(string version)
+    {
+        Install();
+        PublishTheOldFiles("1.0.1");
+        Launch.Complete(site);
+        string[] sound = Files();
+        edition.Set("game/news.txt", "second news");
+        edition.Set("cfg/item.sql", Table.Replace("sword", "stick"));
+        edition.Set("l64/main.lua", "return 2");
+        edition.Remove("game/dropped.txt");
+        edition.Set("game/added.txt", "added");
+        edition.Set("res/zz/last.ab", "the installation breaks off here");
+        edition.Publish("1.0.2");
+        string obstacle = site.Folder.Write("data/res/zz", "a file in the place of a folder");
+        using (var launch = new Launch(site))
+            launch.UntilBox(30105);
+        Assert.Equal(("second news", "added"), (Cached("game/news.txt"), Cached("game/added.txt")));
+        File.Delete(obstacle);
+
+        Array.ForEach(["game/added.txt", "res/zz/last.ab"], edition.Remove);
+        PublishTheOldFiles(version);
+        Launch.Complete(site);
+
+        Assert.Equal(sound, Files());
+        Assert.EndsWith(version, Installed[^1]);
+
+        string[] Files() => [.. Installed.Where(file => file.Contains('/'))];
+
+        void PublishTheOldFiles(string name)
+        {
+            edition.Set("game/news.txt", "first news", compressed: true);
+            edition.Set("game/dropped.txt", "still needed");
+            edition.Set("cfg/item.sql", Table);
+            edition.Set("l64/main.lua", "return 1");
+            edition.Publish(name);
+        }
+    }
+
     [Fact]
     public void Sixteen_transfers_run_at_once_while_the_screen_goes_on_drawing()
     {

@@ -19,6 +19,7 @@ internal static class ExposedClasses
         typeof(ConfigReader.SingleConfig),
 
         // Assets and levels
+        typeof(I18NManager),
         typeof(GamePatcher.GP_Instance),
         typeof(Tessaline.Manager.LevelLoadManager),
         typeof(Tessaline.Manager.LevelLoadManager.LevelInfo),
@@ -28,6 +29,7 @@ internal static class ExposedClasses
         typeof(GamePatcher.ComponentSingletion<GamePatcher.GP_Launcher>),
         typeof(GamePatcher.GP_BaseFileHandle),
         typeof(GamePatcher.GP_BaseFileHandle<Dictionary<string, string>>),
+        typeof(GamePatcher.GP_CODE),
         typeof(GamePatcher.GP_ComponentErrorData),
         typeof(GamePatcher.GP_ErrorData),
         typeof(GamePatcher.GP_JsonFileHandle<Dictionary<string, string>>),
@@ -35,6 +37,7 @@ internal static class ExposedClasses
         typeof(GamePatcher.GP_PackageDownloadRequest),
         typeof(GamePatcher.GP_VersionHandle),
         typeof(GamePatcher.GP_YieldInstruction),
+        typeof(GamePatcher.REPORT_POINT),
 
         // Network, native bridge and developer tools
         typeof(AnalyticsKit),
@@ -45,6 +48,7 @@ internal static class ExposedClasses
         typeof(ObjectTraceManager),
         typeof(PlatformCode),
         typeof(VornReportOper),
+        typeof(Chat.ChatContent),
         typeof(Chat.ChatKind),
         typeof(Chat.ChatKit),
         typeof(Chat.ChatResult),
@@ -227,6 +231,7 @@ internal static class ExposedClasses
         typeof(Assets),
         typeof(Bundle),
         typeof(Component),
+        typeof(DataFile),
         typeof(EngineObject),
         typeof(Existence),
         typeof(Layers),
@@ -274,6 +279,8 @@ internal static class ExposedClasses
         typeof(SkinnedRenderer),
         typeof(SortingLayers),
         typeof(Texture),
+        typeof(TextureFilter),
+        typeof(TextureWrap),
 
         // Engine: particles and trails
         typeof(LineRenderer),
@@ -329,6 +336,7 @@ internal static class ExposedClasses
         typeof(Insets),
         typeof(Layout),
         typeof(LayoutElement),
+        typeof(LayoutGroup),
         typeof(ListCell),
         typeof(ListScroller),
         typeof(PointerButton),

@@ -19,7 +19,8 @@ public sealed class NativeMsgRecive : Component
     public void OnCommonJsonMsg(string jsonData)
     {
         Log.Error("nativrecive get msg " + jsonData);
-        funOnCommonJsonMsg ??= LuaScriptMgr.Instance.GetLuaFunction("GameManager.OnNativeCommonJsonMsg");
+        if (funOnCommonJsonMsg is not { IsValid: true })
+            funOnCommonJsonMsg = LuaScriptMgr.Instance.GetLuaFunction("GameManager.OnNativeCommonJsonMsg");
         if (funOnCommonJsonMsg is null)
             return;
         Log.Error("nativrecive call lua");

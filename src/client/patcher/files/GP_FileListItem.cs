@@ -10,6 +10,7 @@ public sealed class GP_FileListItem
     private const int CompressedBit = 4;
     private const int ForRuntimeBit = 8;
     private const int ForUpdateBit = 16;
+    private const uint UnsettledChecksum = uint.MaxValue;
 
     public GP_FileListItem() { }
 
@@ -119,6 +120,10 @@ public sealed class GP_FileListItem
         set => S = WBytes(value, S, ForUpdateBit);
     }
 
+    /// <summary>An update began to replace or remove the file and did not finish, so its content is unknown.</summary>
+    /// <remarks>Spelled as an empty file with a checksum, which no real file matches.</remarks>
+    internal bool IsUnsettled => L == 0 && C == UnsettledChecksum;
+
     internal bool IsNeededBeforeStart => P == GP_Util.MaxPriority;
 
     internal string CachePath => GP_Util.CombinePath(GP_Util.Cache.BasePath, R);
@@ -133,6 +138,13 @@ public sealed class GP_FileListItem
 
     /// <summary>A copy without the length and the CRC-32.</summary>
     public GP_FileListItem Clone() => new(R, V, P, Existed, InBaseResource, Compressed, ForRuntime, ForUpdate);
+
+    internal GP_FileListItem AsUnsettled()
+    {
+        var copy = Clone();
+        (copy.Existed, copy.C) = (true, UnsettledChecksum);
+        return copy;
+    }
 
     internal string AddressUnder(string baseUri) => GP_Util.CombinePath(baseUri, V, R);
 

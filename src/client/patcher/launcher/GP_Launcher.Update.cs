@@ -10,6 +10,9 @@ public sealed partial class GP_Launcher
 
     private FrameTask? CorCheckApplication;
 
+    /// <summary>The files belong to no one version, even if the server has gone back to the installed one.</summary>
+    private bool IsHalfUpdated => CacheFileList.Content.Values.Any(entry => entry.IsUnsettled);
+
     public static void CheckVersion() => Instance.StartCheckVersion();
 
     /// <summary>Asks the server again; in the running game a newer version leads to a restart.</summary>
@@ -53,8 +56,10 @@ public sealed partial class GP_Launcher
         }
         else if (appNewer)
             yield return UpdateApp();
-        else if (resNewer)
+        else if (resNewer || (!IsInGame && IsHalfUpdated))
             yield return UpdateRes();
+        else
+            yield return ResourceUpdate.DiscardDownloads();
     }
 
     private IEnumerator UpdateApp()

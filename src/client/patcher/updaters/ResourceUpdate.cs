@@ -5,8 +5,9 @@ namespace GamePatcher;
 
 /// <summary>One attempt at updating the resources; a failure is left on the updater.</summary>
 /// <remarks>
-/// Everything is downloaded, decoded and checked in a staging folder before the installation is touched, and the file
-/// list is saved last. So a failed attempt changes nothing, and one that was killed is simply done again.
+/// Everything is downloaded, decoded and checked in a staging folder before the installation is touched, so a failure
+/// until then changes nothing. While files are being replaced, the saved list marks them as unsettled: after a kill,
+/// the next start fetches or removes them, whichever version the server has by then.
 /// </remarks>
 internal sealed class ResourceUpdate
 {
@@ -17,7 +18,6 @@ internal sealed class ResourceUpdate
     private readonly GP_Launcher launcher;
     private readonly GP_ProgressData progress = GP_LauncherUI.ProgressData;
     private readonly GP_FileListHandle newList = new();
-    private readonly string stagingFolder = GP_Util.CombinePath(GP_Util.Cache.BasePath, GP_Util.PatchFolderName);
     private readonly TaskFactory factory;
     private readonly CancellationTokenSource cancellation;
 
@@ -25,6 +25,15 @@ internal sealed class ResourceUpdate
     {
         (this.updater, this.launcher) = (updater, launcher);
         GP_TaskManagager.CreateLimitedTaskFactory(out factory, out cancellation, MaxTasks);
+    }
+
+    private static string StagingFolder => GP_Util.CombinePath(GP_Util.Cache.BasePath, GP_Util.PatchFolderName);
+
+    /// <summary>Deletes what an attempt has downloaded and not installed.</summary>
+    public static IEnumerator DiscardDownloads()
+    {
+        if (Directory.Exists(StagingFolder))
+            yield return new WorkerOperation(() => GP_Util.DeleteDirectory(StagingFolder)).Start();
     }
 
     public IEnumerator Run()
@@ -50,15 +59,15 @@ internal sealed class ResourceUpdate
             yield break;
 
         var plan = new UpdatePlan(launcher.CacheFileList.Content, newList.Content, GP_Launcher.IsMicroClient);
-        var files = plan.Downloads.Select((entry, index) => new StagedFile(entry, $"{stagingFolder}/{index}")).ToList();
-        yield return RunTasks([() => GP_Util.ReCreateDirectory(stagingFolder)]);
+        var files = plan.Downloads.Select((entry, index) => new StagedFile(entry, $"{StagingFolder}/{index}")).ToList();
+        yield return RunTasks([() => GP_Util.ReCreateDirectory(StagingFolder)]);
         if (!updater.IsError)
             yield return Download(files);
         if (!updater.IsError)
-            yield return Install(files, plan.Removals);
+            yield return Install(files, plan);
 
         if (updater.IsError)
-            yield return new WorkerOperation(() => GP_Util.DeleteDirectory(stagingFolder)).Start();
+            yield return DiscardDownloads();
         else
             launcher.CacheFileList.Content = newList.Content;
     }
@@ -104,7 +113,7 @@ internal sealed class ResourceUpdate
         launcher.ReportPoint(REPORT_POINT.UpdateResProgress, total == 0 ? 1 : (float)((double)received / total));
     }
 
-    private IEnumerator Install(List<StagedFile> files, List<GP_FileListItem> removals)
+    private IEnumerator Install(List<StagedFile> files, UpdatePlan plan)
     {
         var tables = files.FindAll(file => UpdatePlan.IsTable(file.Entry));
         var scripts = files.FindAll(file => UpdatePlan.IsScript(file.Entry));
@@ -118,9 +127,10 @@ internal sealed class ResourceUpdate
         // The database goes first, because a bad statement is the one failure that the checks cannot foresee.
         Action[] steps =
         [
-            () => PatchDatabase(tables, removals.FindAll(UpdatePlan.IsTable)),
-            () => PatchScripts(scripts, removals.FindAll(UpdatePlan.IsScript)),
-            () => ReplaceFiles(files.Except(tables).Except(scripts), removals),
+            () => SaveCacheList(plan.Meanwhile),
+            () => PatchDatabase(tables, plan),
+            () => PatchScripts(scripts, plan.Removals.FindAll(UpdatePlan.IsScript)),
+            () => ReplaceFiles(files.Except(tables).Except(scripts), plan.Removals),
         ];
         progress.Reset(GP_CODE.Outer_ReleaseRes, 0, files.Count + steps.Length);
         yield return RunTasks(files.Select(file => (Action)file.DecodeAndVerify));
@@ -141,8 +151,15 @@ internal sealed class ResourceUpdate
         }
     }
 
-    private static void PatchDatabase(List<StagedFile> changed, List<GP_FileListItem> removed)
+    private void SaveCacheList(Dictionary<string, GP_FileListItem> entries)
     {
+        launcher.CacheFileList.Content = entries;
+        launcher.CacheFileList.SaveToFile();
+    }
+
+    private void PatchDatabase(List<StagedFile> changed, UpdatePlan plan)
+    {
+        var removed = plan.Removals.FindAll(UpdatePlan.IsTable);
         if (changed.Count + removed.Count == 0)
             return;
         changed.ForEach(file => file.MoveIntoPlace());
@@ -154,6 +171,12 @@ internal sealed class ResourceUpdate
                 added,
                 added.Concat(removed).Select(entry => entry.R)
             );
+        }
+        catch
+        {
+            // The patch was rolled back, and nothing else has been touched yet.
+            SaveCacheList(plan.Before);
+            throw;
         }
         finally
         {
@@ -187,7 +210,7 @@ internal sealed class ResourceUpdate
             GP_Util.DeleteFile(entry.CachePath);
         foreach (var file in files)
             file.MoveIntoPlace();
-        GP_Util.DeleteDirectory(stagingFolder);
+        GP_Util.DeleteDirectory(StagingFolder);
         newList.SaveToFile(launcher.CacheFileList.SavePath);
     }
 

@@ -15,7 +15,7 @@ internal sealed class UpdatePlan
             var old = installed.GetValueOrDefault(entry.R);
             if (entry.SameContent(old))
                 entry.Existed = old!.Existed;
-            else if (old is not null && isMicroClient && !entry.IsNeededBeforeStart)
+            else if (old is { IsUnsettled: false } && isMicroClient && !entry.IsNeededBeforeStart)
                 entry.Existed = false;
             else
             {
@@ -24,11 +24,21 @@ internal sealed class UpdatePlan
             }
         }
         Removals = [.. installed.Values.Where(entry => TakesPart(entry) && !wanted.ContainsKey(entry.R))];
+
+        Before = installed;
+        Meanwhile = new(installed);
+        foreach (var entry in Downloads.Concat(Removals))
+            Meanwhile[entry.R] = entry.AsUnsettled();
     }
 
     public List<GP_FileListItem> Downloads { get; } = [];
 
     public List<GP_FileListItem> Removals { get; }
+
+    public Dictionary<string, GP_FileListItem> Before { get; }
+
+    /// <summary>The list that is true at any moment of the installation: it vouches for no file that is touched.</summary>
+    public Dictionary<string, GP_FileListItem> Meanwhile { get; }
 
     public static bool IsTable(GP_FileListItem entry) =>
         entry.R.StartsWith(GP_Util.ConfigFolderName, StringComparison.Ordinal);
