@@ -8,8 +8,6 @@ public class HudMeshBase : HudLayoutElement
     private readonly List<Vector2> uvs = [];
     private readonly List<int> indices = [];
     private readonly List<Color32> colors = [];
-    private CanvasGroup? group;
-    private bool fadedOut;
 
     /// <summary>Null until the component wakes.</summary>
     public Mesh? mesh { get; private set; }
@@ -79,21 +77,10 @@ public class HudMeshBase : HudLayoutElement
     protected override void OnWake()
     {
         meshRenderer!.Mesh = mesh = new Mesh { Name = Name };
-        group = FindInParents<CanvasGroup>();
         UpdateRendererSortOrder();
     }
 
-    protected override void OnParentChanged() => group = FindInParents<CanvasGroup>();
-
-    protected override void OnLateFrame()
-    {
-        UpdateSelfLayoutDirty();
-        // The piece has a renderer of its own, which the item's canvas group would not reach.
-        if (fadedOut == (group.IsAlive() && group.Alpha <= 0))
-            return;
-        fadedOut = !fadedOut;
-        meshRenderer!.Enabled = !fadedOut;
-    }
+    protected override void OnLateFrame() => UpdateSelfLayoutDirty();
 
     protected override void OnDestroyed() => mesh?.DestroyNow();
 
