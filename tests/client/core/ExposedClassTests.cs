@@ -62,11 +62,13 @@ public sealed class ExposedClassTests
         """;
 
     // Reading a member may fail, on an object that was never set up; it must not be unknown.
+    // An unknown member of a class is nil.
     private const string Reaches = """
         local owner, name, isMethod = ...
         local ok, value = pcall(function() return owner[name] end)
         if isMethod then return type(value) == "function" end
-        return ok or not value:find("has no member")
+        if not ok then return not value:find("has no member") end
+        return value ~= nil or type(owner) == "userdata"
         """;
 
     [Fact]
@@ -91,6 +93,7 @@ public sealed class ExposedClassTests
                 missing.AddRange(
                     MembersOf(type, scope)
                         .Where(m => !reaches.Invoke<object, string, bool, bool>(owner, m.Name, m is MethodInfo))
+                        .Where(member => scope == BindingFlags.Instance || !IsAbsent(member))
                         .Select(member => $"{path}.{member.Name}")
                 );
         }
@@ -174,6 +177,14 @@ public sealed class ExposedClassTests
         game.Read<Type?>(
             $"rawget({(path.Contains('.') ? path[..path.LastIndexOf('.')] : "_G")}, '{path.Split('.')[^1]}')"
         ) ?? throw new InvalidOperationException($"Scripts have no {path}.");
+
+    private static bool IsAbsent(MemberInfo member) =>
+        member switch
+        {
+            FieldInfo field => !field.GetValue(null).IsAlive(),
+            PropertyInfo property => !property.GetValue(null).IsAlive(),
+            _ => false,
+        };
 
     /// <summary>The fields, properties, events and methods that the client's own classes declare.</summary>
     private static IEnumerable<MemberInfo> MembersOf(Type type, BindingFlags scope) =>
