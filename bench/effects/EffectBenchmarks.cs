@@ -45,7 +45,7 @@ internal static class EffectBenchmarks
                     .Load(
                         """
                         { "components": [
-                          { "class": "ParticleSystem", "MaxParticles": 10000, "RateOverTime": 12000, "StartSpeed": [1, 4], "StartSize": 0.02,
+                          { "class": "ParticleSystem", "ParticleLimit": 10000, "RateOverTime": 12000, "StartSpeed": [1, 4], "StartSize": 0.02,
                             "Gravity": 1, "ColorOverLifetime": [[0, "#fff"], [1, "#f000"]] },
                           { "class": "ParticleRenderer", "Materials": [{ "shader": "VornShader/Effects/Additive" }] }] }
                         """

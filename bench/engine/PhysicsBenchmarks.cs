@@ -66,7 +66,7 @@ internal static class PhysicsBenchmarks
         Report.Note($"a path between two places on 95,000 triangles: {Report.Duration(Measure.Seconds(Find))}");
         Report.NoGarbage("that path", Find);
 
-        void Find() => Navigation.FindPath(Somewhere(dice, 0), Somewhere(dice, 0), Navigation.AllAreas, path);
+        void Find() => Navigation.FindPath(Somewhere(dice, 0), Somewhere(dice, 0), Navigation.EveryArea, path);
     }
 
     private static Vector3 Somewhere(Dice dice, float height) => new(dice.Next() * Side, height, dice.Next() * Side);

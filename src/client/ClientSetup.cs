@@ -28,6 +28,7 @@ public static class ClientSetup
     {
         foreach (var (number, name) in LayerNames)
             Layers.Define(number, name);
+        SortingLayers.Define("UIBack", "UI", "UINormal", "UIFront", "UICover", "UIOverLay");
         Assets.Mount(typeof(ClientSetup).Assembly);
         MountPackagedContent();
     }

@@ -6,10 +6,8 @@ internal sealed class LuaHelpers
     public readonly LuaTable Globals;
     public readonly LuaFunction Traceback,
         Raising,
-        Identity,
         Get,
         Set,
-        Length,
         Find,
         Require,
         DoFile,
@@ -30,10 +28,8 @@ internal sealed class LuaHelpers
         Globals = Take<LuaTable>("globals");
         Traceback = Take<LuaFunction>("traceback");
         Raising = Take<LuaFunction>("raising");
-        Identity = Take<LuaFunction>("identity");
         Get = Take<LuaFunction>("get");
         Set = Take<LuaFunction>("set");
-        Length = Take<LuaFunction>("length");
         Find = Take<LuaFunction>("find");
         Require = Take<LuaFunction>("require");
         DoFile = Take<LuaFunction>("dofile");

@@ -104,16 +104,10 @@ return {
     require = function(name)
         require(name)
     end,
-    identity = function(value)
-        return value
-    end,
     get = function(t, key)
         return t[key]
     end,
     set = function(t, key, value)
         t[key] = value
-    end,
-    length = function(t)
-        return #t
     end,
 }

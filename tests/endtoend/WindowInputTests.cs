@@ -16,7 +16,7 @@ public class WindowInputTests
         { "rect": { "inset": 0 }, "children": [
           { "name": "Button", "rect": { "at": [-320, 180], "size": [400, 100] }, "components": [{ "class": "Image" }, { "class": "Button" }] },
           { "name": "Slider", "rect": { "at": [320, 180], "size": [400, 100] },
-            "components": [{ "class": "Image" }, { "class": "Slider", "Maximum": 10, "WholeNumbers": true }] },
+            "components": [{ "class": "Image" }, { "class": "Slider", "Maximum": 10, "RoundsValue": true }] },
           { "name": "List", "rect": { "at": [-320, -180], "size": [400, 200] },
             "components": [{ "class": "RectangleMask" }, { "class": "ScrollView", "Content": "#rows", "Horizontal": false }],
             "children": [{ "id": "rows", "rect": { "anchor": [0, 1], "size": [400, 800] }, "components": [{ "class": "Image" }] }] },

@@ -14,8 +14,6 @@ public partial class Stage
     /// <summary>The pixel of the last frame at which the main camera sees a point.</summary>
     public Color PixelAt(Vector3 point) => Pixel(Camera.Main!.WorldToScreen(point).XY);
 
-    public void SaveScreenshot(string path) => File.WriteAllBytes(path, Screenshot().EncodePng());
-
     /// <summary>A camera that clears to black and looks along +z; the first is the main camera.</summary>
     public Camera AddCamera(Vector3 at = default)
     {

@@ -77,7 +77,7 @@ internal static class Bodies
                 {
                     From = "hurt",
                     To = "idle",
-                    ExitTime = 0.9f,
+                    LeavesAt = 0.9f,
                 },
             },
         };

@@ -1,8 +1,5 @@
 namespace SampleArt;
 
-/// <summary>A flat figure, as the distance from a point to its edge; negative inside.</summary>
-internal delegate float Figure(Vector2 at);
-
 /// <summary>Simple figures and the ways to combine them.</summary>
 internal static class Figures
 {

@@ -30,16 +30,13 @@ public sealed class Animator : Component
     /// <summary>The state that plays or is being faded into; empty without a controller.</summary>
     public string State => Bound()?.StateName ?? "";
 
-    /// <summary>How many rounds of its clip the state has played.</summary>
-    public float PlayedShare => Bound()?.PlayedShare ?? 0;
-
     public bool IsFading => Bound()?.IsFading ?? false;
 
     public void SetBool(string name, bool value) => SetFloat(name, value ? 1 : 0);
 
     public void SetInteger(string name, int value) => SetFloat(name, value);
 
-    public void SetTrigger(string name) => SetFloat(name, 1);
+    public void Trigger(string name) => SetFloat(name, 1);
 
     public void SetFloat(string name, float value)
     {

@@ -13,8 +13,8 @@ public static class DeviceInfo
     public static string Model => $"Desktop {RuntimeInformation.OSArchitecture}";
     public static int ProcessorCount => Environment.ProcessorCount;
     public static int MemoryMegabytes => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20);
-    public static bool SupportsImageEffects => true;
-    public static bool SupportsDepthTextures => true;
+    public static bool HasImageEffects => true;
+    public static bool HasDepthTextures => true;
 
     /// <summary>The name of the graphics card; empty without a graphics device.</summary>
     public static string GraphicsName { get; internal set; } = "";

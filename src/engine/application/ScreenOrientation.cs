@@ -4,7 +4,7 @@ namespace Engine;
 public enum ScreenOrientation
 {
     Portrait = 1,
-    PortraitUpsideDown,
+    PortraitFlipped,
     LandscapeLeft,
     LandscapeRight,
 }

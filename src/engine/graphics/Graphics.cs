@@ -14,9 +14,6 @@ public static partial class Graphics
         Assets.UnloadingUnused += () => GraphicsDevice.Current?.DeleteForgotten();
     }
 
-    /// <summary>False in logic tests, where everything works but nothing is drawn.</summary>
-    public static bool HasDevice => GraphicsDevice.Current != null;
-
     public static GraphicsStatistics Statistics => GraphicsDevice.Current?.Statistics ?? default;
 
     /// <summary>Swaps front and back faces for all drawing, as a mirrored view needs.</summary>

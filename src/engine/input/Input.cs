@@ -64,12 +64,6 @@ public static class Input
 
     public static bool MouseWentUp(int button) => Buttons.WentUp(button);
 
-    /// <summary>The key for a name such as "w", "1", "space" or "left shift".</summary>
-    public static Key KeyNamed(string name) =>
-        name is [var single and < (char)Key.Delete] ? (Key)char.ToLowerInvariant(single)
-        : Enum.TryParse(name.Replace(" ", "").Replace("ctrl", "control"), ignoreCase: true, out Key key) ? key
-        : Key.None;
-
     /// <summary>The event takes effect at the start of a coming frame.</summary>
     public static void Feed(InputEvent happened) => Waiting.Enqueue(happened);
 
@@ -81,7 +75,7 @@ public static class Input
         MouseDelta = Wheel = default;
         Fingers.RemoveAll(static touch => touch.IsOver);
         foreach (ref var touch in CollectionsMarshal.AsSpan(Fingers))
-            touch = touch with { Delta = default, Phase = TouchPhase.Stationary };
+            touch = touch with { Delta = default, Phase = FingerPhase.Resting };
         while (Waiting.TryPeek(out var next) && TryApply(MouseAsFinger ? AsFinger(next) : next))
             Waiting.Dequeue();
     }
@@ -165,17 +159,17 @@ public static class Input
         {
             if (next.Kind != Kinds.FingerDown)
                 return true;
-            Fingers.Add(new(next.Code, next.Position, default, TouchPhase.Began));
+            Fingers.Add(new(next.Code, next.Position, default, FingerPhase.Began));
             UsesTouch = true;
         }
         else
         {
             var touch = Fingers[place];
             var phase =
-                next.Kind == Kinds.FingerUp ? TouchPhase.Ended
-                : next.Kind == Kinds.FingerCancel ? TouchPhase.Canceled
-                : TouchPhase.Moved;
-            if (touch.Phase != TouchPhase.Stationary && touch.Phase != phase || touch.IsOver)
+                next.Kind == Kinds.FingerUp ? FingerPhase.Ended
+                : next.Kind == Kinds.FingerCancel ? FingerPhase.Cancelled
+                : FingerPhase.Moved;
+            if (touch.Phase != FingerPhase.Resting && touch.Phase != phase || touch.IsOver)
                 return false;
             Fingers[place] = new(next.Code, next.Position, touch.Delta + next.Position - touch.Position, phase);
         }

@@ -8,7 +8,6 @@ public sealed class Curve(params CurveKey[] keys)
     public ReadOnlySpan<CurveKey> Keys => keys;
     public CurveWrap Before { get; init; }
     public CurveWrap After { get; init; }
-    public float EndTime => keys.Length == 0 ? 0 : keys[^1].Time;
 
     public static Curve Constant(float value) => new(new CurveKey(0, value));
 

@@ -57,9 +57,6 @@ public static class QuaternionExtensions
                 * Maths.RadiansToDegrees;
         }
 
-        public static Quaternion SlerpClamped(Quaternion from, Quaternion to, float t) =>
-            Quaternion.Slerp(from, to, Maths.Saturate(t));
-
         public static Quaternion TurnTowards(Quaternion from, Quaternion to, float maxDegrees) =>
             Angle(from, to) is var angle && angle > maxDegrees && angle > 0
                 ? Quaternion.Slerp(from, to, maxDegrees / angle)

@@ -5,7 +5,7 @@ namespace Engine;
 /// <summary>Answers questions about the navigation meshes of the loaded scenes. An area mask has one bit per area.</summary>
 public static class Navigation
 {
-    public const int AllAreas = ~0;
+    public const int EveryArea = ~0;
 
     /// <summary>How far from the mesh the ends of a path and the start of a ray may lie.</summary>
     public const float SnapDistance = 4;
@@ -31,7 +31,7 @@ public static class Navigation
     }
 
     /// <summary>Finds the nearest point of the mesh.</summary>
-    public static bool Sample(Vector3 position, out NavigationHit hit, float maxDistance, int areaMask = AllAreas)
+    public static bool Sample(Vector3 position, out NavigationHit hit, float maxDistance, int areaMask = EveryArea)
     {
         bool found = Graph.Locate(position, maxDistance, areaMask, out var place);
         hit = found ? HitAt(place, position, Vector3.Zero) : default;
@@ -42,7 +42,7 @@ public static class Navigation
     /// Follows the ground in a straight line and returns true when a border stops it. Either way the hit is where the
     /// line ended.
     /// </summary>
-    public static bool CastRay(Vector3 from, Vector3 to, out NavigationHit hit, int areaMask = AllAreas)
+    public static bool CastRay(Vector3 from, Vector3 to, out NavigationHit hit, int areaMask = EveryArea)
     {
         if (!Graph.Locate(from, SnapDistance, areaMask, out var start))
         {

@@ -9,7 +9,7 @@ public sealed class NavigationAgent : Component
     public float TurnSpeed = 720;
 
     public float StoppingDistance;
-    public int AreaMask = Navigation.AllAreas;
+    public int AreaMask = Navigation.EveryArea;
 
     private readonly NavigationPath path = new();
     private Vector3 destination;

@@ -71,7 +71,7 @@ public abstract class Component : EngineObject
     public FrameTask StartTask(IEnumerator routine)
     {
         var task = new FrameTask(routine);
-        if (IsBeingDestroyed || !SceneObject.ActiveInHierarchy)
+        if (IsBeingDestroyed || !SceneObject.IsEffectivelyActive)
         {
             Log.Warning($"{this} cannot start a task, because its object is not active.");
             task.Stop();
@@ -203,7 +203,7 @@ public abstract class Component : EngineObject
         }
     }
 
-    private bool MayRun => SceneObject.ActiveInHierarchy && !IsBeingDestroyed;
+    private bool MayRun => SceneObject.IsEffectivelyActive && !IsBeingDestroyed;
 
     private void JoinPhases()
     {

@@ -56,17 +56,17 @@ public sealed class RectangleTransform : Transform
     }
 
     /// <summary>From the lower left anchor to the lower left corner.</summary>
-    public Vector2 OffsetMin
+    public Vector2 LowerOffset
     {
         get => anchoredPosition - sizeDelta * pivot;
-        set => SetOffsets(value, OffsetMax);
+        set => SetOffsets(value, UpperOffset);
     }
 
     /// <summary>From the upper right anchor to the upper right corner.</summary>
-    public Vector2 OffsetMax
+    public Vector2 UpperOffset
     {
-        get => OffsetMin + sizeDelta;
-        set => SetOffsets(OffsetMin, value);
+        get => LowerOffset + sizeDelta;
+        set => SetOffsets(LowerOffset, value);
     }
 
     /// <summary>The rectangle in the object's own space.</summary>
@@ -91,7 +91,7 @@ public sealed class RectangleTransform : Transform
     }
 
     /// <summary>Gives bottom left, top left, top right and bottom right.</summary>
-    public void GetWorldCorners(Span<Vector3> corners)
+    public void CopyWorldCornersTo(Span<Vector3> corners)
     {
         corners[0] = PointToWorld(new(Rect.X, Rect.Y, 0));
         corners[1] = PointToWorld(new(Rect.X, Rect.Top, 0));
@@ -118,7 +118,7 @@ public sealed class RectangleTransform : Transform
         Rect = rect;
         for (var i = 0; i < ChildCount; i++)
             GetChild(i).FitToParent();
-        if (SceneObject.ActiveInHierarchy)
+        if (SceneObject.IsEffectivelyActive)
             Resized?.Invoke(this);
         SceneObject.Notify(Notice.RectangleChanged);
     }

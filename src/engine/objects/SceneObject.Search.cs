@@ -127,7 +127,7 @@ public sealed partial class SceneObject
     {
         for (var level = Transform; level != null; level = level.Parent)
         {
-            if ((includeInactive || level.SceneObject.ActiveInHierarchy) && level.GetComponent<T>() is { } found)
+            if ((includeInactive || level.SceneObject.IsEffectivelyActive) && level.GetComponent<T>() is { } found)
                 return found;
         }
         return null;
@@ -140,7 +140,7 @@ public sealed partial class SceneObject
         using var found = new Scratch<T>();
         for (var level = Transform; level != null; level = level.Parent)
         {
-            if (includeInactive || level.SceneObject.ActiveInHierarchy)
+            if (includeInactive || level.SceneObject.IsEffectivelyActive)
                 level.SceneObject.GetComponents(found.List);
         }
         return [.. found.List];
@@ -148,7 +148,7 @@ public sealed partial class SceneObject
 
     private SceneObject? FindActive(ReadOnlySpan<char> path, bool anyDepth)
     {
-        if (!ActiveInHierarchy)
+        if (!IsEffectivelyActive)
             return null;
         if (path.SequenceEqual(Name))
             return this;

@@ -19,7 +19,7 @@ public sealed partial class SceneObject : EngineObject
         (Name, Scene) = (name, scene);
         Transform = rectangle ? new RectangleTransform() : new Transform();
         Attach(Transform);
-        ActiveInHierarchy = parent?.SceneObject.ActiveInHierarchy ?? scene != null;
+        IsEffectivelyActive = parent?.SceneObject.IsEffectivelyActive ?? scene != null;
         Transform.Link(parent);
         parent?.SceneObject.Notify(Notice.ChildrenChanged);
     }
@@ -49,7 +49,7 @@ public sealed partial class SceneObject : EngineObject
         }
     }
 
-    public bool ActiveInHierarchy { get; private set; }
+    public bool IsEffectivelyActive { get; private set; }
 
     public int Layer
     {
@@ -160,7 +160,7 @@ public sealed partial class SceneObject : EngineObject
         using var receivers = new Scratch<Component>();
         receivers.List.AddRange(components);
         foreach (var receiver in receivers.List)
-            delivered |= ActiveInHierarchy && receiver.IsAlive() && Messages.Deliver(receiver, method, argument);
+            delivered |= IsEffectivelyActive && receiver.IsAlive() && Messages.Deliver(receiver, method, argument);
         return delivered;
     }
 
@@ -214,10 +214,10 @@ public sealed partial class SceneObject : EngineObject
 
     private void SpreadActivity(List<Component> affected)
     {
-        var now = active && !IsBeingDestroyed && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? Scene != null);
-        if (now == ActiveInHierarchy)
+        var now = active && !IsBeingDestroyed && (Transform.Parent?.SceneObject.IsEffectivelyActive ?? Scene != null);
+        if (now == IsEffectivelyActive)
             return;
-        ActiveInHierarchy = now;
+        IsEffectivelyActive = now;
         affected.AddRange(components);
         foreach (var child in Transform.Children)
             child.SceneObject.SpreadActivity(affected);
@@ -225,7 +225,7 @@ public sealed partial class SceneObject : EngineObject
 
     internal void Notify(Notice notice, bool descendants = false)
     {
-        if (!ActiveInHierarchy)
+        if (!IsEffectivelyActive)
             return;
         if (notice == Notice.ChildrenChanged)
             Transform.ReportRearranged();

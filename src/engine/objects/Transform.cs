@@ -66,7 +66,7 @@ public partial class Transform : Component
         if (newParent?.IsUnder(this) == true)
             throw new InvalidOperationException($"\"{Name}\" cannot be put under itself.");
 
-        var (oldParent, wasActive) = (parent, SceneObject.ActiveInHierarchy);
+        var (oldParent, wasActive) = (parent, SceneObject.IsEffectivelyActive);
         var (position, rotation, scale) = keepWorldPlacement ? (Position, Rotation, WorldScale) : default;
         Unlink();
         SceneObject.SetScene((newParent ?? this).SceneObject.Scene);
@@ -83,7 +83,7 @@ public partial class Transform : Component
 
     internal void ReportRearranged()
     {
-        if (SceneObject.ActiveInHierarchy)
+        if (SceneObject.IsEffectivelyActive)
             Rearranged?.Invoke(this);
     }
 

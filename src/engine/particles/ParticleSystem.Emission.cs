@@ -54,11 +54,11 @@ public sealed partial class ParticleSystem
     // The births are spread over the way and the time since the last frame, so that a slow frame leaves no clumps.
     private void GiveBirth(int count, Vector3 travel, float seconds)
     {
-        count = Math.Min(count, MaxParticles - ParticleCount);
+        count = Math.Min(count, ParticleLimit - ParticleCount);
         if (count <= 0)
             return;
         if (particles.Length < ParticleCount + count)
-            Array.Resize(ref particles, Math.Min(MaxParticles, Math.Max(ParticleCount + count, particles.Length * 2)));
+            Array.Resize(ref particles, Math.Min(ParticleLimit, Math.Max(ParticleCount + count, particles.Length * 2)));
         var toSpace = LocalToSpace;
         var way = Space == ParticleSpace.World ? travel : default;
         for (var i = 0; i < count; i++)

@@ -11,7 +11,7 @@ public sealed partial class ParticleSystem : Component
     public bool Loops = true;
     public float Delay;
     public bool PlaysWhenEnabled = true;
-    public int MaxParticles = 1000;
+    public int ParticleLimit = 1000;
     public ParticleSpace Space;
     public Transform? CustomSpace;
 
@@ -89,14 +89,6 @@ public sealed partial class ParticleSystem : Component
         ForEach(withChildren, static system => system.isRunning = system.IsPaused = false);
 
     public void Clear(bool withChildren = true) => ForEach(withChildren, static system => system.ParticleCount = 0);
-
-    /// <summary>Copies as many live particles as fit, and returns their number.</summary>
-    public int GetParticles(Particle[] buffer)
-    {
-        var count = Math.Min(buffer.Length, ParticleCount);
-        Particles[..count].CopyTo(buffer);
-        return count;
-    }
 
     public Color CurrentColor(in Particle particle) =>
         ColorOverLifetime is null

@@ -58,7 +58,7 @@ internal sealed class Triggers(ColliderSet colliders)
 
     private void Tell(Collider collider, Collider other, bool entered)
     {
-        if (!collider.IsAlive() || !collider.SceneObject.ActiveInHierarchy)
+        if (!collider.IsAlive() || !collider.SceneObject.IsEffectivelyActive)
             return;
 
         listeners.Clear();

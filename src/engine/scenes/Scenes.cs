@@ -38,8 +38,6 @@ public static class Scenes
     public static Scene? Find(string name) =>
         Scene.Open.Find(scene => scene.Name.Equals(name, StringComparison.OrdinalIgnoreCase));
 
-    public static bool CanLoad(string name) => Assets.FindFile(name + FileEnding) != null;
-
     /// <summary>Loads the scene at the start of the next frame, however long that takes.</summary>
     public static SceneOperation Load(string name, SceneLoadMode mode = SceneLoadMode.Single) =>
         Request(name, mode, hurried: true);

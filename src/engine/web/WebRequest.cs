@@ -25,11 +25,11 @@ public sealed class WebRequest : IWaitable, IDisposable
 
     static WebRequest() => Application.Stopped += () => Running.Keys.ToList().ForEach(request => request.Dispose());
 
-    private WebRequest(string address, HttpContent? body = null, string? toFile = null)
+    private WebRequest(string address, HttpContent? body = null)
     {
         Address = address;
         Running[this] = true;
-        transfer = Task.Run(() => Run(body, toFile));
+        transfer = Task.Run(() => Run(body));
     }
 
     public string Address { get; }
@@ -38,13 +38,12 @@ public sealed class WebRequest : IWaitable, IDisposable
 
     /// <summary>The HTTP status; 0 without an answer, and for a file.</summary>
     public int Status { get; private set; }
-    public long ReceivedBytes => Interlocked.Read(ref received);
     public float Progress =>
         IsDone ? 1
-        : expected > 0 ? (float)ReceivedBytes / expected
+        : expected > 0 ? (float)Interlocked.Read(ref received) / expected
         : 0;
 
-    /// <summary>The body, also that of an error status; empty when it went into a file.</summary>
+    /// <summary>The body, also that of an error status.</summary>
     public byte[] Bytes { get; private set; } = [];
 
     /// <summary>The body as UTF-8, without a byte-order mark.</summary>
@@ -52,9 +51,6 @@ public sealed class WebRequest : IWaitable, IDisposable
     bool IWaitable.KeepWaiting => !IsDone;
 
     public static WebRequest Get(string address) => new(address);
-
-    /// <summary>Streams into a file, which appears, or is replaced, only when all of it has come.</summary>
-    public static WebRequest Download(string address, string path) => new(address, toFile: path);
 
     public static WebRequest Post(string address, byte[] body, string contentType = "application/octet-stream") =>
         new(
@@ -68,11 +64,15 @@ public sealed class WebRequest : IWaitable, IDisposable
     /// <summary>Posts any body, such as a multipart form.</summary>
     public static WebRequest Post(string address, HttpContent body) => new(address, body);
 
-    /// <summary>The path that a "file://" address or a bare path names; null for any other address.</summary>
-    public static string? LocalPath(string address) =>
-        address.StartsWith(FileScheme) ? address[FileScheme.Length..]
-        : address.Contains("://") ? null
-        : address;
+    /// <summary>The whole body, for a worker that awaits instead of polling. Unlike a request, it throws.</summary>
+    internal static async Task<byte[]> Fetch(string address, CancellationToken token)
+    {
+        if (LocalPath(address) is { } path)
+            return await File.ReadAllBytesAsync(path, token);
+        using var request = Get(address);
+        await request.transfer.WaitAsync(token);
+        return request.Error is null ? request.Bytes : throw new IOException(request.Error);
+    }
 
     /// <summary>Blocks until the request is done.</summary>
     public void Finish() => transfer.Wait();
@@ -84,17 +84,23 @@ public sealed class WebRequest : IWaitable, IDisposable
         cancellation.Cancel();
     }
 
-    private async Task Run(HttpContent? body, string? toFile)
+    /// <summary>The path that a "file://" address or a bare path names; null for any other address.</summary>
+    private static string? LocalPath(string address) =>
+        address.StartsWith(FileScheme) ? address[FileScheme.Length..]
+        : address.Contains("://") ? null
+        : address;
+
+    private async Task Run(HttpContent? body)
     {
         try
         {
             if (LocalPath(Address) is { } path)
             {
                 await using var file = File.OpenRead(path);
-                await Receive(file, file.Length, toFile);
+                await Receive(file, file.Length);
             }
             else
-                await Exchange(body, toFile);
+                await Exchange(body);
         }
         catch (OperationCanceledException)
         {
@@ -108,7 +114,7 @@ public sealed class WebRequest : IWaitable, IDisposable
         Running.TryRemove(this, out _);
     }
 
-    private async Task Exchange(HttpContent? body, string? toFile)
+    private async Task Exchange(HttpContent? body)
     {
         cancellation.CancelAfter(Patience);
         using var request = new HttpRequestMessage(body is null ? HttpMethod.Get : HttpMethod.Post, Address)
@@ -122,47 +128,21 @@ public sealed class WebRequest : IWaitable, IDisposable
         );
         Status = (int)response.StatusCode;
         var content = await response.Content.ReadAsStreamAsync(cancellation.Token);
-        await Receive(
-            content,
-            response.Content.Headers.ContentLength ?? 0,
-            response.IsSuccessStatusCode ? toFile : null
-        );
+        await Receive(content, response.Content.Headers.ContentLength ?? 0);
         if (!response.IsSuccessStatusCode)
             Error = $"HTTP/{response.Version} {Status} {response.ReasonPhrase}";
     }
 
-    private async Task Receive(Stream source, long length, string? toFile)
+    private async Task Receive(Stream source, long length)
     {
         expected = length;
-        if (toFile is null)
-        {
-            var memory = new MemoryStream();
-            await Copy(source, memory);
-            Bytes = memory.ToArray();
-            return;
-        }
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(toFile))!);
-        var partial = toFile + ".tmp";
-        try
-        {
-            await using (var file = File.Create(partial))
-                await Copy(source, file);
-            File.Move(partial, toFile, overwrite: true);
-        }
-        finally
-        {
-            File.Delete(partial);
-        }
-    }
-
-    private async Task Copy(Stream source, Stream target)
-    {
-        var block = new byte[64 * 1024];
+        var (body, block) = (new MemoryStream(), new byte[64 * 1024]);
         while (await source.ReadAsync(block, cancellation.Token) is > 0 and var count)
         {
-            target.Write(block, 0, count);
+            body.Write(block, 0, count);
             Interlocked.Add(ref received, count);
             cancellation.CancelAfter(Patience);
         }
+        Bytes = body.ToArray();
     }
 }

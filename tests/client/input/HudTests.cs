@@ -123,10 +123,10 @@ public class HudTests
         var group = hud.FindInChildren<CanvasGroup>()!;
 
         game.Step(2);
-        Assert.Equal((1f, true), (group.Alpha, group.FindInChildren<MeshRenderer>()!.Enabled));
+        Assert.Equal((1f, false), (group.Alpha, group.FindInChildren<MeshRenderer>()!.IsHidden));
         hud.GameCamera = game.AddCamera(new(0, 0, 10));
         game.Step(2);
-        Assert.Equal((0f, false), (group.Alpha, group.FindInChildren<MeshRenderer>()!.Enabled));
+        Assert.Equal((0f, true), (group.Alpha, group.FindInChildren<MeshRenderer>()!.IsHidden));
     }
 
     [Theory]

@@ -208,7 +208,7 @@ public class TerrainTests
                 { "id": "ground", "components": [
                   { "class": "MeshRenderer", "Mesh": { "shape": "plane" },
                     "Materials": [{ "shader": "Vorn/Terrain/Ground", "textures": { "_Control": "control.png" } }] },
-                  { "class": "TE_TerrainMeshes", "m_MeshRenderers": ["#ground"], "m_ControlKeys": ["_Control_ST"], "m_ScaleOffsets": [[0, 0, 0.25, 0]] },
+                  { "class": "TE_TerrainMeshes", "m_MeshRenderers": ["#ground"], "m_ControlKeys": ["_Control_Tiling"], "m_ScaleOffsets": [[0, 0, 0.25, 0]] },
                   { "class": "ET_TerrainMesh", "m_SplatRendererDatas": [[1, 0, 0, 0], [0, 1, 0, 0], [0, 0, 0.25, 1], [1, 1, 1, 0]] }] }
                 """
             )

@@ -18,7 +18,7 @@ public sealed class AnimatorTests : IDisposable
           ],
           "Transitions": [
             { "To": "blow", "Duration": 0, "Conditions": [{ "Parameter": "strike" }] },
-            { "From": "blow", "To": "idle", "Duration": 0, "ExitTime": 1 },
+            { "From": "blow", "To": "idle", "Duration": 0, "LeavesAt": 1 },
             { "From": "idle", "To": "run", "Duration": 0.5, "Conditions": [{ "Parameter": "moving", "Is": "Set" }] }
           ]
         }
@@ -63,7 +63,7 @@ public sealed class AnimatorTests : IDisposable
     [Fact]
     public void A_trigger_plays_its_state_once_and_what_that_does_not_drive_rests()
     {
-        animator.SetTrigger("strike");
+        animator.Trigger("strike");
         stage.Step(2);
         Assert.Equal((-3, false), (arm.LocalPosition.X, animator.GetBool("strike")));
         Assert.Equal(22.5f, arm.GetChild(0).LocalEulerAngles.Y, 0.01f);

@@ -6,7 +6,7 @@ public class CutsceneTests
         { "id": "root", "children": [{ "name": "Mover" }, { "name": "Sparks" }, { "name": "Bell", "active": false }],
           "components": [{ "class": "Cutscene", "PlaysWhenEnabled": true, "Tracks": [
             { "class": "ClipTrack", "Target": "#root/Mover", "Start": 1, "Clip": { "Tracks": [{ "Channel": "Position", "Times": [0, 1], "Values": [0, 0, 0, 4, 0, 0] }] } },
-            { "class": "ActivationTrack", "Target": "#root/Sparks", "Start": 0.5, "End": 1.6 },
+            { "class": "PresenceTrack", "Target": "#root/Sparks", "Start": 0.5, "End": 1.6 },
             { "class": "EventTrack", "Time": 2, "Reached": [{ "target": "#root/Bell", "method": "Active", "argument": true }] }] }] }
         """;
 
@@ -40,7 +40,7 @@ public class CutsceneTests
     {
         using var stage = new Stage();
         var (cutscene, first, second) = (stage.Add<Cutscene>(), new EventTrack(), new EventTrack { Time = 1 });
-        cutscene.Tracks = [first, second, new ActivationTrack { End = 2 }];
+        cutscene.Tracks = [first, second, new PresenceTrack { End = 2 }];
         var heard = "";
         first.Reached.Add(() => heard += "a");
         second.Reached.Add(() => heard += "b");

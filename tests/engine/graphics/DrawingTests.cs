@@ -112,7 +112,7 @@ public sealed class DrawingTests : IDisposable
         Centre().ShouldBe(Color.Red);
         quad.Material!.SetColor("_Shade", Color.Green);
         Centre().ShouldBe(Color.Green);
-        quad.SetPropertyBlock(block);
+        quad.CopyBlockFrom(block);
         block.Clear();
         Centre().ShouldBe(Color.Blue);
         stage.PixelAt(other.Transform.Position).ShouldBe(Color.Green);
@@ -125,7 +125,7 @@ public sealed class DrawingTests : IDisposable
         var material = new Material(FlatShader(Code, "_Shade", "vec4(inPosition.xy * 2.0 - 1.0, 0.0, 1.0)"));
         var buffer = new CommandBuffer();
         buffer.Blit(Texture.White, null, material);
-        camera.AddCommandBuffer(CameraEvent.AfterOpaque, buffer);
+        camera.AddCommands(CameraEvent.AfterOpaque, buffer);
 
         material.SetColor("_Shade", Color.Red);
         Centre().ShouldBe(Color.Red);

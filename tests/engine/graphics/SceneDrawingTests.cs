@@ -70,7 +70,7 @@ public sealed class SceneDrawingTests : IDisposable
     {
         var mesh = Shapes.Quad();
         mesh.SetBoneWeights([new(0), new(0), new(1), new(1)]);
-        mesh.BindPoses = [Matrix4x4.Identity, Matrix4x4.CreateTranslation(0, -0.5f, 0)];
+        mesh.BindMatrices = [Matrix4x4.Identity, Matrix4x4.CreateTranslation(0, -0.5f, 0)];
         var skin = stage.Add<SkinnedRenderer>();
         var top = new SceneObject("Top", skin.Transform).Transform;
         (skin.Mesh, skin.Material, skin.Bones) = (mesh, Stage.Unlit(Color.White), [null, top]);

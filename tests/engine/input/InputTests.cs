@@ -25,12 +25,12 @@ public sealed class InputTests
     {
         using var stage = new Stage();
         Input.MouseAsFinger = true;
-        var phases = new List<TouchPhase>();
+        var phases = new List<FingerPhase>();
 
         stage.Feed(InputEvent.MouseDown(), InputEvent.MouseMove(new(9, 0)), InputEvent.MouseUp());
         for (; Input.TouchCount > 0; stage.Step())
             phases.Add(Input.Touches[0].Phase);
 
-        Assert.Equal([TouchPhase.Began, TouchPhase.Moved, TouchPhase.Ended], phases);
+        Assert.Equal([FingerPhase.Began, FingerPhase.Moved, FingerPhase.Ended], phases);
     }
 }

@@ -105,7 +105,7 @@ public class NavigationTests
         link.Activated = true;
         Assert.True(agent.SetDestination(East));
 
-        Assert.False(agent.SamplePath(Navigation.AllAreas, 3.75f, out var ahead));
+        Assert.False(agent.SamplePath(Navigation.EveryArea, 3.75f, out var ahead));
         Assert.Equal(1 << 4, ahead.AreaMask);
         Assert.True(agent.SamplePath(areaMask: 1, 3.75f, out var border));
         Assert.Equal(3.5f, border.Distance, 0.01f);
@@ -118,7 +118,7 @@ public class NavigationTests
         Assert.Equal(90, agent.Transform.EulerAngles.Y, 0.1f);
     }
 
-    private static Vector3[] Corners(Vector3 from, Vector3 to, int areaMask = Navigation.AllAreas)
+    private static Vector3[] Corners(Vector3 from, Vector3 to, int areaMask = Navigation.EveryArea)
     {
         var path = new NavigationPath();
         Assert.Equal(Navigation.FindPath(from, to, areaMask, path), path.CornerCount > 0);

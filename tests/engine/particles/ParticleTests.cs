@@ -12,7 +12,7 @@ public sealed class ParticleTests : IDisposable
     [InlineData(""" "RateOverTime": 20 """, 40)]
     [InlineData(""" "RateOverTime": 20, "Loops": false, "Delay": 1.5 """, 10)]
     [InlineData(""" "RateOverTime": 20, "Loops": false """, 20)]
-    [InlineData(""" "RateOverTime": 20, "MaxParticles": 7 """, 7)]
+    [InlineData(""" "RateOverTime": 20, "ParticleLimit": 7 """, 7)]
     [InlineData(""" "RateOverTime": 20, "EmissionEnabled": false """, 0)]
     [InlineData(""" "RateOverTime": { "Multiplier": 16, "Curve": [[0.5, 1], [0.51, 0]] } """, 16)]
     [InlineData(""" "RateOverDistance": 2 """, 30)]

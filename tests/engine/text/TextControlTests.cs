@@ -26,7 +26,7 @@ public sealed class TextControlTests
         field.Text = "天地玄黄";
         var left = Stage.Centre - new Vector2(60, 0);
         stage.Drag(left + new Vector2(21, 0), left + new Vector2(59, 0));
-        field.CharacterLimit = 5;
+        field.MaximumLength = 5;
         stage.Type("a\nbcdef");
         stage.Hit(Key.Return);
         stage.Type("unheard");
@@ -137,7 +137,7 @@ public sealed class TextControlTests
         var (name, sent) = ("id", "");
         Immediate.Drawing += () =>
         {
-            Immediate.BeginArea(new Rect(30, 30, 200, 100));
+            Immediate.OpenArea(new Rect(30, 30, 200, 100));
             if (sent != "")
                 return;
             name = Immediate.TextField(name);

@@ -128,8 +128,8 @@ public class CanvasDrawingTests
         stage.AddImage(color: Color.Blue);
         outer.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
         inner.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
-        var model = new Clippable();
-        inner.AddClippable(model);
+        var model = new ClippedModel();
+        inner.StartClipping(model);
 
         stage.Step();
         stage.Pixel(Centre + new Vector2(45)).ShouldBe(new(0.25f, 0, 0));
@@ -140,7 +140,7 @@ public class CanvasDrawingTests
 
         var nested = red.SceneObject.AddComponent<Canvas>();
         (nested.OverrideSorting, nested.SortingOrder) = (true, 1);
-        inner.RemoveClippable(model);
+        inner.StopClipping(model);
         stage.Step();
         stage.Pixel(Centre + new Vector2(55, 0)).ShouldBe(new(0.25f, 0, 0));
         stage.Pixel(Centre).ShouldBe(new(0.25f, 0, 0.75f));
@@ -233,7 +233,7 @@ public class CanvasDrawingTests
         }
     }
 
-    private sealed class Clippable : IClippable
+    private sealed class ClippedModel : IClipListener
     {
         public (Rect Rect, bool Valid) Clip;
 

@@ -62,7 +62,7 @@ public sealed class ControlTests : IDisposable
             stage.AddRectangle(size: Vector2.Zero, parent: slider),
             stage.AddImage(size: new(30, 0), parent: slider).Rectangle
         );
-        (slider.Maximum, slider.WholeNumbers) = (20, true);
+        (slider.Maximum, slider.RoundsValue) = (20, true);
         List<float> values = [];
         slider.ValueChanged.Add(values.Add);
 

@@ -14,9 +14,9 @@ public class LayoutTests
             { "rect": { "size": [{{width}}, 50] },
               "components": [{ "class": "RowGroup", "Padding": { "Left": 4, "Right": 6, "Top": 2 }, "Spacing": 10, "SetsWidths": true, "SetsHeights": true, "ExpandsHeights": true }],
               "children": [
-                { "components": [{ "class": "LayoutElement", "MinimumWidth": 20, "PreferredWidth": 60, "FlexibleWidth": 1 }] },
-                { "components": [{ "class": "LayoutElement", "MinimumWidth": 500, "IgnoreLayout": true }] },
-                { "components": [{ "class": "LayoutElement", "MinimumWidth": 30, "PreferredWidth": 70, "FlexibleWidth": 3 }] }] }
+                { "components": [{ "class": "LayoutElement", "MinimumWidth": 20, "PreferredWidth": 60, "WidthShare": 1 }] },
+                { "components": [{ "class": "LayoutElement", "MinimumWidth": 500, "IsLeftOut": true }] },
+                { "components": [{ "class": "LayoutElement", "MinimumWidth": 30, "PreferredWidth": 70, "WidthShare": 3 }] }] }
             """,
             stage.Canvas.Transform
         );

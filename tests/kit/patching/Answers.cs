@@ -2,9 +2,6 @@ using Microsoft.AspNetCore.Http;
 
 namespace TestKit;
 
-/// <summary>Answers a request in place of the patch server, or hands it on with <paramref name="serve"/>.</summary>
-public delegate Task Answer(HttpContext context, RequestDelegate serve);
-
 /// <summary>The ways in which a patch server misbehaves.</summary>
 public static class Answers
 {

@@ -80,7 +80,7 @@ internal sealed class Daylight(Layout layout)
                     {
                         _SkyColor = Palette.Sky.Shade(0.92f),
                         _HorizonColor = Palette.Haze,
-                        _GroundColor = Palette.Haze,
+                        _NadirColor = Palette.Haze,
                     },
                 },
             },

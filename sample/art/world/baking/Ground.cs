@@ -65,7 +65,7 @@ internal static class Ground
                 @class = "TE_TerrainMeshes",
                 m_MeshRenderers = new[] { "#ground" },
                 m_ScaleOffsets = new[] { new Vector4(1, 1, column, row) / Chunks },
-                m_ControlKeys = new[] { "_Control_ST" },
+                m_ControlKeys = new[] { "_Control_Tiling" },
             },
             new
             {

@@ -252,7 +252,7 @@ internal static class ExposedClasses
         typeof(SoundListener),
         typeof(SoundSource),
         typeof(Touch),
-        typeof(TouchPhase),
+        typeof(FingerPhase),
 
         // Engine: graphics
         typeof(Bloom),

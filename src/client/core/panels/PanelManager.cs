@@ -134,7 +134,7 @@ public partial class PanelManager : View
         if (canvas.SceneObject != panel)
             rectangle.SetParent(canvas.Transform, keepWorldPlacement: false);
         (rectangle.LocalPosition, rectangle.LocalScale) = (Vector3.Zero, Vector3.One);
-        rectangle.OffsetMin = rectangle.OffsetMax = Vector2.Zero;
+        rectangle.LowerOffset = rectangle.UpperOffset = Vector2.Zero;
         Util.SetAllLayer(canvas.SceneObject, layer.SceneObject.Layer);
 
         var behaviour = panel.AddComponent<LuaBehaviour>();

@@ -6,9 +6,16 @@ public class ObjectPool<T>(Action<T>? onGet = null, Action<T>? onRelease = null)
     private readonly Action<T>? onGetCallBack = onGet;
     private readonly Action<T>? onReleaseCallBack = onRelease;
 
+    protected int MadeCount { get; private set; }
+    protected int FreeCount => m_Stack.Count;
+
     public T Get()
     {
-        var element = m_Stack.TryPop(out var free) ? free : new();
+        if (!m_Stack.TryPop(out var element))
+        {
+            element = new();
+            MadeCount++;
+        }
         onGetCallBack?.Invoke(element);
         return element;
     }

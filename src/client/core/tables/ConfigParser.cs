@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using GamePatcher;
 
 namespace ConfigReader;
 
@@ -87,6 +88,6 @@ public static class ConfigParser
         }
         var cell = content[..length];
         content = content[length..];
-        return (cell is ['"', .. var inner, '"'] ? inner : cell).ToString().Replace("\"\"", "\"");
+        return GP_Util.Unquote(cell);
     }
 }

@@ -40,7 +40,7 @@ public abstract partial class ViewGestures
             return false;
 
         ref bool beganOnUI = ref touchUnvalid[touch.Finger];
-        if (touch.Phase == TouchPhase.Began)
+        if (touch.Phase == FingerPhase.Began)
             beganOnUI = IsOverUI(touch.Finger);
         else if (touch.IsOver)
             beganOnUI = false;
@@ -54,10 +54,10 @@ public abstract partial class ViewGestures
             _clickBegined = false;
             return;
         }
-        if (touch.Phase == TouchPhase.Ended && _clickBegined)
+        if (touch.Phase == FingerPhase.Ended && _clickBegined)
             Pick(touch.Position);
-        if (touch.Phase != TouchPhase.Stationary)
-            _clickBegined = touch.Phase == TouchPhase.Began;
+        if (touch.Phase != FingerPhase.Resting)
+            _clickBegined = touch.Phase == FingerPhase.Began;
     }
 
     private void FollowPinch()
@@ -67,7 +67,7 @@ public abstract partial class ViewGestures
             _scaleing = false;
             return;
         }
-        if (first.Phase != TouchPhase.Moved || second.Phase != TouchPhase.Moved)
+        if (first.Phase != FingerPhase.Moved || second.Phase != FingerPhase.Moved)
             return;
 
         if (_scaleing)
@@ -88,9 +88,9 @@ public abstract partial class ViewGestures
             SetOrbiting(false);
             return;
         }
-        if (touch.Phase == TouchPhase.Began && IsValidStart(touch.Position))
+        if (touch.Phase == FingerPhase.Began && IsValidStart(touch.Position))
             SetOrbiting(true);
-        else if (touch.Phase == TouchPhase.Moved && _dragBegined)
+        else if (touch.Phase == FingerPhase.Moved && _dragBegined)
             Drag(touch.Position - _lastRotatePos);
         else
             return;

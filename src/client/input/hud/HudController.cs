@@ -32,7 +32,7 @@ public sealed class HudController : Component
     /// <summary>Calls back at once with both types, the item and the parameter; false when there is no such template.</summary>
     public bool CreateStruct(int mainType, int subType, LuaFunction? callBack, object? param)
     {
-        if (!SceneObject.ActiveInHierarchy || PoolOf(mainType, subType)?.Create() is not { } item)
+        if (!SceneObject.IsEffectivelyActive || PoolOf(mainType, subType)?.Create() is not { } item)
             return false;
         StartTask(HandOut(item, mainType, subType, callBack, param));
         return true;

@@ -54,12 +54,12 @@ public sealed class HudTextMesh : HudMeshBase
     protected override void OnWake()
     {
         base.OnWake();
-        Font.TextureRebuilt += OnFontRebuilt;
+        Font.AtlasRebuilt += OnFontRebuilt;
     }
 
     protected override void OnDestroyed()
     {
-        Font.TextureRebuilt -= OnFontRebuilt;
+        Font.AtlasRebuilt -= OnFontRebuilt;
         base.OnDestroyed();
     }
 

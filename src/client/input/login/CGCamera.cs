@@ -24,7 +24,7 @@ public sealed class CGCamera : Component
     {
         _cam = GetComponent<Camera>()!;
         (_cam.CullingMask, _cam.Far, _cam.RendersDepthTexture) = (DefaultLayer, _farClip, false);
-        (_cam.AllowHdr, _cam.AllowMsaa, _cam.AllowDynamicResolution) = (_allowHDR, _allowMSAA, true);
+        (_cam.AllowHdr, _cam.AllowMsaa, _cam.DynamicResolution) = (_allowHDR, _allowMSAA, true);
         _vornPostRender = GetComponent<VornPostProcessRender>();
         if (_vornPostRender is null)
             Log.Error("_vornPostRender is null");

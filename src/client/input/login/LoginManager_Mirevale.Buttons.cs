@@ -22,7 +22,7 @@ public sealed partial class LoginManager_Mirevale
 
     public void OnClickCreatePanel_Pro(SceneObject sender)
     {
-        if (createPanelInputObj.OrNull() is { ActiveInHierarchy: true } && int.TryParse(sender.Name, out int code))
+        if (createPanelInputObj.OrNull() is { IsEffectivelyActive: true } && int.TryParse(sender.Name, out int code))
             ChooseProfession(code);
     }
 

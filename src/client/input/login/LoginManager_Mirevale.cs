@@ -32,7 +32,9 @@ public sealed partial class LoginManager_Mirevale : Component
     private int selRoleIndex;
 
     private TextField? NameField =>
-        createPanelInputObj.OrNull() is { ActiveInHierarchy: true } holder ? holder.FindInChildren<TextField>() : null;
+        createPanelInputObj.OrNull() is { IsEffectivelyActive: true } holder
+            ? holder.FindInChildren<TextField>()
+            : null;
 
     /// <summary>The last to wake.</summary>
     public static LoginManager_Mirevale? GetCurrInstance() => current.OrNull();

@@ -153,7 +153,7 @@ public sealed partial class OmnelJoystick : Component, IPointerDownListener, IDr
             joystickSizeFolder.Position = ParentCanvas.PointOn(joystickSizeFolder, startPos);
         }
         StopTask(glide);
-        if (throwable && SceneObject.ActiveInHierarchy)
+        if (throwable && SceneObject.IsEffectivelyActive)
             glide = StartTask(GlideBack());
         else
             Rest();

@@ -59,7 +59,7 @@ public sealed class VornReportOper : Component
 
     public static void ReportFunnelData(int eventID, string eventName, string? other1 = null, string? other2 = null)
     {
-        if (!Instance.IsAlive() || !Instance.Enabled || !Instance.SceneObject.ActiveInHierarchy)
+        if (!Instance.IsAlive() || !Instance.Enabled || !Instance.SceneObject.IsEffectivelyActive)
             Log.Error($"VornReportOper is null or not enabled!!! EventID = {eventID} EventName = {eventName}");
         else if (!IsSwitchedOff)
         {

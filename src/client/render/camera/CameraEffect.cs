@@ -23,7 +23,7 @@ public sealed class CameraEffect : Component
 
     public void InitMainCameraParam(Camera mainCamera)
     {
-        mainCamera.AllowDynamicResolution = mainCamera.UseOcclusionCulling = true;
+        mainCamera.DynamicResolution = mainCamera.OcclusionCulling = true;
         mainCamera.AllowHdr = mainCamera.AllowMsaa = false;
     }
 

@@ -56,7 +56,7 @@ public sealed class CullingGroupManager : Component
         if (position != last)
             Place(_cullingIndex2ID[last], _transformArray[last], position);
         (_cullingIndex2ID[last], _transformArray[last]) = (NoId, null);
-        group.EraseSwapBack(position);
+        group.ReplaceWithLast(position);
     }
 
     public void SetDistanceReferencePoint(Transform? transform)

@@ -24,13 +24,13 @@ internal sealed class CommandBufferProxy(CameraEvent when)
             return false;
         (attachedTo, Enabled, recordedSize) = (camera, true, (camera.PixelWidth, camera.PixelHeight));
         Buffer.Name = $"PP {camera.Name}:{when}";
-        camera.AddCommandBuffer(when, Buffer);
+        camera.AddCommands(when, Buffer);
         return true;
     }
 
     public void UnBind()
     {
-        attachedTo?.RemoveCommandBuffer(when, Buffer);
+        attachedTo?.RemoveCommands(when, Buffer);
         Buffer.Clear();
         (attachedTo, Dirty, Enabled) = (null, false, false);
     }

@@ -130,9 +130,9 @@ public sealed partial class VornPostProcessRender : Component, ICameraListener
         PostProcessRenders.Add(this);
         settings = Settings;
         ForgetEffectStates();
-        BaseCamera?.RemoveAllCommandBuffers();
+        BaseCamera?.RemoveAllCommands();
         DistCamera?.Enabled = false;
-        DistCamera?.RemoveAllCommandBuffers();
+        DistCamera?.RemoveAllCommands();
         Shader.Globals.SetVector("_EffectDistortFactor", ShaderVariableManager._GrabTexMobile_TexelSize);
     }
 

@@ -12,8 +12,8 @@ public sealed class ShadowShaderReplacement : Component
     {
         mCam = GetComponent<Camera>();
         if (replacementShader.IsAlive())
-            mCam?.SetReplacementShader(replacementShader, "RenderType");
+            mCam?.ReplaceShaders(replacementShader, "RenderType");
     }
 
-    protected override void OnDisabled() => mCam?.SetReplacementShader(null);
+    protected override void OnDisabled() => mCam?.ReplaceShaders(null);
 }

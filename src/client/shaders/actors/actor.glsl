@@ -9,7 +9,7 @@ uniform vec4 _RimColor;
 uniform float _Reflection;
 uniform float _Cutoff;
 uniform sampler2D _MainTex;
-uniform vec4 _MainTex_ST;
+uniform vec4 _MainTex_Tiling;
 uniform samplerCube ReflectionCube;
 uniform float _UseUIAlphaClip;
 
@@ -49,7 +49,7 @@ void main() {
     glow = _EmissionColor.rgb + _RimColor.rgb * _RimColor.a * rim * rim * rim + _extraParams.w;
     fog = gameFog(position) * vec4(1.0, 1.0, 1.0, _extraParams.x);
     reflection = reflect(view, normal);
-    uv = tiled(inUV0.xy, _MainTex_ST);
+    uv = tiled(inUV0.xy, _MainTex_Tiling);
     clipPosition = position.xy;
     gl_Position = toClip(position);
 }

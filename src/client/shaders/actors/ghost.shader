@@ -15,11 +15,11 @@ blend alpha
 depthWrite off
 
 @vertex
-uniform vec4 _MainTex_ST;
+uniform vec4 _MainTex_Tiling;
 
 void main() {
     vec3 position = worldPosition();
-    uv = tiled(inUV0.xy, _MainTex_ST);
+    uv = tiled(inUV0.xy, _MainTex_Tiling);
     tint = inColor.rgb;
     rim = 1.0 - abs(dot(normalize(CameraPosition - position), worldNormal()));
     gl_Position = toClip(position);

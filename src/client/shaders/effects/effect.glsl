@@ -4,7 +4,7 @@
 
 uniform vec4 _TintColor;
 uniform sampler2D _MainTex;
-uniform vec4 _MainTex_ST;
+uniform vec4 _MainTex_Tiling;
 uniform float _UseUIRectClip;
 uniform float _MinX, _MinY, _MaxX, _MaxY;
 
@@ -15,7 +15,7 @@ varying vec2 clipPosition;
 #ifdef VERTEX
 void main() {
     vec3 position = worldPosition();
-    uv = tiled(inUV0.xy, _MainTex_ST);
+    uv = tiled(inUV0.xy, _MainTex_Tiling);
     tint = inColor * _TintColor;
     clipPosition = position.xy;
     gl_Position = toClip(position);

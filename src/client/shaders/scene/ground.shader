@@ -12,7 +12,7 @@ texture _Splats white
 #include "builtin/shaders/lightmap.glsl"
 
 uniform sampler2D _Control;
-uniform vec4 _Control_ST;
+uniform vec4 _Control_Tiling;
 uniform sampler2D _Splats;
 uniform vec4 _SplatRendererDatas[4]; // colour, and the strength of the pattern
 uniform vec4 _SplatTilingOffsets[2]; // of layers 0 and 1, and of layers 2 and 3, over coordinate set 0
@@ -31,7 +31,7 @@ varying vec3 sun;
 void main() {
     vec3 position = worldPosition();
     normal = worldNormal();
-    controlAndLightmap = vec4(tiled(inUV0.xy, _Control_ST), tiled(inUV1.xy, LightmapScaleOffset));
+    controlAndLightmap = vec4(tiled(inUV0.xy, _Control_Tiling), tiled(inUV1.xy, LightmapScaleOffset));
     splatUVs = vec4(tiled(inUV0.xy, _SplatTilingOffsets[0]), tiled(inUV0.xy, _SplatTilingOffsets[1]));
     tint = inColor.rgb;
     fog = gameFog(position);

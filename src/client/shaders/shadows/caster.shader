@@ -3,7 +3,7 @@ shader VornShader/Projector/ShadowCaster
 float _Cutoff 0.5
 
 @common
-uniform vec4 _MainTex_ST;
+uniform vec4 _MainTex_Tiling;
 uniform sampler2D _MainTex;
 uniform float _Cutoff;
 
@@ -20,7 +20,7 @@ void main() { outColor = vec4(1.0); }
 replaces Cutout
 @vertex
 void main() {
-    uv = tiled(inUV0.xy, _MainTex_ST);
+    uv = tiled(inUV0.xy, _MainTex_Tiling);
     gl_Position = toClip(worldPosition());
 }
 @fragment

@@ -3,8 +3,8 @@ queue background
 keywords CUBE_SKY // shows _Cube in place of the colours
 color _SkyColor 0.27 0.5 0.86 1
 color _HorizonColor 0.78 0.86 0.93 1
-color _GroundColor 0.7 0.78 0.86 1
-float _SunSize 0.05
+color _NadirColor 0.7 0.78 0.86 1
+float _SunRadius 0.05
 texture _Cube white
 
 @common

@@ -8,7 +8,7 @@ uniform vec4 _Color;
 uniform vec4 _EmissionColor;
 uniform float _Cutoff;
 uniform sampler2D _MainTex;
-uniform vec4 _MainTex_ST;
+uniform vec4 _MainTex_Tiling;
 uniform float _Reflection;
 uniform samplerCube ReflectionCube;
 uniform vec4 _LightCtrl;
@@ -47,7 +47,7 @@ void main() {
 #else
     light += ambientLight(normal) * strength.x + sun;
 #endif
-    uv = tiled(inUV0.xy, _MainTex_ST);
+    uv = tiled(inUV0.xy, _MainTex_Tiling);
     tint = _Color * inColor;
     fog = gameFog(position);
     gl_Position = toClip(position);

@@ -21,15 +21,15 @@ internal static class UIClipping
         Join(Vector2.Max(Lower(a), Lower(b)), Vector2.Min(Upper(a), Upper(b)));
 
     /// <summary>Moves a component to the nearest mask above it, or out of any.</summary>
-    public static void UpdateMask<T>(T clippable, ref RectangleMask? current, bool wanted)
-        where T : Component, IClippable
+    public static void UpdateMask<T>(T listener, ref RectangleMask? current, bool wanted)
+        where T : Component, IClipListener
     {
-        var mask = wanted && clippable.IsActiveAndEnabled ? clippable.FindInParents<RectangleMask>() : null;
+        var mask = wanted && listener.IsActiveAndEnabled ? listener.FindInParents<RectangleMask>() : null;
         if (mask == current)
             return;
-        current?.RemoveClippable(clippable);
+        current?.StopClipping(listener);
         current = mask;
-        mask?.AddClippable(clippable);
+        mask?.StartClipping(listener);
     }
 
     private static Vector2 Lower(Vector4 area) => new(area.X, area.Y);

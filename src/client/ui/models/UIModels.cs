@@ -38,7 +38,7 @@ internal static class UIModels
                 continue;
             PropertyBlock.SetVector(ExtraParamsId, new(mode, PropertyBlock.GetVector(ExtraParamsId).W));
             PropertyBlock.SetFloat(UseClipId, 0);
-            renderer.SetPropertyBlock(PropertyBlock);
+            renderer.CopyBlockFrom(PropertyBlock);
         }
     }
 
@@ -50,7 +50,7 @@ internal static class UIModels
                 continue;
             PropertyBlock.SetFloat(UseClipId, 1);
             PropertyBlock.SetVector(ClipRectId, worldArea);
-            renderer.SetPropertyBlock(PropertyBlock);
+            renderer.CopyBlockFrom(PropertyBlock);
         }
     }
 
@@ -97,7 +97,7 @@ internal static class UIModels
     {
         if (!renderer.IsAlive() || renderer.MaterialSlots.IsEmpty)
             return false;
-        renderer.GetPropertyBlock(PropertyBlock);
+        renderer.CopyBlockTo(PropertyBlock);
         return true;
     }
 }

@@ -101,9 +101,9 @@ public static partial class TweenHelper
         int id = Shader.PropertyId(propertyName);
         return value =>
         {
-            renderer.GetPropertyBlock(PropertyBlock);
+            renderer.CopyBlockTo(PropertyBlock);
             PropertyBlock.SetVector(id, value);
-            renderer.SetPropertyBlock(PropertyBlock);
+            renderer.CopyBlockFrom(PropertyBlock);
         };
     }
 }

@@ -13,7 +13,7 @@ public sealed class AnimatorTransition
     public float Duration = 0.15f;
 
     /// <summary>The share of its clip that the state must have played.</summary>
-    public float ExitTime;
+    public float LeavesAt;
 
     public AnimatorCondition[] Conditions = [];
 
@@ -22,7 +22,7 @@ public sealed class AnimatorTransition
 
     internal bool IsOpen(int state, float playedShare, float[] parameters)
     {
-        if ((FromIndex < 0 ? ToIndex == state : FromIndex != state) || (ExitTime > 0 && playedShare < ExitTime))
+        if ((FromIndex < 0 ? ToIndex == state : FromIndex != state) || (LeavesAt > 0 && playedShare < LeavesAt))
             return false;
 
         foreach (var condition in Conditions)

@@ -75,7 +75,7 @@ internal sealed class Model(Gltf.ModelRoot source)
         if (skin.JointsCount > BoneBuffer.Capacity)
             throw new ContentException($"the skin of \"{owner.Name}\" has more than {BoneBuffer.Capacity} joints");
         var joints = Enumerable.Range(0, skin.JointsCount).Select(skin.GetJoint).ToArray();
-        mesh.BindPoses = Array.ConvertAll(joints, joint => Mirror.Of(joint.InverseBindMatrix));
+        mesh.BindMatrices = Array.ConvertAll(joints, joint => Mirror.Of(joint.InverseBindMatrix));
         var skinned = owner.AddComponent<SkinnedRenderer>();
         skinned.Mesh = mesh;
         skinned.Bones = Array.ConvertAll(joints, joint => transforms.GetValueOrDefault(joint.Joint));

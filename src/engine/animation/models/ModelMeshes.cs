@@ -14,7 +14,7 @@ internal static class ModelMeshes
         if (Gather(source, "NORMAL", Vector3.Up, data => data.AsVector3Array().Select(Mirror.Of)) is [_, ..] normals)
             mesh.SetNormals(normals);
         else
-            mesh.RecalculateNormals();
+            mesh.ComputeNormals();
         if (Gather(source, "COLOR_0", Color32.White, data => data.AsColorArray().Select(ToColor)) is [_, ..] colors)
             mesh.SetColors(colors);
         for (int channel = 0; channel < Mesh.UVChannels; channel++)

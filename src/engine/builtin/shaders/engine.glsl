@@ -10,7 +10,7 @@ uniform vec4 CameraRange; // near, far, 1 when orthographic
 uniform vec4 TargetSize;  // width, height, 1 / width, 1 / height
 uniform float SceneTime;  // seconds since the scene was loaded
 
-// Applies a texture's `_ST` property: scale in xy, offset in zw.
+// Applies a texture's `_Tiling` property: scale in xy, offset in zw.
 vec2 tiled(vec2 uv, vec4 scaleOffset) { return uv * scaleOffset.xy + scaleOffset.zw; }
 
 float saturate(float x) { return clamp(x, 0.0, 1.0); }

@@ -7,7 +7,7 @@ uniform vec4 _Color;
 uniform vec4 _EmissionColor;
 uniform float _Cutoff;
 uniform sampler2D _MainTex;
-uniform vec4 _MainTex_ST;
+uniform vec4 _MainTex_Tiling;
 
 varying vec2 uv;
 varying vec4 tint;
@@ -21,7 +21,7 @@ varying vec3 nearbyLight;
 #ifdef VERTEX
 void main() {
     vec3 position = worldPosition(), facing = worldNormal();
-    uv = tiled(inUV0.xy, _MainTex_ST);
+    uv = tiled(inUV0.xy, _MainTex_Tiling);
     tint = _Color * inColor;
     fromCamera = position - CameraPosition;
 #ifdef LIGHTMAP_ON

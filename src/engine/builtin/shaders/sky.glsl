@@ -4,8 +4,8 @@
 
 uniform vec4 _SkyColor;
 uniform vec4 _HorizonColor;
-uniform vec4 _GroundColor;
-uniform float _SunSize;
+uniform vec4 _NadirColor;
+uniform float _SunRadius;
 uniform samplerCube _Cube;
 
 varying vec3 viewDirection;
@@ -26,8 +26,8 @@ vec3 skyColor(vec3 direction) {
     vec3 color = mix(_SkyColor.rgb, _HorizonColor.rgb, above * above * above);
     float fromSun = distance(direction, SunDirection);
     float halo = saturate(1.0 - fromSun * 1.2);
-    color += SunColor * (halo * halo * halo * 0.3 + saturate((_SunSize - fromSun) * 60.0));
-    return mix(color, _GroundColor.rgb, saturate(-direction.y * 8.0));
+    color += SunColor * (halo * halo * halo * 0.3 + saturate((_SunRadius - fromSun) * 60.0));
+    return mix(color, _NadirColor.rgb, saturate(-direction.y * 8.0));
 #endif
 }
 #endif

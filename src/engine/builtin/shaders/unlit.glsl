@@ -2,14 +2,14 @@
 
 uniform vec4 _Color;
 uniform sampler2D _MainTex;
-uniform vec4 _MainTex_ST;
+uniform vec4 _MainTex_Tiling;
 
 varying vec2 uv;
 varying vec4 tint;
 
 #ifdef VERTEX
 void main() {
-    uv = tiled(inUV0.xy, _MainTex_ST);
+    uv = tiled(inUV0.xy, _MainTex_Tiling);
     tint = _Color * inColor;
     gl_Position = toClip(worldPosition());
 }

@@ -1,8 +1,5 @@
 namespace Engine;
 
-/// <summary>Makes an asset of a decoded file; runs on the main thread.</summary>
-public delegate EngineObject AssetMaker(AssetContext context);
-
 /// <summary>A kind of content file. Every subclass in a registered assembly is found and used.</summary>
 public abstract class AssetFormat
 {

@@ -3,10 +3,6 @@ namespace Engine;
 /// <summary>A bundle on its way from a path, a "file://" address or a web server. Poll it on the main thread.</summary>
 public sealed class BundleRequest : IWaitable, IDisposable
 {
-    private const string FileScheme = "file://";
-
-    private static readonly Lazy<HttpClient> Http = new();
-
     private readonly CancellationTokenSource cancellation = new();
     private readonly string address;
     private Task<BundleContent>? reading;
@@ -14,7 +10,9 @@ public sealed class BundleRequest : IWaitable, IDisposable
     public BundleRequest(string address)
     {
         this.address = address;
-        reading = Task.Run(async () => BundleContent.Read(await Fetch(), address));
+        reading = Task.Run(async () =>
+            BundleContent.Read(await WebRequest.Fetch(address, cancellation.Token), address)
+        );
     }
 
     public bool IsDone
@@ -26,8 +24,6 @@ public sealed class BundleRequest : IWaitable, IDisposable
             return reading is null;
         }
     }
-
-    public float Progress => IsDone ? 1 : 0;
 
     /// <summary>Null until it is done, and after a failure. Whoever takes it unloads it.</summary>
     public Bundle? Bundle { get; private set; }
@@ -55,12 +51,4 @@ public sealed class BundleRequest : IWaitable, IDisposable
         cancellation.Cancel();
         reading = null;
     }
-
-    private Task<byte[]> Fetch() =>
-        address.StartsWith("http://") || address.StartsWith("https://")
-            ? Http.Value.GetByteArrayAsync(address, cancellation.Token)
-            : File.ReadAllBytesAsync(
-                address.StartsWith(FileScheme) ? address[FileScheme.Length..] : address,
-                cancellation.Token
-            );
 }

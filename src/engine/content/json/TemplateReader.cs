@@ -93,7 +93,7 @@ internal sealed class TemplateReader(AssetContext context)
     private static void Inset(RectangleTransform rectangle, Vector4 margins)
     {
         rectangle.Stretch();
-        (rectangle.OffsetMin, rectangle.OffsetMax) = (new(margins.X, margins.Y), new(-margins.Z, -margins.W));
+        (rectangle.LowerOffset, rectangle.UpperOffset) = (new(margins.X, margins.Y), new(-margins.Z, -margins.W));
     }
 
     // On a copy of another template, a class that the copy already has is changed instead of added again.

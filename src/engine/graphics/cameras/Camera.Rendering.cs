@@ -9,8 +9,6 @@ public sealed partial class Camera
     /// <summary>The shader whose passes stand in for every material's, or null.</summary>
     public Shader? ReplacementShader => replacement.OrNull();
 
-    public int CommandBufferCount => commandBuffers.Count;
-
     internal string ReplacementTag { get; private set; } = "";
 
     private Shader? replacement;
@@ -20,14 +18,14 @@ public sealed partial class Camera
     private bool ClearsColor => ClearMode is ClearMode.Skybox or ClearMode.Color;
 
     /// <summary>Draws each material with the shader's passes that replace its tag's value, or not at all; null ends this.</summary>
-    public void SetReplacementShader(Shader? shader, string tag = "RenderType") =>
+    public void ReplaceShaders(Shader? shader, string tag = "RenderType") =>
         (replacement, ReplacementTag) = (shader, tag);
 
-    public void AddCommandBuffer(CameraEvent when, CommandBuffer buffer) => commandBuffers.Add((when, buffer));
+    public void AddCommands(CameraEvent when, CommandBuffer buffer) => commandBuffers.Add((when, buffer));
 
-    public void RemoveCommandBuffer(CameraEvent when, CommandBuffer buffer) => commandBuffers.Remove((when, buffer));
+    public void RemoveCommands(CameraEvent when, CommandBuffer buffer) => commandBuffers.Remove((when, buffer));
 
-    public void RemoveAllCommandBuffers() => commandBuffers.Clear();
+    public void RemoveAllCommands() => commandBuffers.Clear();
 
     /// <summary>Renders now, enabled or not; this may be called from another camera's listener.</summary>
     public void Render()

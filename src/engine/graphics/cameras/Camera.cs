@@ -34,10 +34,10 @@ public sealed partial class Camera : Component
     public bool AllowMsaa = true;
 
     /// <summary>A hint for scripts; desktops always draw at full resolution.</summary>
-    public bool AllowDynamicResolution;
+    public bool DynamicResolution;
 
     /// <summary>A hint for scripts; only the frustum and the distances cull.</summary>
-    public bool UseOcclusionCulling = true;
+    public bool OcclusionCulling = true;
 
     /// <summary>Gives shaders the opaque geometry's depth in "_CameraDepthTexture": linear, 1 at the far plane.</summary>
     public bool RendersDepthTexture;
@@ -127,7 +127,7 @@ public sealed partial class Camera : Component
         (Orthographic, OrthographicSize) = (other.Orthographic, other.OrthographicSize);
         (FieldOfView, Near, Far, Target) = (other.FieldOfView, other.Near, other.Far, other.Target);
         (AllowHdr, AllowMsaa, RendersDepthTexture) = (other.AllowHdr, other.AllowMsaa, other.RendersDepthTexture);
-        (AllowDynamicResolution, UseOcclusionCulling) = (other.AllowDynamicResolution, other.UseOcclusionCulling);
+        (DynamicResolution, OcclusionCulling) = (other.DynamicResolution, other.OcclusionCulling);
         (LayerCullDistances, SphericalLayerCulling) = ([.. other.LayerCullDistances], other.SphericalLayerCulling);
         (aspect, view, projection) = (other.aspect, other.view, other.projection);
         (Transform.Position, Transform.Rotation) = (other.Transform.Position, other.Transform.Rotation);

@@ -9,7 +9,6 @@ public sealed class CommandBuffer
     private readonly List<Action<RenderTexture>> commands = [];
 
     public string Name { get; set; } = "";
-    public int Count => commands.Count;
 
     /// <summary>Like <see cref="Graphics.Blit"/>, except that a null target is the camera's own target.</summary>
     public void Blit(Texture source, RenderTexture? target, Material? material = null, int pass = 0) =>

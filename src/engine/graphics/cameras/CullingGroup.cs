@@ -63,10 +63,8 @@ public sealed class CullingGroup : IDisposable
         }
     }
 
-    public bool IsVisible(int index) => (states[index] & VisibleBit) != 0;
-
     /// <summary>Moves the last sphere, with what is known of it, into this index.</summary>
-    public void EraseSwapBack(int index)
+    public void ReplaceWithLast(int index)
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)Count);
         Count--;

@@ -23,7 +23,7 @@ internal sealed class Uniform
         current = new Vector4[type == UniformType.FloatMat4 ? length * Identity.Length : length];
         if (name.EndsWith(TexelSizeSuffix))
             measuredTexture = Shader.PropertyId(name[..^TexelSizeSuffix.Length]);
-        if (name.EndsWith("_ST"))
+        if (name.EndsWith("_Tiling"))
             unset = new Vector4(1, 1, 0, 0);
     }
 

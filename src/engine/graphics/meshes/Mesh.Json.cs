@@ -23,6 +23,6 @@ public sealed partial class Mesh : IReadsJson
         if (GetIndices().ContainsAnyExceptInRange(0, VertexCount - 1))
             throw place.Error("a triangle uses a vertex that is not there");
         if (Normals.IsEmpty)
-            RecalculateNormals();
+            ComputeNormals();
     }
 }

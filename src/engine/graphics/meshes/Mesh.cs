@@ -48,7 +48,7 @@ public sealed partial class Mesh : EngineObject
     } = 1;
 
     /// <summary>For each bone, the matrix from the mesh's space into the bone's in the rest pose.</summary>
-    public Matrix4x4[] BindPoses { get; set; } = [];
+    public Matrix4x4[] BindMatrices { get; set; } = [];
 
     public ReadOnlySpan<Vector3> Positions => Read<Vector3>(VertexAttribute.Position);
     public ReadOnlySpan<Vector3> Normals => Read<Vector3>(VertexAttribute.Normal);
@@ -118,7 +118,7 @@ public sealed partial class Mesh : EngineObject
     }
 
     /// <summary>Gives each vertex the mean normal of the triangles that use it.</summary>
-    public void RecalculateNormals()
+    public void ComputeNormals()
     {
         var positions = Positions;
         var normals = new Vector3[positions.Length];

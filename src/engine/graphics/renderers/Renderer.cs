@@ -100,10 +100,10 @@ public abstract class Renderer : Component
     }
 
     /// <summary>Replaces the block's contents with this renderer's values.</summary>
-    public void GetPropertyBlock(PropertyBlock destination) => destination.CopyFrom(block);
+    public void CopyBlockTo(PropertyBlock destination) => destination.CopyFrom(block);
 
     /// <summary>Takes a copy of the block, whose values win over the materials'; null removes them.</summary>
-    public void SetPropertyBlock(PropertyBlock? source) => (block ??= new()).CopyFrom(source);
+    public void CopyBlockFrom(PropertyBlock? source) => (block ??= new()).CopyFrom(source);
 
     /// <summary>Adds what it draws for a camera that sees its bounds, usually through <see cref="SubmitMesh"/>.</summary>
     protected internal abstract void Submit(Camera camera, DrawList list);

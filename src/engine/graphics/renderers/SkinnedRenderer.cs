@@ -33,14 +33,14 @@ public sealed class SkinnedRenderer : Renderer
                 return (Mesh?.Bounds ?? default).Transformed(Transform.LocalToWorld);
             var rest = Mesh.Bounds;
             var bounds = rest.Transformed(SkinMatrix(0));
-            for (var bone = 1; bone < Mesh.BindPoses.Length; bone++)
+            for (var bone = 1; bone < Mesh.BindMatrices.Length; bone++)
                 bounds = bounds.Including(rest.Transformed(SkinMatrix(bone)));
             return bounds;
         }
     }
 
     [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(true, nameof(Mesh))]
-    private bool IsSkinned => Mesh is { BindPoses.Length: > 0 and <= BoneBuffer.Capacity };
+    private bool IsSkinned => Mesh is { BindMatrices.Length: > 0 and <= BoneBuffer.Capacity };
 
     /// <summary>Overwrites a mesh with the present pose, in this object's local space.</summary>
     public void Bake(Mesh destination)
@@ -89,7 +89,7 @@ public sealed class SkinnedRenderer : Renderer
 
     private Span<Matrix4x4> Pose()
     {
-        var pose = buffer.Edit(Mesh!.BindPoses.Length);
+        var pose = buffer.Edit(Mesh!.BindMatrices.Length);
         for (var bone = 0; bone < pose.Length; bone++)
             pose[bone] = SkinMatrix(bone);
         return pose;
@@ -97,7 +97,7 @@ public sealed class SkinnedRenderer : Renderer
 
     private Matrix4x4 SkinMatrix(int index) =>
         index < Bones.Length && Bones[index] is { } bone && bone.IsAlive()
-            ? Mesh!.BindPoses[index] * bone.LocalToWorld
+            ? Mesh!.BindMatrices[index] * bone.LocalToWorld
             : Transform.LocalToWorld;
 
     private ReadOnlySpan<Vector3> Skin(

@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>A shader with values for its properties, its keywords and its switched-off passes.</summary>
 public sealed partial class Material : EngineObject
 {
-    private static readonly int MainTextureTransformId = Shader.PropertyId("_MainTex_ST");
+    private static readonly int MainTextureTransformId = Shader.PropertyId("_MainTex_Tiling");
     private static readonly int ColorId = Shader.PropertyId("_Color");
 
     [Saved]
@@ -59,12 +59,6 @@ public sealed partial class Material : EngineObject
     {
         get => GetTexture(ShaderIds.MainTexture);
         set => SetTexture(ShaderIds.MainTexture, value);
-    }
-
-    public Vector2 MainTextureScale
-    {
-        get => MainTextureTransform.AsVector2();
-        set => SetVector(MainTextureTransformId, MainTextureTransform with { X = value.X, Y = value.Y });
     }
 
     public Vector2 MainTextureOffset

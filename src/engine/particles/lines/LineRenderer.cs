@@ -4,7 +4,7 @@ namespace Engine;
 public sealed class LineRenderer : RibbonRenderer
 {
     /// <summary>Otherwise the positions are local to its object.</summary>
-    public bool UseWorldSpace;
+    public bool InWorldSpace;
 
     [Saved]
     private List<Vector3> positions = [];
@@ -36,5 +36,5 @@ public sealed class LineRenderer : RibbonRenderer
     }
 
     private protected override Vector3 WorldPoint(int index) =>
-        UseWorldSpace ? positions[index] : Vector3.Transform(positions[index], Transform.LocalToWorld);
+        InWorldSpace ? positions[index] : Vector3.Transform(positions[index], Transform.LocalToWorld);
 }

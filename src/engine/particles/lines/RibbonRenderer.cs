@@ -10,7 +10,7 @@ public abstract class RibbonRenderer : EffectRenderer
     public float WidthMultiplier = 1;
 
     /// <summary>Multiplies the width, from the start at 0 to the end at 1.</summary>
-    public Curve? WidthCurve;
+    public Curve? WidthAlongLength;
 
     private protected RibbonRenderer() { }
 
@@ -21,7 +21,7 @@ public abstract class RibbonRenderer : EffectRenderer
             var box = new Bounds(PointCount > 0 ? WorldPoint(0) : Transform.Position, default);
             for (var i = 1; i < PointCount; i++)
                 box = box.Including(WorldPoint(i));
-            box.Extents += new Vector3(WidthMultiplier * Peak(WidthCurve) / 2);
+            box.Extents += new Vector3(WidthMultiplier * Peak(WidthAlongLength) / 2);
             return box;
         }
     }
@@ -39,7 +39,7 @@ public abstract class RibbonRenderer : EffectRenderer
         for (var (i, way) = (0, 0f); i < PointCount && length > 0; i++)
         {
             var along = (way += StepTo(i)) / length;
-            var width = WidthMultiplier * (WidthCurve?.Evaluate(along) ?? 1);
+            var width = WidthMultiplier * (WidthAlongLength?.Evaluate(along) ?? 1);
             points.List.Add(new(WorldPoint(i), width, Color.Lerp(StartColor, EndColor, along), along));
         }
         mesh.AddRibbon(CollectionsMarshal.AsSpan(points.List), viewer);

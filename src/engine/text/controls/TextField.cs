@@ -23,7 +23,7 @@ public abstract partial class TextField : Selectable, IDragListener
     public bool Masked;
 
     /// <summary>The most UTF-16 units that the text may have; 0 for no limit.</summary>
-    public int CharacterLimit;
+    public int MaximumLength;
 
     private readonly TextEditor editor = new();
     private string text = "";
@@ -38,7 +38,7 @@ public abstract partial class TextField : Selectable, IDragListener
         get => text;
         set
         {
-            editor.Text = TextEditor.Cut(Printable(value ?? ""), CharacterLimit > 0 ? CharacterLimit : int.MaxValue);
+            editor.Text = TextEditor.Cut(Printable(value ?? ""), MaximumLength > 0 ? MaximumLength : int.MaxValue);
             Publish();
         }
     }
@@ -213,7 +213,7 @@ public abstract partial class TextField : Selectable, IDragListener
         Publish();
     }
 
-    private void Insert(string typed) => editor.Replace(Printable(typed), CharacterLimit);
+    private void Insert(string typed) => editor.Replace(Printable(typed), MaximumLength);
 
     // Until it is enabled, the field may not have been told yet that it takes several lines.
     private string Printable(string typed) =>

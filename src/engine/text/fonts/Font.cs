@@ -35,14 +35,14 @@ public sealed class Font : EngineObject
     private int announcedVersion;
     private bool composing;
 
-    static Font() => Application.Stopped += () => (defaultFont, TextureRebuilt) = (null, null);
+    static Font() => Application.Stopped += () => (defaultFont, AtlasRebuilt) = (null, null);
 
     public Font() { }
 
     internal Font(Typeface face) => this.face = face;
 
     /// <summary>The texture coordinates that this font has handed out are void, and its texts must be made again.</summary>
-    public static event Action<Font>? TextureRebuilt;
+    public static event Action<Font>? AtlasRebuilt;
 
     /// <summary>The system's WenQuanYi Micro Hei, which has Latin and Chinese glyphs.</summary>
     public static Font Default =>
@@ -167,7 +167,7 @@ public sealed class Font : EngineObject
         if (announcedVersion == Version)
             return;
         announcedVersion = Version;
-        TextureRebuilt.RaiseEach(this);
+        AtlasRebuilt.RaiseEach(this);
     }
 
     private static Typeface OpenSystemFace() =>

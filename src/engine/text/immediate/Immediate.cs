@@ -23,10 +23,10 @@ public static class Immediate
         : canvas.IsAlive() ? canvas
         : canvas = ImmediateCanvas.Create();
 
-    /// <summary>Until <see cref="EndArea"/>, controls without a rectangle are stacked in this one.</summary>
-    public static void BeginArea(Rect rectangle) => area = rectangle;
+    /// <summary>Until <see cref="CloseArea"/>, controls without a rectangle are stacked in this one.</summary>
+    public static void OpenArea(Rect rectangle) => area = rectangle;
 
-    public static void EndArea() => area = null;
+    public static void CloseArea() => area = null;
 
     public static void Label(Rect rectangle, string text) => Surface.Label(rectangle, text);
 

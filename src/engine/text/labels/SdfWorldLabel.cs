@@ -84,7 +84,7 @@ public class SdfWorldLabel : Component, ISdfText
 
     protected override void OnEnabled()
     {
-        Font.TextureRebuilt += OnFontRebuilt;
+        Font.AtlasRebuilt += OnFontRebuilt;
         dirty = true;
     }
 
@@ -92,7 +92,7 @@ public class SdfWorldLabel : Component, ISdfText
 
     protected override void OnDisabled()
     {
-        Font.TextureRebuilt -= OnFontRebuilt;
+        Font.AtlasRebuilt -= OnFontRebuilt;
         mesh?.Clear();
     }
 
@@ -137,9 +137,9 @@ public class SdfWorldLabel : Component, ISdfText
         renderer.CastShadows = ShadowMode.Off;
         if (!renderer.Material.IsAlive())
             renderer.Material = SdfMaterials.Standard;
-        renderer.GetPropertyBlock(block);
+        renderer.CopyBlockTo(block);
         block.SetTexture("_MainTex", Font.FieldAtlas.Texture);
-        renderer.SetPropertyBlock(block);
+        renderer.CopyBlockFrom(block);
         return renderer;
     }
 

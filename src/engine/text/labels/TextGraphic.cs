@@ -135,7 +135,7 @@ public abstract class TextGraphic : Graphic, ILayoutItem
     protected override void OnEnabled()
     {
         if (shown.Count == 0)
-            Font.TextureRebuilt += Refresh;
+            Font.AtlasRebuilt += Refresh;
         shown.Add(this);
         base.OnEnabled();
     }
@@ -144,7 +144,7 @@ public abstract class TextGraphic : Graphic, ILayoutItem
     {
         shown.Remove(this);
         if (shown.Count == 0)
-            Font.TextureRebuilt -= Refresh;
+            Font.AtlasRebuilt -= Refresh;
         base.OnDisabled();
     }
 

@@ -15,7 +15,7 @@ public class Slider : Selectable, IDragListener
     /// <summary>The value grows leftwards or downwards.</summary>
     public bool Reversed;
 
-    public bool WholeNumbers;
+    public bool RoundsValue;
 
     [Saved]
     private float minimum;
@@ -96,7 +96,7 @@ public class Slider : Selectable, IDragListener
         Value = value;
     }
 
-    private float Allowed(float wanted) => Maths.Clamp(WholeNumbers ? MathF.Round(wanted) : wanted, minimum, maximum);
+    private float Allowed(float wanted) => Maths.Clamp(RoundsValue ? MathF.Round(wanted) : wanted, minimum, maximum);
 
     private float? FractionUnder(PointerEvent pointer)
     {

@@ -75,11 +75,11 @@ public abstract class Graphic : UIComponent
 
     public virtual void SetAllDirty()
     {
-        SetLayoutDirty();
+        InvalidateLayout();
         SetVerticesDirty();
     }
 
-    public virtual void SetLayoutDirty()
+    public virtual void InvalidateLayout()
     {
         if (IsActiveAndEnabled)
             Layout.MarkDirty(Rectangle);

@@ -23,9 +23,7 @@ public sealed class VertexBuilder
         indices.Clear();
     }
 
-    public void AddVertex(in CanvasVertex vertex) => vertices.Add(vertex);
-
-    public void AddTriangle(int a, int b, int c)
+    private void AddTriangle(int a, int b, int c)
     {
         indices.Add(a);
         indices.Add(b);

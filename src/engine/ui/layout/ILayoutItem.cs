@@ -4,7 +4,7 @@ namespace Engine;
 public interface ILayoutItem
 {
     /// <summary>Among the components of one object, the highest priority that sets a value decides it.</summary>
-    int LayoutPriority => 0;
+    int Precedence => 0;
 
     /// <summary>Widths are settled first, so a height may depend on the rectangle's current width.</summary>
     LayoutSize Measure(Axis axis);

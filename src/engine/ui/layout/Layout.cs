@@ -75,9 +75,9 @@ public static class Layout
             if (component is not ILayoutItem item || !component.IsActiveAndEnabled)
                 continue;
             LayoutSize size = item.Measure(axis);
-            minimum.Consider(size.Minimum, item.LayoutPriority);
-            preferred.Consider(size.Preferred, item.LayoutPriority);
-            flexible.Consider(size.Flexible, item.LayoutPriority);
+            minimum.Consider(size.Minimum, item.Precedence);
+            preferred.Consider(size.Preferred, item.Precedence);
+            flexible.Consider(size.Flexible, item.Precedence);
         }
         return new(minimum.Value, Math.Max(minimum.Value, preferred.Value), flexible.Value);
     }

@@ -5,7 +5,7 @@ public sealed class LayoutElement : LayoutComponent, ILayoutItem
 {
     /// <summary>The group above leaves this rectangle where it is.</summary>
     [Saved]
-    public bool IgnoreLayout
+    public bool IsLeftOut
     {
         get;
         set => Set(ref field, value);
@@ -40,23 +40,23 @@ public sealed class LayoutElement : LayoutComponent, ILayoutItem
     } = LayoutSize.Unset;
 
     [Saved]
-    public float FlexibleWidth
+    public float WidthShare
     {
         get;
         set => Set(ref field, value);
     } = LayoutSize.Unset;
 
     [Saved]
-    public float FlexibleHeight
+    public float HeightShare
     {
         get;
         set => Set(ref field, value);
     } = LayoutSize.Unset;
 
-    public int LayoutPriority => 1;
+    public int Precedence => 1;
 
     public LayoutSize Measure(Axis axis) =>
         axis == Axis.Horizontal
-            ? new(MinimumWidth, PreferredWidth, FlexibleWidth)
-            : new(MinimumHeight, PreferredHeight, FlexibleHeight);
+            ? new(MinimumWidth, PreferredWidth, WidthShare)
+            : new(MinimumHeight, PreferredHeight, HeightShare);
 }

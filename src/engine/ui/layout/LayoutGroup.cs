@@ -29,7 +29,7 @@ public abstract class LayoutGroup : LayoutController, ILayoutItem
         foreach (Transform child in Transform.Children)
             if (
                 child is RectangleTransform { SceneObject.Active: true } item
-                && item.FindEnabled<LayoutElement>() is not { IgnoreLayout: true }
+                && item.FindEnabled<LayoutElement>() is not { IsLeftOut: true }
             )
                 items.Add(item);
         return items;

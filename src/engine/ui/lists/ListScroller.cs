@@ -35,7 +35,7 @@ public sealed class ListScroller : UIComponent, IDragStartListener, IWheelListen
     private Jump? jump;
 
     /// <summary>Raised when a cell comes into view or leaves it; <see cref="ListCell.Active"/> says which.</summary>
-    public event Action<ListCell>? CellVisibilityChanged;
+    public event Action<ListCell>? CellShownOrHidden;
 
     /// <summary>A new source is loaded in the next frame, unless <see cref="Reload"/> comes first.</summary>
     public IListSource? Source
@@ -287,7 +287,7 @@ public sealed class ListScroller : UIComponent, IDragStartListener, IWheelListen
         (cell.DataIndex, cell.CellIndex, cell.Active) = (cellIndex % Count, cellIndex, true);
         visible.Insert(at, cell);
         Place(cell);
-        CellVisibilityChanged?.Invoke(cell);
+        CellShownOrHidden?.Invoke(cell);
     }
 
     private void Recycle(int at)
@@ -296,7 +296,7 @@ public sealed class ListScroller : UIComponent, IDragStartListener, IWheelListen
         visible.RemoveAt(at);
         cell.Active = false;
         spare.Add(cell);
-        CellVisibilityChanged?.Invoke(cell);
+        CellShownOrHidden?.Invoke(cell);
     }
 
     private void Place(ListCell cell)

@@ -5,7 +5,7 @@ public class RectangleMask : UIComponent, IRaycastFilter
 {
     private static readonly List<RectangleMask> enabled = [];
 
-    private readonly List<IClippable> clippables = [];
+    private readonly List<IClipListener> clipped = [];
     private bool mustTell;
 
     static RectangleMask() => Application.Stopped += enabled.Clear;
@@ -14,17 +14,17 @@ public class RectangleMask : UIComponent, IRaycastFilter
     internal Extent Extent { get; private set; } = Extent.Nothing;
 
     /// <summary>From the next rebuild on, sends the clip rectangle whenever it changes.</summary>
-    public void AddClippable(IClippable clippable)
+    public void StartClipping(IClipListener listener)
     {
-        if (!clippables.Contains(clippable))
-            clippables.Add(clippable);
+        if (!clipped.Contains(listener))
+            clipped.Add(listener);
         mustTell = true;
     }
 
-    public void RemoveClippable(IClippable clippable)
+    public void StopClipping(IClipListener listener)
     {
-        if (clippables.Remove(clippable))
-            clippable.SetClipRect(default, valid: false);
+        if (clipped.Remove(listener))
+            listener.SetClipRect(default, valid: false);
     }
 
     public virtual bool IsRaycastLocationValid(Vector2 screenPoint, Camera? camera) =>
@@ -68,7 +68,7 @@ public class RectangleMask : UIComponent, IRaycastFilter
 
     private void Tell(Rect rect, bool valid)
     {
-        for (var i = clippables.Count - 1; i >= 0; i--)
-            clippables[i].SetClipRect(rect, valid);
+        for (var i = clipped.Count - 1; i >= 0; i--)
+            clipped[i].SetClipRect(rect, valid);
     }
 }

@@ -65,21 +65,21 @@ public sealed class Gestures : Component
             Pinched.Raise(Input.Wheel.Y * WheelStep);
 
         var phase =
-            Input.MouseWentDown(0) ? TouchPhase.Began
-            : Input.IsMouseHeld(0) ? TouchPhase.Moved
-            : Input.MouseWentUp(0) ? TouchPhase.Ended
-            : TouchPhase.Canceled;
+            Input.MouseWentDown(0) ? FingerPhase.Began
+            : Input.IsMouseHeld(0) ? FingerPhase.Moved
+            : Input.MouseWentUp(0) ? FingerPhase.Ended
+            : FingerPhase.Cancelled;
         Follow(new Touch(PointerEvent.MouseId, Input.MousePosition, Input.MouseDelta, phase));
     }
 
     private void Follow(Touch touch)
     {
-        if (touch.Phase == TouchPhase.Began)
+        if (touch.Phase == FingerPhase.Began)
         {
             stroke = IsOverUI(touch.Finger) ? Stroke.None : Stroke.Resting;
             (start, startTime) = (touch.Position, Time.Unscaled);
         }
-        else if (touch.Phase == TouchPhase.Canceled)
+        else if (touch.Phase == FingerPhase.Cancelled)
             stroke = Stroke.None;
 
         if (stroke == Stroke.Resting && Vector2.Distance(start, touch.Position) >= SwipeDistance)
@@ -89,7 +89,7 @@ public sealed class Gestures : Component
             stroke = Stroke.Held;
             LongTapped.Raise(touch.Position);
         }
-        if (touch.Phase == TouchPhase.Ended)
+        if (touch.Phase == FingerPhase.Ended)
             Lift(touch.Position);
     }
 
@@ -104,9 +104,9 @@ public sealed class Gestures : Component
 
     private void FollowPair(Touch first, Touch second)
     {
-        if (second.Phase == TouchPhase.Began)
+        if (second.Phase == FingerPhase.Began)
         {
-            bool firstCounts = first.Phase == TouchPhase.Began ? !IsOverUI(first.Finger) : stroke != Stroke.None;
+            bool firstCounts = first.Phase == FingerPhase.Began ? !IsOverUI(first.Finger) : stroke != Stroke.None;
             stroke = firstCounts && !IsOverUI(second.Finger) ? Stroke.Pinching : Stroke.None;
         }
         if (stroke != Stroke.Pinching)

@@ -96,7 +96,7 @@ public sealed class PointerSystem : Component
         fingers.RemoveAll(static finger => !finger.Held);
         foreach (var touch in Input.Touches)
         {
-            if (touch.Phase == TouchPhase.Began)
+            if (touch.Phase == FingerPhase.Began)
                 fingers.Add(new(this, touch.Finger, PointerButton.Left, touch.Position));
             if (IsActiveAndEnabled && FindFinger(touch.Finger) is { } finger)
                 Follow(finger, touch);
@@ -107,12 +107,12 @@ public sealed class PointerSystem : Component
     {
         finger.MoveTo(touch.Position, HitAt(touch.Position));
         finger.Hover(finger.Hit.Object);
-        if (touch.Phase == TouchPhase.Began)
+        if (touch.Phase == FingerPhase.Began)
             finger.Press();
         finger.Drag();
         if (!touch.IsOver)
             return;
-        finger.Release(cancelled: touch.Phase == TouchPhase.Canceled);
+        finger.Release(cancelled: touch.Phase == FingerPhase.Cancelled);
         finger.Hover(null);
     }
 

@@ -20,7 +20,7 @@ public class EffectPartTests
         Assert.Empty(Stage.LoadedBundles);
 
         levels._lodLevel = 2;
-        stage.StepUntil(() => node.EffectInstance is { ActiveInHierarchy: true });
+        stage.StepUntil(() => node.EffectInstance is { IsEffectivelyActive: true });
         var effect = node.EffectInstance!;
         Assert.Equal(
             (shownOn, new Vector3(2), Vector3.Zero),

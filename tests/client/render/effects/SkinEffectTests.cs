@@ -157,7 +157,7 @@ public sealed class SkinEffectTests : IDisposable
     {
         var mesh = Shapes.Quad();
         mesh.SetBoneWeights([new(0), new(0), new(0), new(0)]);
-        mesh.BindPoses = [Matrix4x4.Identity];
+        mesh.BindMatrices = [Matrix4x4.Identity];
         var added = game.Add<SkinnedRenderer>();
         var top = new SceneObject("top", added.Transform).Transform;
         (added.Mesh, added.Material, added.Bones) = (mesh, Stage.Unlit(Color.Blue), [top]);

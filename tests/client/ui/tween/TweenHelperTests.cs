@@ -15,7 +15,7 @@ public sealed class TweenHelperTests : IDisposable
         var renderer = game.Add<MeshRenderer>();
         var block = new PropertyBlock();
         block.SetFloat("_Other", 7);
-        renderer.SetPropertyBlock(block);
+        renderer.CopyBlockFrom(block);
         var calls = game.Record("Done");
 
         game.Run(
@@ -30,7 +30,7 @@ public sealed class TweenHelperTests : IDisposable
         foreach (var (seconds, expected) in new[] { (0.25, 2), (0.75, 3), (0.75, 5.375f), (2, 2) })
         {
             game.StepSeconds(seconds);
-            renderer.GetPropertyBlock(block);
+            renderer.CopyBlockTo(block);
             Assert.Equal(expected, block.GetFloat("_Glow"), 0.001f);
         }
         Assert.Equal(7, block.GetFloat("_Other"));

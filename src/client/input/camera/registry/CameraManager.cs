@@ -35,5 +35,5 @@ public sealed class CameraManager : ManagerBase<CameraManager>
     public void OnMainCameraChanged(CameraExtra? previous, CameraExtra? current) => MainCameraExtra = current;
 
     private static bool IsShowing(CameraExtra extra) =>
-        extra.Camera.OrNull() is { Enabled: true, SceneObject.ActiveInHierarchy: true };
+        extra.Camera.OrNull() is { Enabled: true, SceneObject.IsEffectivelyActive: true };
 }

@@ -23,13 +23,13 @@ public sealed class VornRemoteDebugInstall : Component
     private void Draw()
     {
         var state = VornRemoteDebuger.Instance.GetWebSocketState();
-        Immediate.BeginArea(Area);
+        Immediate.OpenArea(Area);
         Immediate.Label("State = " + state);
         if (state == WebSocketState.Open)
             DrawLogButtons();
         else
             DrawConnectButtons();
-        Immediate.EndArea();
+        Immediate.CloseArea();
     }
 
     private static void DrawLogButtons()

@@ -27,7 +27,7 @@ public sealed partial class VornRemoteDebuger
                 .Add("i", id)
                 .Add("n", item.Name)
                 .Add("a", item.Active)
-                .Add("ah", item.ActiveInHierarchy)
+                .Add("ah", item.IsEffectivelyActive)
                 .Add("p", parentId)
         );
         foreach (var child in item.Transform.Children)

@@ -35,8 +35,8 @@ public sealed class ScreenCircleWater : Component, IImageEffect
 
     protected override void OnWake()
     {
-        if (!DeviceInfo.SupportsImageEffects)
-            GiveUp($"{nameof(DeviceInfo.SupportsImageEffects)} = false");
+        if (!DeviceInfo.HasImageEffects)
+            GiveUp($"{nameof(DeviceInfo.HasImageEffects)} = false");
         else if (CircleWaterEffect is not { } material)
             GiveUp("CircleWaterEffect is null");
         else if (GradTex is not { } gradient)

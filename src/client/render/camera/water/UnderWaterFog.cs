@@ -35,7 +35,7 @@ public sealed class UnderWaterFog : Component, IImageEffect
     {
         fogShader = fogShader.OrNull() ?? Shader.Find("Hidden/UnderWaterFog");
         fogMaterial ??= new Material(fogShader);
-        if (!DeviceInfo.SupportsImageEffects || !DeviceInfo.SupportsDepthTextures)
+        if (!DeviceInfo.HasImageEffects || !DeviceInfo.HasDepthTextures)
             return false;
         GetComponent<Camera>()?.RendersDepthTexture = true;
         return true;

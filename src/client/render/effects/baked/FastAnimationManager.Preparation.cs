@@ -74,7 +74,7 @@ public sealed partial class FastAnimationManager
             _ => null,
         };
         if (group is { setterType: PropertySetterType.Material, renderer: { } renderer })
-            renderer.GetPropertyBlock(group.propertyBlock = propertyBlockPool.Get());
+            renderer.CopyBlockTo(group.propertyBlock = propertyBlockPool.Get());
 
         foreach (var binding in group.bindings)
         {

@@ -26,7 +26,7 @@ public sealed partial class FastAnimationManager
             else
                 ReportUnsupported(binding);
         }
-        renderer.SetPropertyBlock(block);
+        renderer.CopyBlockFrom(block);
     }
 
     private static void SetActive()

@@ -38,7 +38,7 @@ public sealed partial class VornTrailRendererNoise : Component
     protected override void OnStart()
     {
         lineRenderer = GetComponent<LineRenderer>();
-        lineRenderer?.UseWorldSpace = true;
+        lineRenderer?.InWorldSpace = true;
         randomOffset = Dice.Shared.Range(0f, 10f);
         AddPoint();
     }

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using GamePatcher;
 
 namespace Vorn.DynamicScene;
 
@@ -95,14 +96,7 @@ public static class DS_Util
     }
 
     /// <summary>Of the whole stream, whose position is kept.</summary>
-    public static string GetStreamMD5(Stream stream)
-    {
-        long position = stream.Position;
-        stream.Position = 0;
-        byte[] digest = MD5.HashData(stream);
-        stream.Position = position;
-        return BytesToHex(digest);
-    }
+    public static string GetStreamMD5(Stream stream) => GP_Util.GetStreamMD5(stream);
 
     public static string GetStringMD5(string text) => BytesToHex(MD5.HashData(Encoding.UTF8.GetBytes(text)));
 
@@ -111,7 +105,7 @@ public static class DS_Util
     /// <summary>The path from the working folder, or the full path of what lies outside it, with forward slashes.</summary>
     public static string PathToProject(string path)
     {
-        string full = Path.GetFullPath(path).Replace('\\', '/');
+        string full = GP_Util.GetFullPath(path);
         string project = Environment.CurrentDirectory.Replace('\\', '/').TrimEnd('/') + "/";
         return full.StartsWith(project, StringComparison.Ordinal) ? full[project.Length..] : full;
     }

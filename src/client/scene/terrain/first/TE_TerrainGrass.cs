@@ -18,8 +18,6 @@ public sealed partial class TE_TerrainGrass : Component
     private bool m_IsRenderDatasDirty;
     private bool builtWithLightmaps;
 
-    public IReadOnlyList<TE_DetailRenderData> RenderDatas => m_RenderDatas;
-
     public void Init()
     {
         m_IsMaterialDirty = m_IsTransformDirty = m_IsRenderDatasDirty = true;

@@ -20,10 +20,10 @@ public sealed class TE_TerrainMeshes : Component
             if (m_MeshRenderers[i].OrNull() is not { } renderer)
                 continue;
 
-            renderer.GetPropertyBlock(block);
+            renderer.CopyBlockTo(block);
             foreach (int key in m_ControlKeyIds)
                 block.SetVector(key, m_ScaleOffsets[i]);
-            renderer.SetPropertyBlock(block);
+            renderer.CopyBlockFrom(block);
         }
     }
 

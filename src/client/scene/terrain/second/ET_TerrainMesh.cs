@@ -18,12 +18,12 @@ public sealed class ET_TerrainMesh : Component
             return;
 
         var block = new PropertyBlock();
-        renderer.GetPropertyBlock(block);
+        renderer.CopyBlockTo(block);
         if (m_SplatRendererDatas.Length > 0)
             block.SetVectors(ET_ShaderID.SplatRendererDatas, m_SplatRendererDatas);
         if (m_SplatTilingOffsets.Length > 0)
             block.SetVectors(ET_ShaderID.SplatTilingOffsets, m_SplatTilingOffsets);
-        renderer.SetPropertyBlock(block);
+        renderer.CopyBlockFrom(block);
     }
 
     protected override void OnEnabled() => InitMaterial(null);

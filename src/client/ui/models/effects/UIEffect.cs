@@ -24,7 +24,7 @@ public sealed class UIEffect : UIComponent
     public void SetEffectByPath(string abName, string assetName, Vector3 offset, Vector3 angles, float cameraSize)
     {
         (_abName, _assetName, _offset, _angles, _cameraSize) = (abName, assetName, offset, angles, cameraSize);
-        if (SceneObject.ActiveInHierarchy)
+        if (SceneObject.IsEffectivelyActive)
             LoadEffect();
     }
 

@@ -1,7 +1,7 @@
 namespace GameUI;
 
 /// <summary>Passes the mask above on to its object's <see cref="UIParticleRenderer"/>, and culls the effect outside it.</summary>
-public sealed class UIParticleEffect : UIComponent, IClippable, ICanvasListener
+public sealed class UIParticleEffect : UIComponent, IClipListener, ICanvasListener
 {
     [Saved]
     private bool m_Maskable = true;
@@ -63,7 +63,7 @@ public sealed class UIParticleEffect : UIComponent, IClippable, ICanvasListener
     public void RecalculateClipping() { }
 
     // A mask that has no rectangle for this effect has let go of it.
-    void IClippable.SetClipRect(Rect rect, bool valid)
+    void IClipListener.SetClipRect(Rect rect, bool valid)
     {
         if (valid)
         {

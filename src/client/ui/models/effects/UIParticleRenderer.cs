@@ -84,13 +84,13 @@ public sealed class UIParticleRenderer : Component, ICanvasOrderModifier, ICanva
         {
             if (!renderer.IsAlive())
                 continue;
-            renderer.GetPropertyBlock(s_MaterialPropertyBlock);
+            renderer.CopyBlockTo(s_MaterialPropertyBlock);
             // A player sets its own block on the renderer in every frame, so the values must go into that one.
             var block =
                 m_fastAnimation.OrNull()?.GetMaterialPropertyBlock(renderer.Transform, null) ?? s_MaterialPropertyBlock;
             block.SetFloat(SK_UseUIRectClip, m_HasRectClipping || m_Cull ? 1 : 0);
             block.SetVector(SK_ClipRect, m_Cull ? Vector4.Zero : m_ClipArea);
-            renderer.SetPropertyBlock(block);
+            renderer.CopyBlockFrom(block);
         }
     }
 

@@ -1,6 +1,6 @@
 namespace GameUI;
 
-public sealed partial class UIModelRenderer : IClippable, ICanvasOrderModifier, ICanvasListener
+public sealed partial class UIModelRenderer : IClipListener, ICanvasOrderModifier, ICanvasListener
 {
     private RectangleMask? m_ParentMask;
     private bool m_HasRectClipping;

@@ -105,7 +105,7 @@ public sealed class UIModelScript : UIComponent
         float modelScale = 1
     )
     {
-        if (SceneObject.ActiveInHierarchy && LuaHelper.GetPanelManager() is { } panels)
+        if (SceneObject.IsEffectivelyActive && LuaHelper.GetPanelManager() is { } panels)
             panels.SetUIModelByPath(this, bundle, asset, offset, angles, cameraSize, modelScale, callback);
         else
             callback?.Dispose();

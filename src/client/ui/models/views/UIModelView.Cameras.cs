@@ -108,7 +108,7 @@ public sealed partial class UIModelView
     {
         var camera = UIModels.AddCamera(new SceneObject(name, ModelRoot), ModelLayer);
         (camera.Background, camera.Orthographic, camera.FieldOfView, camera.Far) = (background, _orthographic, 25, 100);
-        camera.AllowHdr = camera.AllowMsaa = camera.UseOcclusionCulling = false;
+        camera.AllowHdr = camera.AllowMsaa = camera.OcclusionCulling = false;
         return camera;
     }
 

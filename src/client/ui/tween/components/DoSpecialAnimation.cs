@@ -19,7 +19,7 @@ public sealed class DoSpecialAnimation : Component
     private void Follow(bool flag, ref bool previous, string trigger)
     {
         if (flag && !previous)
-            controller.OrNull()?.SetTrigger(trigger);
+            controller.OrNull()?.Trigger(trigger);
         previous = flag;
     }
 }

@@ -57,14 +57,14 @@ public class CircleShaderController : Component
             return;
         }
 
-        TargetRect.GetWorldCorners(_corners);
+        TargetRect.CopyWorldCornersTo(_corners);
         _radius = Vector2.Distance(ToCanvas(canvas, _corners[0]), ToCanvas(canvas, _corners[2])) / 2;
         _center = ToCanvas(canvas, (_corners[0] + _corners[2]) / 2);
         if (_material is null)
             TellScripts(NoMaterial);
         _material?.SetVector("_Center", new(_center, 0, 0));
 
-        canvas.Rectangle.GetWorldCorners(_corners);
+        canvas.Rectangle.CopyWorldCornersTo(_corners);
         ShowRadius(
             Math.Max(_currentRadius, _corners.Max(corner => Vector2.Distance(ToCanvas(canvas, corner), _center)))
         );

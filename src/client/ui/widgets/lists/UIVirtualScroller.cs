@@ -109,7 +109,7 @@ public class UIVirtualScroller : Component, IListSource
         if (!virtualScroller.IsAlive())
             return;
         virtualScroller.Source = this;
-        virtualScroller.CellVisibilityChanged += cell =>
+        virtualScroller.CellShownOrHidden += cell =>
             lua_OnVisibilityChanged?.Call(cell.DataIndex, cell.CellIndex, cell, cell.Active);
     }
 }

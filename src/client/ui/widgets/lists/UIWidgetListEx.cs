@@ -201,7 +201,7 @@ public class UIWidgetListEx : UIComponent
     /// <summary>The spare line goes to the side that the view is moving to, so no line is filled twice on one way.</summary>
     private int WantedFirstLine()
     {
-        _viewport.GetWorldCorners(_conners);
+        _viewport.CopyWorldCornersTo(_conners);
         Vector3 topLeft = _content.PointToLocal(_conners[1]);
         var start = (IsVertical ? -topLeft.Y : topLeft.X) - _padding.Leading(Along);
         if (Math.Abs(start - lastViewStart) >= 1)

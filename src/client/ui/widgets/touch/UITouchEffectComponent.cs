@@ -29,10 +29,10 @@ public class UITouchEffectComponent : Component
 
     private static void Follow(Touch touch, ref bool isTap)
     {
-        if (touch.Phase == TouchPhase.Ended && isTap)
+        if (touch.Phase == FingerPhase.Ended && isTap)
             Report(touch.Position);
-        if (touch.Phase != TouchPhase.Stationary)
-            isTap = touch.Phase == TouchPhase.Began && IsOverUI(touch.Finger);
+        if (touch.Phase != FingerPhase.Resting)
+            isTap = touch.Phase == FingerPhase.Began && IsOverUI(touch.Finger);
     }
 
     private void FollowMouse()

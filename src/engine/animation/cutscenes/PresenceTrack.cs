@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>Keeps an object active between two moments, and inactive before and after.</summary>
-public sealed class ActivationTrack : CutsceneTrack
+public sealed class PresenceTrack : CutsceneTrack
 {
     public SceneObject? Target;
     public float Start;

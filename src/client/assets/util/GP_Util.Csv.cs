@@ -32,11 +32,9 @@ public static partial class GP_Util
     }
 
     /// <summary>The cell from sIndex up to eIndex, without its enclosing quotes and with doubled quotes undone.</summary>
-    public static string ParseSingleField(string content, int sIndex, int eIndex)
-    {
-        var cell = content.AsSpan(sIndex..eIndex);
-        if (cell is ['"', .. var inner, '"'])
-            cell = inner;
-        return cell.ToString().Replace("\"\"", "\"");
-    }
+    public static string ParseSingleField(string content, int sIndex, int eIndex) =>
+        Unquote(content.AsSpan(sIndex..eIndex));
+
+    internal static string Unquote(ReadOnlySpan<char> cell) =>
+        (cell is ['"', .. var inner, '"'] ? inner : cell).ToString().Replace("\"\"", "\"");
 }

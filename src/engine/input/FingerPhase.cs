@@ -1,11 +1,11 @@
 namespace Engine;
 
 /// <summary>What a finger did in this frame.</summary>
-public enum TouchPhase
+public enum FingerPhase
 {
     Began,
     Moved,
-    Stationary,
+    Resting,
     Ended,
-    Canceled,
+    Cancelled,
 }
