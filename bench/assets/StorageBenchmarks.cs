@@ -3,6 +3,7 @@ using GamePatcher;
 
 namespace Bench;
 
+/// <summary>What unpacking, bundles, the script package and the pools cost.</summary>
 internal static class StorageBenchmarks
 {
     [Benchmark]

@@ -2,6 +2,7 @@ using VornCullingGroup;
 
 namespace Bench;
 
+/// <summary>What a culling group costs with many spheres.</summary>
 internal static class CullingBenchmarks
 {
     private const int Count = CullingGroupManager.MAX_SPHERE_COUNT;

@@ -2,6 +2,7 @@ using Silk.NET.OpenGL;
 
 namespace Bench;
 
+/// <summary>What many meshes and an idle post-processing chain cost.</summary>
 internal static class DrawingBenchmarks
 {
     private const int Meshes = 2000;

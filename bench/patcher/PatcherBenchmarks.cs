@@ -25,7 +25,7 @@ internal static class PatcherBenchmarks
         edition.Publish("1.0.1");
 
         double tools = Measure.Once(() =>
-            Shell(
+            Shell.Run(
                 $"curl -s --parallel --parallel-max 16 --create-dirs '{site.Url}/1.0.1/game/[0-{files - 1}].lzma' -o 'tools/#1.lzma' 2>/dev/null"
                     + " && ls tools/*.lzma | xargs -P 8 -n 50 xz --format=lzma -d",
                 site.Folder.Path
@@ -55,7 +55,7 @@ internal static class PatcherBenchmarks
         using var server = new ServerProcess(site.Root);
         string url = $"{server.Url}/large";
 
-        double curl = Best(() => Shell($"curl -s {url} -o by-curl", site.Folder.Path), site.Folder["by-curl"]);
+        double curl = Best(() => Shell.Run($"curl -s {url} -o by-curl", site.Folder.Path), site.Folder["by-curl"]);
         long before = GC.GetTotalAllocatedBytes();
         double ours = Best(
             () => HttpConnection.Download(url, site.Folder["ours"], null).Wait().Dispose(),
@@ -136,14 +136,6 @@ internal static class PatcherBenchmarks
         double seconds = watch.Elapsed.TotalSeconds;
         launch.UntilLogin();
         return (seconds, longest);
-    }
-
-    private static void Shell(string command, string folder)
-    {
-        using var shell = Process.Start(new ProcessStartInfo("sh", ["-c", command]) { WorkingDirectory = folder })!;
-        shell.WaitForExit();
-        if (shell.ExitCode != 0)
-            throw new InvalidOperationException($"{command} failed.");
     }
 
     /// <summary>The sample's server in a process of its own, so that its memory is not counted.</summary>

@@ -8,64 +8,72 @@ internal static class CommandLine
 {
     private const int LargestSide = 16384;
 
+    private static readonly Option<string> Package = new("--package")
+    {
+        Description = "The application package",
+        Required = true,
+        HelpName = "DIR",
+    };
+
+    private static readonly Option<string> Data = new("--data")
+    {
+        Description = "The folder for all that the client writes",
+        DefaultValueFactory = _ => DefaultDataFolder,
+        HelpName = "DIR",
+    };
+
+    private static readonly Option<(int Width, int Height)?> Size = new("--size")
+    {
+        Description = "The window's size [default: 1280x720]",
+        CustomParser = ParseSize,
+        HelpName = "WxH",
+    };
+
+    private static readonly Option<bool> Touch = new("--touch") { Description = "Make the mouse act as a finger" };
+
+    private static readonly Option<bool> Headless = new("--headless")
+    {
+        Description = "Draw with OpenGL, but open no window",
+    };
+
+    private static readonly Option<int?> Frames = new("--frames")
+    {
+        Description = "Quit after so many frames",
+        HelpName = "N",
+        Validators = { CheckCount },
+    };
+
+    private static readonly Option<string?> Screenshot = new("--screenshot")
+    {
+        Description = "Save the last frame as a PNG picture",
+        HelpName = "FILE",
+    };
+
     public static int Parse(string[] arguments, Func<ClientOptions, int> run)
     {
-        var package = new Option<string>("--package")
-        {
-            Description = "The application package",
-            Required = true,
-            HelpName = "DIR",
-        };
-        var data = new Option<string>("--data")
-        {
-            Description = "The folder for all that the client writes",
-            DefaultValueFactory = _ => DefaultDataFolder,
-            HelpName = "DIR",
-        };
-        var size = new Option<(int Width, int Height)?>("--size")
-        {
-            Description = "The window's size [default: 1280x720]",
-            CustomParser = ParseSize,
-            HelpName = "WxH",
-        };
-        var touch = new Option<bool>("--touch") { Description = "Make the mouse act as a finger" };
-        var headless = new Option<bool>("--headless") { Description = "Draw with OpenGL, but open no window" };
-        var frames = new Option<int?>("--frames") { Description = "Quit after so many frames", HelpName = "N" };
-        var screenshot = new Option<string?>("--screenshot")
-        {
-            Description = "Save the last frame as a PNG picture",
-            HelpName = "FILE",
-        };
-
-        frames.Validators.Add(given =>
-        {
-            if (!uint.TryParse(given.Tokens[0].Value, out _))
-                given.AddError("--frames takes a count, as in 300.");
-        });
-
         var command = new RootCommand("The Tessaline client.")
         {
-            package,
-            data,
-            size,
-            touch,
-            headless,
-            frames,
-            screenshot,
+            Package,
+            Data,
+            Size,
+            Touch,
+            Headless,
+            Frames,
+            Screenshot,
         };
         command.SetAction(given =>
         {
-            var (width, height) = given.GetValue(size) ?? (1280, 720);
+            var (width, height) = given.GetValue(Size) ?? (1280, 720);
             return run(
                 new(
-                    given.GetRequiredValue(package),
-                    given.GetRequiredValue(data),
+                    given.GetRequiredValue(Package),
+                    given.GetRequiredValue(Data),
                     width,
                     height,
-                    given.GetValue(touch),
-                    given.GetValue(headless),
-                    given.GetValue(frames),
-                    given.GetValue(screenshot)
+                    given.GetValue(Touch),
+                    given.GetValue(Headless),
+                    given.GetValue(Frames),
+                    given.GetValue(Screenshot)
                 )
             );
         });
@@ -80,6 +88,12 @@ internal static class CommandLine
             ),
             "tessaline"
         );
+
+    private static void CheckCount(OptionResult given)
+    {
+        if (!uint.TryParse(given.Tokens[0].Value, out _))
+            given.AddError("--frames takes a count, as in 300.");
+    }
 
     private static (int, int)? ParseSize(ArgumentResult given)
     {

@@ -107,9 +107,7 @@ public class BundledSceneTests
 
     private static void WriteYard(TempFolder folder)
     {
-        var green = new Bitmap(1, 1);
-        green.Pixels.Fill(new Color(0, 1, 0));
-        folder.Write("content/paint/green.png", green.EncodePng());
+        folder.Write("content/paint/green.png", Pictures.PlainPng(new Color(0, 1, 0)));
         folder.Write("content/models/figure.glb", Figure());
         folder.Write("content/maps/Yard.scene.json", Yard);
     }

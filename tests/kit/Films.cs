@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace TestKit;
 
 /// <summary>Has ffmpeg make small videos.</summary>
@@ -8,10 +6,9 @@ public static class Films
     /// <summary>Writes a film of two seconds from a source in ffmpeg's filter language, with a tone for its sound.</summary>
     public static string Make(string path, string pictures)
     {
-        string options =
-            $"-v error -nostdin -f lavfi -i {pictures} -f lavfi -i sine -t 2 -c:v ffv1 -c:a flac -f matroska";
-        using var encoder = Process.Start("ffmpeg", [.. options.Split(' '), path]);
-        encoder.WaitForExit();
+        Shell.Run(
+            $"ffmpeg -v error -nostdin -f lavfi -i \"{pictures}\" -f lavfi -i sine -t 2 -c:v ffv1 -c:a flac -f matroska '{path}'"
+        );
         return path;
     }
 }

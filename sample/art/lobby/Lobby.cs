@@ -85,24 +85,7 @@ internal static class Lobby
     private static Shape Glade()
     {
         var (shape, dice) = (new Shape(), new Dice(5));
-        shape
-            .Prism(new(0, GroundLevel, 0), new(0, -0.15f, 0), 3.7f, 3.6f, 12, Stone.Shade(1.05f))
-            .Prism(new(0, -0.15f, 0), default, 3.05f, 3, 12, Stone.Shade(1.2f));
-        shape
-            .Prism(default, new(0, 0.01f, 0), 1.15f, 1.15f, 12, Gold)
-            .Prism(default, new(0, 0.02f, 0), 1.05f, 1.05f, 12, Stone.Shade(1.1f));
-        for (var angle = 0; angle < 360; angle += 30)
-            shape.At(
-                default,
-                new(0, angle, 0),
-                () =>
-                    shape.Box(
-                        new(0, 0, 2.2f),
-                        new(0.84f, 0.03f, 1.05f),
-                        Sand.Shade(dice.Range(0.84f, 0.94f)),
-                        new(0.95f)
-                    )
-            );
+        AddDais(shape, dice);
         AddGround(shape, dice);
 
         Prop[] trees = [Nature.Fir, Nature.Oak, Nature.Spruce, Nature.Cherry, Nature.Lime, Nature.Maple];
@@ -144,6 +127,28 @@ internal static class Lobby
                 scale
             );
         }
+    }
+
+    private static void AddDais(Shape shape, Dice dice)
+    {
+        shape
+            .Prism(new(0, GroundLevel, 0), new(0, -0.15f, 0), 3.7f, 3.6f, 12, Stone.Shade(1.05f))
+            .Prism(new(0, -0.15f, 0), default, 3.05f, 3, 12, Stone.Shade(1.2f));
+        shape
+            .Prism(default, new(0, 0.01f, 0), 1.15f, 1.15f, 12, Gold)
+            .Prism(default, new(0, 0.02f, 0), 1.05f, 1.05f, 12, Stone.Shade(1.1f));
+        for (var angle = 0; angle < 360; angle += 30)
+            shape.At(
+                default,
+                new(0, angle, 0),
+                () =>
+                    shape.Box(
+                        new(0, 0, 2.2f),
+                        new(0.84f, 0.03f, 1.05f),
+                        Sand.Shade(dice.Range(0.84f, 0.94f)),
+                        new(0.95f)
+                    )
+            );
     }
 
     private static void AddGround(Shape shape, Dice dice)

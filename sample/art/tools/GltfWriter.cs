@@ -83,7 +83,31 @@ internal sealed class GltfWriter
         [
             .. order.Select(corner => shared.TryAdd(corner, shared.Count) ? shared.Count - 1 : shared[corner]),
         ];
-        var corners = shared.Keys;
+        var attributes = AddAttributes(shared.Keys, skinned);
+        file["meshes"] = new[]
+        {
+            new
+            {
+                name,
+                primitives = new[]
+                {
+                    new
+                    {
+                        attributes,
+                        indices = Add(indices, "SCALAR", Integers),
+                        material = 0,
+                    },
+                },
+            },
+        };
+        file["materials"] = new object[]
+        {
+            shader is null ? new { name } : new { name, extras = new { Shader = shader } },
+        };
+    }
+
+    private Dictionary<string, int> AddAttributes(IEnumerable<Corner> corners, bool skinned)
+    {
         Vector3[] positions = [.. corners.Select(corner => Mirror(corner.Position))];
         var attributes = new Dictionary<string, int>
         {
@@ -106,26 +130,7 @@ internal sealed class GltfWriter
             attributes["JOINTS_0"] = Add([.. corners.Select(corner => corner.Bone)], "VEC4", Bytes);
             attributes["WEIGHTS_0"] = Add([.. corners.Select(_ => Vector4.UnitX)], "VEC4");
         }
-        file["meshes"] = new[]
-        {
-            new
-            {
-                name,
-                primitives = new[]
-                {
-                    new
-                    {
-                        attributes,
-                        indices = Add(indices, "SCALAR", Integers),
-                        material = 0,
-                    },
-                },
-            },
-        };
-        file["materials"] = new object[]
-        {
-            shader is null ? new { name } : new { name, extras = new { Shader = shader } },
-        };
+        return attributes;
     }
 
     private object AddMotion(Motion motion, Bone[] bones)

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace EndToEnd.Tests;
 
 /// <summary>Every peer here stalls for longer than a client is waited for, so one that waits for its peer fails.</summary>
@@ -36,8 +34,7 @@ public sealed class QuitTests : IDisposable
         new Edition(site).Ship("1.0.0");
         // A pipe that nobody writes to keeps its reader waiting.
         string intro = Directory.CreateDirectory($"{site.Data}/game").FullName + "/videocg_0.mp4";
-        using (var maker = Process.Start("mkfifo", [intro]))
-            maker.WaitForExit();
+        Shell.Run($"mkfifo '{intro}'");
         using var client = new ClientProcess(site.Package, site.Data);
         WaitUntil(() => IsAnyProcessGiven(intro));
 

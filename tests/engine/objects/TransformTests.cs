@@ -17,11 +17,11 @@ public sealed class TransformTests : IDisposable
         top.SetLocal(new(10, 0, 0), Quaternion.Euler(0, 90, 0), new(2));
 
         Assert.True(child.HasChanged);
-        AssertNear(new(12, 0, 0), child.Position);
+        child.Position.ShouldBeAt(12, 0, 0, within: 1e-4f);
         child.Parent = null;
-        AssertNear(new(12, 0, 0), child.LocalPosition);
-        AssertNear(new(2), child.LocalScale);
-        AssertNear(Vector3.Right, child.Forward);
+        child.LocalPosition.ShouldBeAt(12, 0, 0, within: 1e-4f);
+        child.LocalScale.ShouldBeAt(2, 2, 2, within: 1e-4f);
+        child.Forward.ShouldBeAt(1, 0, 0, within: 1e-4f);
     }
 
     [Theory]
@@ -32,7 +32,7 @@ public sealed class TransformTests : IDisposable
     {
         var rotation = Quaternion.Euler(x, y, z);
 
-        AssertNear(new(x, y, z), rotation.EulerAngles, 0.05f);
+        rotation.EulerAngles.ShouldBeAt(x, y, z, within: 0.05f);
         Assert.Equal(x <= 90, (rotation * Vector3.Forward).Y < 0);
         Assert.InRange(
             Quaternion.Angle(rotation, Quaternion.Look(rotation * Vector3.Forward, rotation * Vector3.Up)),
@@ -56,11 +56,8 @@ public sealed class TransformTests : IDisposable
 
         frame.Rectangle.Size = new(400, 300);
 
-        AssertNear(new(195, 145, 0), frame.Find("corner")!.Position);
+        frame.Find("corner")!.Position.ShouldBeAt(195, 145, 0, within: 1e-4f);
         Assert.Equal(new Vector2(360, 300), frame.Find("fill")!.Rectangle.Size);
-        AssertNear(new(-10, 0, 0), frame.Find("fill")!.Position);
+        frame.Find("fill")!.Position.ShouldBeAt(-10, 0, 0, within: 1e-4f);
     }
-
-    private static void AssertNear(Vector3 expected, Vector3 actual, float within = 1e-4f) =>
-        Assert.True(Vector3.Distance(expected, actual) < within, $"{actual} is not {expected}");
 }

@@ -52,28 +52,7 @@ internal static class Ground
         var corner = new Vector2(column, row) * ChunkSize - new Vector2(Land.Half);
         var shape = ChunkAt(corner);
         var model = art.Write($"world/ground/meshes/{name}.glb", GltfWriter.Rigid(name, shape));
-        object[] components =
-        [
-            new
-            {
-                @class = "MeshRenderer",
-                Mesh = $"{model}#{name}",
-                Materials = new[] { material },
-            },
-            new
-            {
-                @class = "TE_TerrainMeshes",
-                m_MeshRenderers = new[] { "#ground" },
-                m_ScaleOffsets = new[] { new Vector4(1, 1, column, row) / Chunks },
-                m_ControlKeys = new[] { "_Control_Tiling" },
-            },
-            new
-            {
-                @class = "ET_TerrainMesh",
-                m_SplatRendererDatas = Layers.Select(layer => (layer.Color * (1 / MeanTint)).WithAlpha(layer.Pattern)),
-                m_SplatTilingOffsets = new Vector4[] { new(4, 4, 0, 0), new(7, 7, 0, 0) },
-            },
-        ];
+        var components = ChunkComponents($"{model}#{name}", material, column, row);
         pieces.Add(
             art.WriteJson(
                 $"world/ground/{name}.template.json",
@@ -93,6 +72,29 @@ internal static class Ground
             )
         );
     }
+
+    private static object[] ChunkComponents(string mesh, string material, int column, int row) =>
+        [
+            new
+            {
+                @class = "MeshRenderer",
+                Mesh = mesh,
+                Materials = new[] { material },
+            },
+            new
+            {
+                @class = "TE_TerrainMeshes",
+                m_MeshRenderers = new[] { "#ground" },
+                m_ScaleOffsets = new[] { new Vector4(1, 1, column, row) / Chunks },
+                m_ControlKeys = new[] { "_Control_Tiling" },
+            },
+            new
+            {
+                @class = "ET_TerrainMesh",
+                m_SplatRendererDatas = Layers.Select(layer => (layer.Color * (1 / MeanTint)).WithAlpha(layer.Pattern)),
+                m_SplatTilingOffsets = new Vector4[] { new(4, 4, 0, 0), new(7, 7, 0, 0) },
+            },
+        ];
 
     private static Shape ChunkAt(Vector2 corner)
     {

@@ -16,37 +16,7 @@ internal sealed class Meadow(Layout layout)
 
     public object Write(ArtFolder art)
     {
-        Plant[] plants =
-        [
-            new(
-                Tuft(Color.White),
-                new(0.8f, 0.55f),
-                new(0.82f, 0.98f, 0.42f),
-                new(0.58f, 0.92f, 0.42f),
-                place => Wild(place, 9, 1.1f)
-            ),
-            new(
-                Flowers(Color.White, Palette.Gold),
-                new(0.65f, 0.6f),
-                Color.White,
-                Color.White,
-                place => Wild(place + new Vector2(90), 7, -0.5f)
-            ),
-            new(
-                Flowers(Palette.Violet.Shade(1.4f), Palette.Sun),
-                new(0.65f, 0.6f),
-                Color.White,
-                Color.White,
-                place => Wild(place - new Vector2(90), 8, -0.7f)
-            ),
-            new(
-                Wheat(),
-                new(0.9f, 1.15f),
-                Palette.Gold,
-                Palette.Gold.Shade(1.12f),
-                place => Land.ToField(place) < 0 ? 4 : 0
-            ),
-        ];
+        var plants = Plants();
         var atlas = new Picture(CellPixels * plants.Length, CellPixels);
         foreach (var (i, plant) in plants.Index())
             atlas.Paste(plant.Look, i * CellPixels, 0);
@@ -84,6 +54,38 @@ internal sealed class Meadow(Layout layout)
             components = new[] { grass },
         };
     }
+
+    private static Plant[] Plants() =>
+        [
+            new(
+                Tuft(Color.White),
+                new(0.8f, 0.55f),
+                new(0.82f, 0.98f, 0.42f),
+                new(0.58f, 0.92f, 0.42f),
+                place => Wild(place, 9, 1.1f)
+            ),
+            new(
+                Flowers(Color.White, Palette.Gold),
+                new(0.65f, 0.6f),
+                Color.White,
+                Color.White,
+                place => Wild(place + new Vector2(90), 7, -0.5f)
+            ),
+            new(
+                Flowers(Palette.Violet.Shade(1.4f), Palette.Sun),
+                new(0.65f, 0.6f),
+                Color.White,
+                Color.White,
+                place => Wild(place - new Vector2(90), 8, -0.7f)
+            ),
+            new(
+                Wheat(),
+                new(0.9f, 1.15f),
+                Palette.Gold,
+                Palette.Gold.Shade(1.12f),
+                place => Land.ToField(place) < 0 ? 4 : 0
+            ),
+        ];
 
     private static object Prototype(Plant plant, Rect coordinate) =>
         new

@@ -20,6 +20,9 @@ public sealed class AnimatorEvent : Component
     /// <summary>The actor's key in the scripts.</summary>
     public string actorKey = "";
 
+    static AnimatorEvent() =>
+        Application.Stopped += () => luaCustomFunc = luaCustomFuncSound = luaCustomFuncEffect = null;
+
     public void OnAnimationEvent(string sValue) => luaFunc.Call(actorKey, sValue, Name);
 
     public void OnAnimationSound(int soundID) => luaFuncSound.Call(actorKey, soundID, Name);

@@ -2,7 +2,7 @@ using GamePatcher;
 
 namespace Client.Tests;
 
-public sealed class StartTests : LauncherTest
+public sealed class StartTests : LauncherFixture
 {
     [Fact]
     public void The_first_start_releases_the_needed_files_and_the_second_does_not()

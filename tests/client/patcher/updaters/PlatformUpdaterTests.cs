@@ -6,7 +6,7 @@ using GamePatcher;
 namespace Client.Tests;
 
 [UnsupportedOSPlatform("windows")]
-public sealed class PlatformUpdaterTests : LauncherTest
+public sealed class PlatformUpdaterTests : LauncherFixture
 {
     private string Handed => site.Folder["handed"];
 

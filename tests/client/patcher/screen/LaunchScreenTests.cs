@@ -3,7 +3,7 @@ using Tessaline;
 
 namespace Client.Tests;
 
-public sealed class LaunchScreenTests : LauncherTest
+public sealed class LaunchScreenTests : LauncherFixture
 {
     [Fact]
     public void The_screen_shows_both_versions_and_the_bar_follows_the_download()

@@ -2,7 +2,7 @@ using GamePatcher;
 
 namespace Client.Tests;
 
-public sealed class SmallClientTests : LauncherTest
+public sealed class SmallClientTests : LauncherFixture
 {
     public SmallClientTests() => edition.Settings.BuildType = nameof(GP_BuildType.MicroRes);
 

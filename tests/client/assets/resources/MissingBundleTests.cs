@@ -2,7 +2,7 @@ using GamePatcher;
 
 namespace Client.Tests;
 
-public sealed class MissingBundleTests : LauncherTest
+public sealed class MissingBundleTests : LauncherFixture
 {
     [Theory]
     [InlineData(true)]

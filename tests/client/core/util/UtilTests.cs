@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tessaline;
 using TestKit;
 
@@ -112,14 +111,11 @@ public sealed class UtilTests
             Util.ZipFile(folder .. "/a.zip", folder .. "/plain", "inner")
             """
         );
-        var script =
-            "xz -dc --format=lzma ours.lzma | cmp - plain && unzip -p a.zip inner | cmp - plain && xz -k --format=lzma plain";
-        using var tools = Process.Start(
-            new ProcessStartInfo("sh", ["-c", script]) { WorkingDirectory = game.Folder["data"] }
-        )!;
-        tools.WaitForExit();
+        Shell.Run(
+            "xz -dc --format=lzma ours.lzma | cmp - plain && unzip -p a.zip inner | cmp - plain && xz -k --format=lzma plain",
+            game.Folder["data"]
+        );
 
-        Assert.Equal(0, tools.ExitCode);
         Assert.InRange(new FileInfo(game.Folder["data/ours.lzma"]).Length, 14, 300);
         game.Run(
             """

@@ -3,7 +3,7 @@ using GamePatcher;
 
 namespace Client.Tests;
 
-public sealed class ResourceUpdateTests : LauncherTest
+public sealed class ResourceUpdateTests : LauncherFixture
 {
     private const string Table = "CREATE TABLE item(name TEXT)\nINSERT INTO item VALUES('sword')";
 

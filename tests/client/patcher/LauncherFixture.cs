@@ -3,12 +3,12 @@ using GamePatcher;
 namespace Client.Tests;
 
 /// <summary>A patch server and a small game to publish on it, for the tests of the launcher.</summary>
-public abstract class LauncherTest : IDisposable
+public abstract class LauncherFixture : IDisposable
 {
     protected readonly PatchSite site = new();
     protected readonly Edition edition;
 
-    protected LauncherTest()
+    protected LauncherFixture()
     {
         edition = new Edition(site);
         edition.Set("game/news.txt", "first news", compressed: true);

@@ -1,9 +1,12 @@
-namespace Client.Tests;
+namespace TestKit;
 
 /// <summary>Small pictures whose parts can be told apart in a screenshot.</summary>
-internal static class Pictures
+public static class Pictures
 {
     public const int Cell = 16;
+
+    /// <summary>A PNG file of one colour.</summary>
+    public static byte[] PlainPng(Color color) => Paint(2, 2, (_, _) => color).EncodePng();
 
     /// <summary>One square for each colour, from left to right.</summary>
     public static Bitmap Stripes(params Color[] colors) =>

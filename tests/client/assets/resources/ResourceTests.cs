@@ -23,8 +23,8 @@ public class ResourceTests
     {
         using var game = new Game(graphics: true, width: 32, height: 32);
         game.Write("props/Sign.template.json", Sign);
-        game.Write("art/signs/Face.png", Picture(new Color(1, 0, 0)));
-        game.Write("languages/en/art/signs/Face.png", Picture(new Color(0, 1, 0)));
+        game.Write("art/signs/Face.png", Pictures.PlainPng(new Color(1, 0, 0)));
+        game.Write("languages/en/art/signs/Face.png", Pictures.PlainPng(new Color(0, 1, 0)));
         game.StartBundles(language);
         var camera = game.AddCamera();
 
@@ -206,7 +206,7 @@ public class ResourceTests
     {
         using var game = new Game();
         game.Write("props/Sign.template.json", Sign);
-        game.Write("art/signs/Face.png", Picture(Color.White));
+        game.Write("art/signs/Face.png", Pictures.PlainPng(Color.White));
         game.StartBundles();
         GP_Launcher.Instance.AssetBundleAsyncMode = false;
 
@@ -231,7 +231,7 @@ public class ResourceTests
     {
         using var stage = new Stage();
         stage.Write("props/Sign.template.json", Sign);
-        stage.Write("art/signs/Face.png", Picture(Color.White));
+        stage.Write("art/signs/Face.png", Pictures.PlainPng(Color.White));
         stage.StartBundles();
         string file = GP_Bundles.LocalFolder + GP_Bundles.RemapBundleName("art/signs", "Face");
         byte[] sound = File.ReadAllBytes(file);
@@ -256,13 +256,6 @@ public class ResourceTests
         stage.Write("trees/Tree.template.json", "{}");
         stage.StartBundles();
         return stage;
-    }
-
-    private static byte[] Picture(Color color)
-    {
-        var picture = new Bitmap(2, 2);
-        picture.Pixels.Fill(color);
-        return picture.EncodePng();
     }
 
     private sealed class CostsAMillisecond : Component
