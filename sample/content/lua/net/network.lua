@@ -41,7 +41,7 @@ end
 --- Without a connection the message is dropped; the scripts say again what matters when it is back.
 function Network.Send(name, body)
     if not key then return end
-    local frame = Tessaline.ByteBuffer.New()
+    local frame = NetworkManager.AllocSendByteBuffer()
     frame:WriteIntToNetwork(0) -- the length, which encrypting fills in
     frame:WriteIntToNetwork(messages[name])
     frame:WriteIntToNetwork(ENCRYPTED)

@@ -2,6 +2,7 @@
 Bag = {}
 
 local ROWS = 1000
+local MODEL_POSITION, MODEL_ANGLES, MODEL_SCALE = Vector3.New(0, -1.7, -2), Vector3.New(0, 200, 0), 1.55
 local qualities = { "Plain", "Fine", "Old", "Gleaming", "Humble", "Royal", "Weathered" }
 
 local function fillRow(index, _, row)
@@ -20,7 +21,7 @@ function Bag.Toggle()
         list:ReloadData(0)
 
         local portrait = Things.Part(panel, "Window/Portrait/Model", GameUI.UIModelRenderer)
-        portrait:SetRenderModelByPath("actors", Player.actor.kind.model, Vector3.New(0, -1.7, -2), Vector3.New(0, 200, 0), 1.55)
+        portrait:SetRenderModelByPath("actors", Player.actor.kind.model, MODEL_POSITION, MODEL_ANGLES, MODEL_SCALE)
         print("The bag is open.")
     end)
 end

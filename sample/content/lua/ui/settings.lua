@@ -37,10 +37,14 @@ function Settings.Toggle()
             end)
         end
         for _, name in ipairs { "smoothing", "bloom", "vignette" } do
-            bindToggle(panel, "Window/effects/" .. name, Settings.Get(name) == 1, function(on) set(name, on and 1 or 0) end)
+            bindToggle(panel, "Window/effects/" .. name, Settings.Get(name) == 1, function(on)
+                set(name, on and 1 or 0)
+            end)
         end
         panel:AddClick("Window/Leave", World.Leave)
         Things.Part(panel, "Window/sound/volume", Engine.Slider).Value = Settings.Get("volume") / 100
-        panel:AddSliderValueChanged("Window/sound/volume", function(_, value) set("volume", math.floor(value * 100)) end)
+        panel:AddSliderValueChanged("Window/sound/volume", function(_, value)
+            set("volume", math.floor(value * 100))
+        end)
     end)
 end

@@ -89,7 +89,8 @@ local function steer(right, forward)
         steeredAt = nil
     elseif not steeredAt or now - steeredAt >= STEERING_INTERVAL then
         steeredAt = now
-        Player.WalkTo(hero.transform.Position + MainCameraManager.OnGround(right, forward) * (hero.agent.Speed * LOOK_AHEAD_SECONDS))
+        local velocity = MainCameraManager.OnGround(right, forward) * hero.agent.Speed
+        Player.WalkTo(hero.transform.Position + velocity * LOOK_AHEAD_SECONDS)
     end
 end
 

@@ -16,7 +16,8 @@ local GROUND = Engine.Layers.Mask("NavMesh")
 local loaded, meadow = false, nil
 
 function World.GroundAt(point)
-    local found, hit = Engine.Physics.CastRay(Engine.Ray.New(Vector3.New(point.x, SKY_HEIGHT, point.z), Vector3.Down), 2 * SKY_HEIGHT, GROUND)
+    local fromTheSky = Engine.Ray.New(Vector3.New(point.x, SKY_HEIGHT, point.z), Vector3.Down)
+    local found, hit = Engine.Physics.CastRay(fromTheSky, 2 * SKY_HEIGHT, GROUND)
     return found and hit.Point or Vector3.New(point.x, point.y or 0, point.z)
 end
 
