@@ -5,9 +5,9 @@ namespace Engine;
 /// <summary>Penner's easing functions and the flashes, each running from 0 to 1.</summary>
 public static class Easing
 {
-    const float Overshoot = 1.70158f;
-    const float ElasticPeriod = 0.3f;
-    const int FlashLegs = 3;
+    private const float Overshoot = 1.70158f;
+    private const float ElasticPeriod = 0.3f;
+    private const int FlashLegs = 3;
 
     /// <summary>An unset or unknown ease is <see cref="Ease.OutQuad"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -19,7 +19,7 @@ public static class Easing
             _ => t * (2 - t),
         };
 
-    static float Shape(Ease ease, float t)
+    private static float Shape(Ease ease, float t)
     {
         if (t is <= 0 or >= 1)
             return Math.Clamp(t, 0, 1);
@@ -38,7 +38,7 @@ public static class Easing
         };
     }
 
-    static float In(Ease family, float t, bool halved = false) =>
+    private static float In(Ease family, float t, bool halved = false) =>
         family switch
         {
             Ease.InSine => 1 - MathF.Cos(t * MathF.PI / 2),
@@ -53,11 +53,12 @@ public static class Easing
             _ => 1 - OutBounce(1 - t),
         };
 
-    static float InElastic(float t, float period) => float.Exp2(10 * (t - 1)) * MathF.Cos((t - 1) * MathF.Tau / period);
+    private static float InElastic(float t, float period) =>
+        float.Exp2(10 * (t - 1)) * MathF.Cos((t - 1) * MathF.Tau / period);
 
-    static float InBack(float t, float overshoot) => t * t * ((overshoot + 1) * t - overshoot);
+    private static float InBack(float t, float overshoot) => t * t * ((overshoot + 1) * t - overshoot);
 
-    static float OutBounce(float t)
+    private static float OutBounce(float t)
     {
         float x = t * 2.75f;
         var (apex, height) = x switch
@@ -71,7 +72,7 @@ public static class Easing
     }
 
     // There, back and there again.
-    static float Flash(Ease ease, float t)
+    private static float Flash(Ease ease, float t)
     {
         float leg = 1 - MathF.Abs(t * FlashLegs % 2 - 1);
         return ease == Ease.Flash ? leg : Shape(Ease.InQuad + (ease - Ease.InFlash), leg);
