@@ -10,6 +10,20 @@ internal static class WorldBenchmarks
     private const int Frames = 300;
 
     [Benchmark]
+    public static void Start()
+    {
+        using var site = new SampleSite();
+        foreach (var which in (string[])["the first start, with its update,", "a later start"])
+        {
+            var watch = Stopwatch.StartNew();
+            using var client = new ClientProcess(site.Package, site.DataOf("Bench"), "--size", "1280x720");
+            client.WaitFor("Log in.");
+            Report.Note($"{which} shows the login panel after {Report.Duration(watch.Elapsed.TotalSeconds)}");
+            client.Quit();
+        }
+    }
+
+    [Benchmark]
     public static void SoftwareFrames()
     {
         foreach (var creatures in (int[])[10, 99])
