@@ -99,6 +99,14 @@ public sealed class RectangleTransform : Transform
         corners[3] = PointToWorld(new(Rect.Right, Rect.Y, 0));
     }
 
+    /// <summary>The same in a new array, for scripts.</summary>
+    public Vector3[] CopyWorldCorners()
+    {
+        var corners = new Vector3[4];
+        CopyWorldCornersTo(corners);
+        return corners;
+    }
+
     internal override void CopyPlacement(Transform source)
     {
         base.CopyPlacement(source);

@@ -95,6 +95,42 @@ public sealed class SampleTests : IDisposable
     }
 
     [Fact]
+    public void The_stick_and_the_ground_move_the_hero_and_a_tapped_creature_can_be_struck()
+    {
+        using var player = new SamplePlayer(site, "Eve", graphics: false);
+        player.StartOut();
+        Input.MouseAsFinger = true;
+
+        player.Click(new Vector2(640, 330));
+        player.StepUntil(() => Hero().Z > 1);
+        player.Click("JoyStickPanel/Ride");
+        player.Press(new(150, 150));
+        player.MoveMouse(new(150, 60));
+        player.StepUntil(() => Hero().Z < -48);
+        player.Release();
+        Assert.True(player.Read<bool>("Player.actor.riding"));
+
+        player.StepUntil(() =>
+        {
+            var chest = player.Read<Vector3>("World.actors[1].transform.Position") + Vector3.Up * 0.8f;
+            player.Click(Camera.Main!.WorldToScreen(chest).XY);
+            return player.Read<bool>("Player.target ~= nil");
+        });
+        player.Lua.DoString("victim = Player.target; Player.WalkTo(victim.transform.Position)");
+        player.StepUntil(() => !player.Read<bool>("Player.actor.agent.HasPath"));
+
+        // The server's creatures keep real time and ours do not, so a strike may miss.
+        player.StepUntil(() =>
+        {
+            player.Click("SkillButtonPanel/3");
+            return player.Read<int>("victim.health") < 100;
+        });
+        Assert.Empty(player.Complaints.Concat(player.Warnings).Concat(player.Errors));
+
+        Vector3 Hero() => player.Read<Vector3>("Player.actor.transform.Position");
+    }
+
+    [Fact]
     public void A_changed_script_is_all_that_the_next_start_downloads()
     {
         new SamplePlayer(site, "Di", graphics: false).Dispose();
