@@ -56,27 +56,42 @@ public sealed class TableTests : IDisposable
         );
     }
 
-    [Fact]
-    public void Rows_that_cannot_be_read_are_reported_and_survive_a_save()
+    [Theory]
+    [InlineData("99\ta\t1\tfar\t3", "配置字段far转换失败，请核对配置和模板units.json中字段Position类型是否一致! \n")]
+    [InlineData("100\tb\t1", "配置模板units.json中字段Position的Indexes索引溢出，请核对后重试!\n")]
+    [InlineData("7\tsecond\t0\t0\t0", "主键冲突！\tPath = {0}\tLineNum = 3\tKey = 7\n")]
+    public void A_table_whose_load_found_errors_is_not_saved(string faulty, string reason)
     {
-        Load("99\ta\t1\tfar\t3", "100\tb\t1");
+        reason = string.Format(reason, TablePath);
+        Load("7\tfirst\t0\t0\t0", faulty);
+        Assert.EndsWith(reason, table.Error);
+        Assert.Equal("first", table.Items["7"].GetValue("Name", ""));
 
-        Assert.Equal(
-            "配置字段far转换失败，请核对配置和模板units.json中字段Position类型是否一致! \n"
-                + "配置模板units.json中字段Position的Indexes索引溢出，请核对后重试!\n",
-            table.Error
-        );
-        table.Items["100"].Position = new Vector3(5, 6, 7);
-        AssertSaves("100\tb\t5", "99\ta\t1\tfar\t3");
+        table.Items["7"].Position = new Vector3(5, 6, 7);
+
+        Assert.False(table.SaveFile(TablePath));
+        Assert.StartsWith("保存文件失败！", table.Error);
+        Assert.EndsWith(reason, table.Error);
+        Assert.Equal(Bytes("7\tfirst\t0\t0\t0", faulty), File.ReadAllBytes(TablePath));
     }
 
     [Fact]
-    public void A_duplicate_key_drops_the_later_row_and_stays_in_the_error()
+    public void Rows_are_saved_under_the_keys_that_their_edits_give_them()
     {
-        Load("7\tfirst\t0\t0\t0", "7\tsecond\t0\t0\t0");
+        string[] rows = ["1\ta\t1\t1\t1", "2\tb\t2\t2\t2", "3\tc\t3\t3\t3"];
+        Load(rows);
 
-        Assert.Equal("first", Assert.Single(table).Value.GetValue("Name", ""));
-        Assert.EndsWith("LineNum = 3\tKey = 7\n", table.Error);
+        table.Items["3"].Id = 1;
+        Assert.False(table.SaveFile(TablePath));
+        Assert.Equal($"配置主键冲突！\tPath = {TablePath}\tKey = 1", table.Error);
+        Assert.Equal(Bytes(rows), File.ReadAllBytes(TablePath));
+
+        table.Items["3"].Id = 0;
+        AssertSaves("0\tc\t3\t3\t3", "1\ta\t1\t1\t1", "2\tb\t2\t2\t2");
+        Assert.Equal(["0", "1", "2"], table.Items.Keys);
+        Assert.True(table.LoadFile(TablePath));
+        Assert.False(table.IsError);
+        Assert.Equal(new Vector3(3, 3, 3), table.Items["0"].Position);
     }
 
     [Fact]
@@ -85,14 +100,32 @@ public sealed class TableTests : IDisposable
         Load("1\ta\t1\t2\t3");
         var row = table.Items["1"];
 
-        row.SetValue("Name", "b\tc");
-        row.SetValue("Name", "b\nc");
+        var refusals = new List<string>();
+        void Shown(string text, string stack, LogKind kind)
+        {
+            if (text.StartsWith("The field Name was not changed", StringComparison.Ordinal))
+                refusals.Add(text);
+        }
+        // Each text would come back from the file as another, or move the cells after it.
+        string[] texts = ["b\tc", "b\nc", "b\rc", "", "铁匠 二", "b ", "\"b\" c", "\"\"\"\"\"\"", "🐉"];
+        Log.Written += Shown;
+        foreach (var text in texts)
+            row.SetValue("Name", text);
+        Log.Written -= Shown;
         row.SetValue("Id", 1.5f);
         row.SetValue("Position", new[] { Vector3.One, Vector3.One });
         row.Patrols = [Vector3.One];
 
+        Assert.Equal(texts.Length, refusals.Count);
         Assert.Empty(row.Patrols);
+        Assert.Equal("a", row.GetValue("Name", ""));
         AssertSaves("1\ta\t1\t2\t3");
+
+        row.SetValue("Name", "\"铁匠 二\"");
+        AssertSaves("1\t\"铁匠 二\"\t1\t2\t3");
+        Assert.True(table.LoadFile(TablePath));
+        row = table.Items["1"];
+        Assert.Equal(("\"铁匠 二\"", new Vector3(1, 2, 3)), (row.GetValue("Name", ""), row.Position));
     }
 
     [Fact]
@@ -109,7 +142,7 @@ public sealed class TableTests : IDisposable
     public void A_failed_save_leaves_the_old_file_whole()
     {
         Load("1\ta\t1\t2\t3");
-        table.Items["1"].SetValue("Name", "🐉");
+        table.HeaderStr = "🐉\n\n";
 
         Assert.False(table.SaveFile(TablePath));
 

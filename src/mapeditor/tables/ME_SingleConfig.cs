@@ -14,15 +14,11 @@ public class ME_SingleConfig<M, N> : ME_ConfigWithTemplate<M>, IEnumerable<KeyVa
 
     public static readonly Regex Regex_Word = TableLine.WordPattern;
 
-    // What the code page cannot hold makes a save fail, where the default would write question marks over it.
-    private static readonly Encoding Gb2312 = CodePagesEncodingProvider.Instance.GetEncoding(
-        936,
-        EncoderFallback.ExceptionFallback,
-        new DecoderReplacementFallback("\uFFFD")
-    )!;
-
     public string HeaderStr = "";
     public readonly Dictionary<string, N> Items = [];
+
+    // A row that the load dropped or could not read is still in the file, so a save would lose or garble it.
+    private string loadErrors = "";
 
     /// <summary>Answers true once the file is read; problems of its rows show in <c>IsError</c>.</summary>
     public override bool LoadFile(string path)
@@ -43,12 +39,14 @@ public class ME_SingleConfig<M, N> : ME_ConfigWithTemplate<M>, IEnumerable<KeyVa
                 return Fail("UnsuppertConfigExtension");
 
             LoadProperties();
-            Error = duplicates + Error;
+            loadErrors = Error = duplicates + Error;
             return true;
         }
         catch (Exception failure)
         {
-            return Fail("FailedLoadConfig", path, failure.Message);
+            Fail("FailedLoadConfig", path, failure.Message);
+            loadErrors = Error;
+            return false;
         }
     }
 
@@ -64,8 +62,15 @@ public class ME_SingleConfig<M, N> : ME_ConfigWithTemplate<M>, IEnumerable<KeyVa
             if (template.Extension != TextExtension)
                 return Fail("FailedSaveConfig", path, ME_L10N.Tr("UnsuppertConfigExtension"));
 
+            if (loadErrors.Length > 0)
+                return Fail("FailedSaveConfig", path, loadErrors);
+
             SaveProperties();
-            WriteText(template);
+            var rows = RowsByKey();
+            if (rows.FirstOrDefault(row => row.Count() > 1) is { } shared)
+                return Fail("SameKeysInConfig", path, shared.Key);
+            WriteText(template, rows);
+            Rekey(rows);
             return true;
         }
         catch (Exception failure)
@@ -99,7 +104,7 @@ public class ME_SingleConfig<M, N> : ME_ConfigWithTemplate<M>, IEnumerable<KeyVa
     /// <summary>Reads header and rows, and returns the errors of the rows dropped for their key.</summary>
     private string ReadText(ME_ConfigTemplate template)
     {
-        var lines = File.ReadAllLines(FullPath, Gb2312);
+        var lines = File.ReadAllLines(FullPath, TableLine.Encoding);
         HeaderStr = string.Concat(lines.Take(template.HeaderLine).Select(line => line + "\n"));
 
         var duplicates = new StringBuilder();
@@ -129,14 +134,26 @@ public class ME_SingleConfig<M, N> : ME_ConfigWithTemplate<M>, IEnumerable<KeyVa
         Items.Add(row.GetKey(), row);
     }
 
-    private void WriteText(ME_ConfigTemplate template)
+    /// <summary>The rows grouped by the keys that their words give now, which edits may have changed.</summary>
+    private List<IGrouping<string, N>> RowsByKey() =>
+        [.. Items.Values.GroupBy(row => row.GetKey()).OrderBy(group => group.Key, StringComparer.Ordinal)];
+
+    private void WriteText(ME_ConfigTemplate template, List<IGrouping<string, N>> rows)
     {
         var text = new StringBuilder(HeaderStr);
         // Below a short header, the next load would take the first rows for header lines.
-        if (Items.Count > 0)
+        if (rows.Count > 0)
             text.Append('\n', Math.Max(template.HeaderLine - HeaderStr.Count('\n'), 0));
-        foreach (var (_, row) in Items.OrderBy(item => item.Key, StringComparer.Ordinal))
-            text.Append(row.ToLine()).Append('\n');
-        AtomicFile.Write(FullPath, Gb2312.GetBytes(text.ToString()));
+        foreach (var row in rows)
+            text.Append(row.Single().ToLine()).Append('\n');
+        AtomicFile.Write(FullPath, TableLine.Encoding.GetBytes(text.ToString()));
+    }
+
+    /// <summary>Files the rows under the keys that the next load will give them.</summary>
+    private void Rekey(List<IGrouping<string, N>> rows)
+    {
+        Items.Clear();
+        foreach (var row in rows)
+            Items.Add(row.Key, row.Single());
     }
 }

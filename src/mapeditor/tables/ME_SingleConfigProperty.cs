@@ -220,6 +220,9 @@ public sealed class ME_SingleConfigProperty
             return;
         if (text.AsSpan().ContainsAny("\t\r\n"))
             Refuse("a tab or line break would add columns or rows");
+        // An empty cell or a blank would shift or cut the row's words when the table is read again.
+        else if (!TableLine.HoldsAsOneCell(text))
+            Refuse($"the table would not read \"{text}\" back as one cell");
         else
             Store(0, text);
     }

@@ -9,6 +9,13 @@ internal sealed partial class TableLine
     private const string EscapedEmptyText = "\"\"\"\"\"\"";
     private const string EmptyText = "\"\"";
 
+    // What the code page cannot hold makes a save fail, where the default would write question marks over it.
+    public static readonly Encoding Encoding = CodePagesEncodingProvider.Instance.GetEncoding(
+        936,
+        EncoderFallback.ExceptionFallback,
+        new DecoderReplacementFallback("\uFFFD")
+    )!;
+
     private readonly string text;
     private readonly List<Range> places = [];
 
@@ -24,6 +31,23 @@ internal sealed partial class TableLine
     public static partial Regex WordPattern { get; }
 
     public string[] Words() => [.. places.Select(WordAt)];
+
+    /// <summary>Whether a load reads the word back whole from a cell of its own.</summary>
+    public static bool HoldsAsOneCell(string word) =>
+        new TableLine(word, WordPattern).Words() is [var read] && read == word && Encodes(word);
+
+    private static bool Encodes(string word)
+    {
+        try
+        {
+            Encoding.GetByteCount(word);
+            return true;
+        }
+        catch (EncoderFallbackException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>The line with every word that differs from the given one replaced.</summary>
     public string With(string[] words)
