@@ -1,6 +1,6 @@
 using System.Collections;
 
-/// <summary>The third-person rig: it keeps its distance from a focus, and pulls its camera in over rising ground.</summary>
+/// <summary>The third-person rig: it keeps its distance from a focus, and pulls its camera in before what is in the way.</summary>
 public sealed partial class MainCameraController : Component
 {
     private const float NarrowestView = 20;
@@ -62,7 +62,7 @@ public sealed partial class MainCameraController : Component
     {
         _targetPosition = position;
         if (_focusTransform.IsAlive() && _mainCamera.IsAlive())
-            KeepAboveGround(_mainCamera.Transform, _focusTransform.Position);
+            KeepAboveGround(_mainCamera);
         if (_freeControl)
             return;
         if (_autoMove && !_smoothMove)
@@ -156,28 +156,31 @@ public sealed partial class MainCameraController : Component
         Transform.Rotation = Quaternion.Look(turn * forward);
     }
 
-    /// <summary>Puts the camera on the line from the followed object to the rig, at the height of what is in the way.</summary>
-    private void KeepAboveGround(Transform camera, Vector3 followed)
+    /// <summary>
+    /// Pulls the camera in along the line of sight from the focus to the rig, to just short of what is in the way and
+    /// no lower than the floor reference, so that nothing it was pulled in for stands between it and the focus.
+    /// </summary>
+    private void KeepAboveGround(Camera camera)
     {
         var rig = Transform.Position;
+        var sight = new Ray(_focusPosition, rig - _focusPosition);
+        float length = Vector3.Distance(rig, _focusPosition);
+        float reach = length;
+        RayHit ground = default;
+        bool isBlocked = length > 0 && Physics.CastRay(sight, out ground, length, _navMeshMask);
+        if (isBlocked)
+            reach = Math.Max(0, ground.Distance - camera.Near);
+
         float floor = _bottomTrans.IsAlive() ? _bottomTrans.Position.Y + _bottomOffsetY : float.MinValue;
         bool isBelowFloor = rig.Y < floor;
-        var sight = rig - _focusPosition;
-        RayHit ground = default;
-        bool isBlocked =
-            sight != Vector3.Zero
-            && Physics.CastRay(new(_focusPosition, sight), out ground, sight.Length(), _navMeshMask);
+        float drop = _focusPosition.Y - rig.Y;
+        if (isBelowFloor && drop > 0)
+            reach = Math.Min(reach, length * Maths.Clamp((_focusPosition.Y - floor) / drop, 0, 1));
 
         if (isBlocked || isBelowFloor)
-        {
-            float height = Math.Max(isBelowFloor ? floor : float.MinValue, isBlocked ? ground.Point.Y : float.MinValue);
-            camera.Position =
-                followed.Y != rig.Y ? Vector3.LerpClamped(followed, rig, (followed.Y - height) / (followed.Y - rig.Y))
-                : isBlocked ? ground.Point
-                : rig;
-        }
+            camera.Transform.Position = sight.At(reach);
         else if (_needAdjustCameraPos)
-            camera.LocalPosition = Vector3.Zero;
+            camera.Transform.LocalPosition = Vector3.Zero;
         _needAdjustCameraPos = isBlocked || isBelowFloor;
     }
 }

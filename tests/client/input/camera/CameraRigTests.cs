@@ -5,24 +5,30 @@ namespace Client.Tests;
 public class CameraRigTests
 {
     [Theory]
-    [InlineData(5)]
-    [InlineData(0)]
-    public void Ground_in_the_line_of_sight_pulls_the_camera_in_until_the_line_is_clear(float height)
+    [InlineData(2.7f, true, 2.882f, -4.511f)]
+    [InlineData(-3, false, 0.09f, -4.781f)]
+    public void What_stands_between_the_head_and_the_rig_stops_the_camera_just_short_of_it(
+        float height,
+        bool isWalled,
+        float y,
+        float z
+    )
     {
         using var stage = new Stage();
-        var rig = AddRig(stage, new(0, height, -10));
+        var rig = AddRig(stage, new(0, height, -9.5f));
         var camera = rig._mainCamera!.Transform;
-        stage.Load(
-            """{ "layer": "NavMesh", "position": [5, 0, 0], "components": [{ "class": "BoxCollider", "Size": [2, 20, 4] }] }"""
-        );
+        rig.SetFocusOffset(new(0, 1.6f, 0));
+        AddGround(new(0, -0.5f, 0), new(40, 1, 40));
+        if (isWalled)
+            AddGround(new(0, 3, -5), new(4, 6, 0.4f));
 
-        rig.SetFocusDistance(new(10, height, 0));
+        rig.SetFocusDistance(new(0, height, -9.5f));
         stage.Step();
-        camera.Position.ShouldBeAt(4, height * 0.4f, 0);
+        camera.Position.ShouldBeAt(0, y, z);
 
-        rig.SetFocusDistance(new(-10, height, 0));
+        rig.SetFocusDistance(new(0, 2.7f, 9.5f));
         stage.Step();
-        camera.Position.ShouldBeAt(-10, height, 0);
+        camera.Position.ShouldBeAt(0, 4.3f, 9.5f);
     }
 
     [Fact]
@@ -177,6 +183,13 @@ public class CameraRigTests
 
         panels[0].Position.ShouldBeAt(nearShift, 0, near);
         panels[1].Position.ShouldBeAt(farShift, 0, far);
+    }
+
+    private static void AddGround(Vector3 position, Vector3 size)
+    {
+        var ground = new SceneObject { Layer = Layers.Find("NavMesh") };
+        ground.Transform.Position = position;
+        ground.AddComponent<BoxCollider>().Size = size;
     }
 
     private static MainCameraController AddRig(Stage stage, Vector3 distance)

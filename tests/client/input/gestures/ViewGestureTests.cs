@@ -116,7 +116,8 @@ public class ViewGestureTests
         game.Drag(new(100, 120), new(180, 120), button: 1);
 
         rig.Transform.Position.ShouldBeAt(-8, 6, 0);
-        rig._mainCamera.Transform.Position.ShouldBeAt(-4, 3, 0);
+        // The hill is met 5 units out, and the camera stops its near plane short of it.
+        rig._mainCamera.Transform.Position.ShouldBeAt(-3.76f, 2.82f, 0);
     }
 
     [Fact]
