@@ -25,17 +25,21 @@ public class WindowInputTests
             "children": [{ "id": "text", "rect": { "inset": 8 }, "components": [{ "class": "Label", "Color": "#000000" }] }] }] }
         """;
 
-    private const string Script = """
+    // What every script of these tests needs of the host's calls.
+    private const string Host = """
         function MainInit() end
+        function MainFixedUpdate() end
+        function MainLateUpdate() end
+        GameManager = { OnLowMemory = MainInit, OnApplicationPause = MainInit, OnApplicationQuit = MainInit }
+        Network = { Unload = MainInit, OnSocket = MainInit }
+        """;
+
+    private const string Script = """
         function MainUpdate()
             -- The window takes text from the second frame of an edit on.
             editedFrames = field and field.IsEditing and editedFrames + 1 or 0
             if editedFrames == 2 then print("editing") end
         end
-        function MainFixedUpdate() end
-        function MainLateUpdate() end
-        GameManager = { OnLowMemory = MainInit, OnApplicationPause = MainInit, OnApplicationQuit = MainInit }
-        Network = { Unload = MainInit, OnSocket = MainInit }
 
         function InitGame()
             Tessaline.Manager.GameManager.luaInited = true
@@ -51,15 +55,33 @@ public class WindowInputTests
         end
         """;
 
+    // The camera rig looks down on the ground at 45 degrees, so the middle of the window shows the origin.
+    private const string World = """
+        { "children": [
+          { "name": "GlobalGenerator", "components": [{ "class": "GlobalGenerator" }] },
+          { "name": "UIRoot", "layer": "UI", "components": [{ "class": "PointerSystem" }], "children": [{ "name": "Layer" }] },
+          { "name": "Rig", "position": [0, 10, -10], "rotation": [45, 0, 0],
+            "components": [{ "class": "MainCameraController", "_freeControl": true }, { "class": "ScreenInputController" }],
+            "children": [{ "name": "Main Camera", "tag": "MainCamera", "components": [{ "class": "Camera" }] }] },
+          { "name": "Ground", "layer": "NavMesh", "components": [{ "class": "BoxCollider", "Size": [100, 0.2, 100] }] }] }
+        """;
+
+    private const string Picker = """
+        function MainUpdate() end
+        function InitGame()
+            Tessaline.Manager.GameManager.luaInited = true
+            print("ready")
+        end
+        MainCameraManager = {}
+        function MainCameraManager.OnPickNavMesh(point)
+            print(math.abs(point.x) < 0.5 and math.abs(point.z) < 0.5 and "picked the middle" or "picked elsewhere")
+        end
+        """;
+
     [Fact]
     public void The_real_mouse_and_keyboard_reach_Lua_through_a_panel()
     {
-        using var site = new PatchSite();
-        site.Folder.Write("content/app/login.scene.json", Scene);
-        site.Folder.Write("content/ui/form/FormPanel.template.json", Panel);
-        site.Folder.Write("content/lua/system/global.lua", "");
-        site.Folder.Write("content/lua/system/main.lua", Script);
-        ContentPacker.Pack(new PackOptions([site.Folder["content"]], site.Folder.Path, "1.0.0", site.Url));
+        using var site = Pack(Scene, Script, ("ui/form/FormPanel.template.json", Panel));
         using var display = new VirtualDisplay(640, 360);
         using var client = new ClientProcess(display, site.Package, site.Data, "--size", "640x360");
         client.WaitFor("scrolled to 1.0");
@@ -80,5 +102,32 @@ public class WindowInputTests
         display.Do("key", "BackSpace", "Return");
         Assert.EndsWith("entered Hell", client.WaitFor("entered"));
         Assert.Equal(0, client.Quit());
+    }
+
+    [Fact]
+    public void A_tap_in_touch_mode_picks_the_ground_under_it()
+    {
+        using var site = Pack(World, Picker);
+        using var display = new VirtualDisplay(640, 360);
+        using var client = new ClientProcess(display, site.Package, site.Data, "--size", "640x360", "--touch");
+        client.WaitFor("ready");
+        display.Focus("Tessaline");
+
+        display.Do("mousemove", "320", "180", "click", "1");
+
+        Assert.EndsWith("picked the middle", client.WaitFor("picked"));
+        Assert.Equal(0, client.Quit());
+    }
+
+    private static PatchSite Pack(string scene, string script, params (string Path, string Text)[] assets)
+    {
+        var site = new PatchSite();
+        site.Folder.Write("content/app/login.scene.json", scene);
+        foreach (var (path, text) in assets)
+            site.Folder.Write($"content/{path}", text);
+        site.Folder.Write("content/lua/system/global.lua", "");
+        site.Folder.Write("content/lua/system/main.lua", Host + script);
+        ContentPacker.Pack(new PackOptions([site.Folder["content"]], site.Folder.Path, "1.0.0", site.Url));
+        return site;
     }
 }

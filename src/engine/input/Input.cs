@@ -165,6 +165,9 @@ public static class Input
         else
         {
             var touch = Fingers[place];
+            // A window reports the pointer's place before each press and release, which is no move of a finger.
+            if (next.Kind == Kinds.FingerMove && next.Position == touch.Position)
+                return true;
             var phase =
                 next.Kind == Kinds.FingerUp ? FingerPhase.Ended
                 : next.Kind == Kinds.FingerCancel ? FingerPhase.Cancelled

@@ -16,7 +16,8 @@ public partial class Stage
 
     public void Press(Vector2 at, int button = 0) => Feed(InputEvent.MouseMove(at), InputEvent.MouseDown(button));
 
-    public void Release(int button = 0) => Feed(InputEvent.MouseUp(button));
+    // A window tells where the pointer is before every press and release.
+    public void Release(int button = 0) => Feed(InputEvent.MouseMove(Input.MousePosition), InputEvent.MouseUp(button));
 
     public void Click(Vector2 at, int button = 0)
     {
