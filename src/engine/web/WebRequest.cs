@@ -14,7 +14,6 @@ public sealed class WebRequest : IWaitable, IDisposable
 
     /// <summary>How long the other side may stay silent.</summary>
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
-    private static readonly HttpClient Http = new() { Timeout = Timeout.InfiniteTimeSpan };
     private static readonly ConcurrentDictionary<WebRequest, bool> Running = [];
 
     private readonly CancellationTokenSource cancellation = new();
@@ -121,7 +120,7 @@ public sealed class WebRequest : IWaitable, IDisposable
         {
             Content = body,
         };
-        using var response = await Http.SendAsync(
+        using var response = await HttpPolicy.Client.SendAsync(
             request,
             HttpCompletionOption.ResponseHeadersRead,
             cancellation.Token

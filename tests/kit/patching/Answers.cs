@@ -20,6 +20,12 @@ public static class Answers
         return serve(context);
     };
 
+    /// <summary>Answers a range with the whole body as a partial answer, whose Content-Range says so.</summary>
+    public static readonly Answer WholeAsPartial = (context, serve) => PartialFromStart(context, serve, saysSo: true);
+
+    /// <summary>Answers a range with the whole body as a partial answer, without a Content-Range.</summary>
+    public static readonly Answer UnmarkedPartial = (context, serve) => PartialFromStart(context, serve, saysSo: false);
+
     /// <summary>Sends half of the body and hangs up.</summary>
     public static readonly Answer Cut = (context, serve) =>
         Resend(context, serve, body => context.Response.Body.WriteAsync(body[..(body.Length / 2)]).AsTask());
@@ -65,6 +71,24 @@ public static class Answers
                     }
                 }
             );
+
+    private static Task PartialFromStart(HttpContext context, RequestDelegate serve, bool saysSo)
+    {
+        bool isRanged = context.Request.Headers.Range.Count > 0;
+        context.Request.Headers.Remove("Range");
+        return Resend(
+            context,
+            serve,
+            body =>
+            {
+                if (isRanged)
+                    context.Response.StatusCode = StatusCodes.Status206PartialContent;
+                if (isRanged && saysSo)
+                    context.Response.Headers.ContentRange = $"bytes 0-{body.Length - 1}/{body.Length}";
+                return context.Response.Body.WriteAsync(body).AsTask();
+            }
+        );
+    }
 
     private static Task UntilAborted(HttpContext context) =>
         Task.WhenAny(Task.Delay(Timeout.Infinite, context.RequestAborted));

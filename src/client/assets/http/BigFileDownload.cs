@@ -1,6 +1,5 @@
 using System.Collections;
-using System.Net;
-using System.Net.Http.Headers;
+using App.Network;
 
 /// <summary>Streams one very large file to disk, resuming where the file ends.</summary>
 /// <remarks>It never retries: on <see cref="fatalError"/> the owner replaces it with a fresh component.</remarks>
@@ -9,10 +8,6 @@ public sealed class BigFileDownload : Component
     private const float ResponseSeconds = 5;
     private const float StallSeconds = 3;
     private const int Mebibyte = 1 << 20;
-
-    private static readonly HttpClient Client = new(
-        new SocketsHttpHandler { UseProxy = false, MaxResponseDrainSize = 0 }
-    );
 
     private readonly byte[] readBuff = GC.AllocateUninitializedArray<byte>(4 * Mebibyte);
     private readonly CancellationTokenSource abort = new();
@@ -65,7 +60,7 @@ public sealed class BigFileDownload : Component
 
     private async Task QueryLength()
     {
-        using var answer = await Client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, abort.Token);
+        using var answer = await HttpPolicy.Client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, abort.Token);
         long? length = answer.EnsureSuccessStatusCode().Content.Headers.ContentLength;
         if (length is not (> 0 and <= int.MaxValue))
             throw new InvalidDataException("The server gave no usable length.");
@@ -94,11 +89,16 @@ public sealed class BigFileDownload : Component
 
     private async Task Receive()
     {
-        using var query = new HttpRequestMessage(HttpMethod.Get, url);
-        if (HasDownloaded > 0)
-            query.Headers.Range = new RangeHeaderValue(HasDownloaded, null);
-        using var readRsp = await Client.SendAsync(query, HttpCompletionOption.ResponseHeadersRead, abort.Token);
-        if (readRsp.EnsureSuccessStatusCode().StatusCode != HttpStatusCode.PartialContent)
+        var (readRsp, start) = await RangeRequest.Get(
+            url,
+            HasDownloaded,
+            rangesFromStart: false,
+            keepAlive: false,
+            () => abort.Token
+        );
+        using var _ = readRsp;
+        readRsp.EnsureSuccessStatusCode();
+        if (start != HasDownloaded)
             RestartFile();
         getingReadRsp = false;
 

@@ -1,5 +1,5 @@
 using System.Net;
-using System.Net.Http.Headers;
+using App.Network;
 
 /// <summary>Reserves a large file and fills it chunk by chunk; each chunk resumes from a record beside the file.</summary>
 /// <remarks>A record holds three little-endian integers: the chunk's offset, its size and the bytes written.</remarks>
@@ -9,7 +9,6 @@ public sealed class BigFileDownloader : Component
     private const int WrittenOffset = 8;
     private const int BufferSize = 1 << 20;
 
-    private readonly HttpClient client = new(new SocketsHttpHandler { MaxResponseDrainSize = 0 });
     private string url = "";
     private string savePath = "";
 
@@ -28,11 +27,12 @@ public sealed class BigFileDownloader : Component
     /// <summary>Told of each chunk's progress; it does nothing with it.</summary>
     public void OnDownInfo(int id, int currComplet) { }
 
-    protected override void OnDestroyed() => client.Dispose();
-
     private void ReserveFile()
     {
-        using var answer = Get(null);
+        using var query = new HttpRequestMessage(HttpMethod.Get, url);
+        using var answer = HttpPolicy
+            .Client.Send(query, HttpCompletionOption.ResponseHeadersRead)
+            .EnsureSuccessStatusCode();
         if (answer.Content.Headers.ContentLength is not (> 0 and long length))
             throw new InvalidDataException("The server gave no usable length.");
         if (File.Exists(savePath) && new FileInfo(savePath).Length == length)
@@ -48,8 +48,13 @@ public sealed class BigFileDownloader : Component
         if (written == chunk.size)
             return;
 
-        using var answer = Get(new RangeHeaderValue((long)chunk.fileOffset + written, null));
-        if (answer.StatusCode != HttpStatusCode.PartialContent)
+        long offset = (long)chunk.fileOffset + written;
+        var (answer, start) = RangeRequest
+            .Get(url, offset, rangesFromStart: true, keepAlive: false, () => CancellationToken.None)
+            .GetAwaiter()
+            .GetResult();
+        using var _ = answer;
+        if (answer.EnsureSuccessStatusCode().StatusCode != HttpStatusCode.PartialContent || start != offset)
             throw new IOException("The server does not serve byte ranges.");
         using var body = answer.Content.ReadAsStream();
         using var file = File.OpenHandle(savePath, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
@@ -87,12 +92,6 @@ public sealed class BigFileDownloader : Component
         record.Write(chunk.size);
         record.Write(0);
         return 0;
-    }
-
-    private HttpResponseMessage Get(RangeHeaderValue? range)
-    {
-        using var query = new HttpRequestMessage(HttpMethod.Get, url) { Headers = { Range = range } };
-        return client.Send(query, HttpCompletionOption.ResponseHeadersRead).EnsureSuccessStatusCode();
     }
 
     private void Guard(Action work)

@@ -3,12 +3,14 @@ namespace App.Network;
 /// <summary>Starts HTTP downloads and hands each back at once as a message to poll; starting never throws.</summary>
 public sealed class HttpConnection : ConnectionBase, IDisposable
 {
-    private const string KeepAliveToken = "keep-alive";
     private static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(100);
 
     public static readonly HttpConnection Default = new("", keepAlive: true);
 
     private CancellationTokenSource pending = new();
+
+    // Every request asks for its connection to be kept open.
+    private bool keepsAlive;
 
     static HttpConnection() =>
         Application.Stopped += () =>
@@ -20,15 +22,14 @@ public sealed class HttpConnection : ConnectionBase, IDisposable
     public HttpConnection(string baseUri, bool keepAlive)
     {
         BaseUri = baseUri;
-        var handler = new SocketsHttpHandler { MaxConnectionsPerServer = NetworkManager.ConnectionLimit };
-        HttpClient = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
         KeepAlive(keepAlive);
     }
 
     /// <summary>The prefix of every address; when empty, addresses are used as given.</summary>
     public string BaseUri { get; }
 
-    public HttpClient? HttpClient { get; private set; }
+    /// <summary>The process's one client, which the connection shares; null once it is disposed.</summary>
+    public HttpClient? HttpClient { get; private set; } = HttpPolicy.Client;
 
     /// <summary>How long the server may stay silent, before its answer or in the middle of it.</summary>
     public TimeSpan Timeout { get; set; } = DefaultTimeout;
@@ -94,10 +95,7 @@ public sealed class HttpConnection : ConnectionBase, IDisposable
 
     public bool KeepAlive(bool state)
     {
-        var tokens = Client.DefaultRequestHeaders.Connection;
-        tokens.Remove(KeepAliveToken);
-        if (state)
-            tokens.Add(KeepAliveToken);
+        keepsAlive = state;
         return true;
     }
 
@@ -108,12 +106,10 @@ public sealed class HttpConnection : ConnectionBase, IDisposable
 
     public void Dispose()
     {
+        // The client is shared, so only this connection lets go of it.
         CancelPendingRequests();
-        HttpClient?.Dispose();
         HttpClient = null;
     }
-
-    private HttpClient Client => HttpClient ?? throw new ObjectDisposedException(nameof(HttpConnection));
 
     private HttpMessage Start(
         string uri,
@@ -125,7 +121,8 @@ public sealed class HttpConnection : ConnectionBase, IDisposable
         message.req.Uri = string.IsNullOrEmpty(BaseUri) ? uri : $"{BaseUri}/{uri}";
         try
         {
-            var transfer = new HttpTransfer(Client, message, BufferSize, Timeout, pending.Token);
+            ObjectDisposedException.ThrowIf(HttpClient is null, this);
+            var transfer = new HttpTransfer(message, BufferSize, Timeout, keepsAlive, pending.Token);
             var work = prepare(message.req, transfer);
             message.Task = Task.Run(() => transfer.Run(work));
         }

@@ -1,15 +1,14 @@
 using System.Buffers;
 using System.Net;
-using System.Net.Http.Headers;
 
 namespace App.Network;
 
 /// <summary>The asynchronous side of one <see cref="HttpMessage"/>.</summary>
 internal sealed class HttpTransfer(
-    HttpClient client,
     HttpMessage message,
     int bufferSize,
     TimeSpan timeout,
+    bool keepAlive,
     CancellationToken connectionToken
 )
 {
@@ -46,8 +45,8 @@ internal sealed class HttpTransfer(
 
     public async Task QueryHeaders()
     {
-        using var query = new HttpRequestMessage(HttpMethod.Head, req.Uri);
-        using var answer = await client.SendAsync(query, RenewedDeadline());
+        using var query = RangeRequest.NewQuery(HttpMethod.Head, req.Uri, keepAlive);
+        using var answer = await HttpPolicy.Client.SendAsync(query, RenewedDeadline());
         var headers = answer.EnsureSuccessStatusCode().Content.Headers;
         rsp.ProgressY = headers.ContentLength ?? 0;
 
@@ -78,9 +77,14 @@ internal sealed class HttpTransfer(
                 return;
         }
 
-        using var query = new HttpRequestMessage(HttpMethod.Get, req.Uri);
-        query.Headers.Range = new RangeHeaderValue(rsp.ProgressX, null);
-        using var answer = await client.SendAsync(query, HttpCompletionOption.ResponseHeadersRead, RenewedDeadline());
+        var (answer, start) = await RangeRequest.Get(
+            req.Uri,
+            rsp.ProgressX,
+            rangesFromStart: true,
+            keepAlive,
+            RenewedDeadline
+        );
+        using var _ = answer;
 
         // An empty file has no byte 0 for the range to begin at.
         if (answer.StatusCode == HttpStatusCode.RequestedRangeNotSatisfiable && rsp.ProgressX == 0)
@@ -91,8 +95,7 @@ internal sealed class HttpTransfer(
         answer.EnsureSuccessStatusCode();
         if (!req.ContinueDownload)
             rsp.ProgressY = answer.Content.Headers.ContentLength ?? 0;
-        if (answer.StatusCode != HttpStatusCode.PartialContent)
-            rsp.ProgressX = 0;
+        rsp.ProgressX = start;
 
         target.SetLength(rsp.ProgressX);
         target.Position = rsp.ProgressX;

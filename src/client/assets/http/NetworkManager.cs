@@ -3,9 +3,6 @@ namespace App.Network;
 /// <summary>Shares one HTTP connection for each base address.</summary>
 public static class NetworkManager
 {
-    /// <summary>The most connections that a client opens to one server.</summary>
-    internal const int ConnectionLimit = 512;
-
     private static readonly Dictionary<string, HttpConnection> s_HttpCache = [];
 
     static NetworkManager() => Application.Stopped += CloseAll;

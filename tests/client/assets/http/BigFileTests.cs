@@ -19,15 +19,17 @@ public sealed class BigFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData(100, false, "GET big", "GET big bytes=100-")]
-    [InlineData(100, true, "GET big", "GET big bytes=100-")]
-    [InlineData(200_000, false, "GET big")]
-    [InlineData(200_001, false, "GET big", "GET big")]
-    public void The_download_goes_on_from_the_end_of_the_file(int present, bool rangeIgnored, params string[] requests)
+    [InlineData(100, null, "GET big", "GET big bytes=100-")]
+    [InlineData(100, nameof(Answers.IgnoreRange), "GET big", "GET big bytes=100-")]
+    [InlineData(1000, nameof(Answers.WholeAsPartial), "GET big", "GET big bytes=1000-")]
+    [InlineData(1000, nameof(Answers.UnmarkedPartial), "GET big", "GET big bytes=1000-", "GET big")]
+    [InlineData(200_000, null, "GET big")]
+    [InlineData(200_001, null, "GET big", "GET big")]
+    public void The_download_goes_on_from_the_end_of_the_file(int present, string? answer, params string[] requests)
     {
         File.WriteAllBytes(target, present <= Body.Length ? Body[..present] : new byte[present]);
-        if (rangeIgnored)
-            site.Faults["big"] = Answers.IgnoreRange;
+        if (answer is not null)
+            site.Faults["big"] = Answers.Named(answer);
 
         Finish(Begin());
 
@@ -98,10 +100,15 @@ public sealed class BigFileTests : IDisposable
         downloader.Worker(new(0, 0, 80_000));
         Assert.Equal(["GET big", "GET big bytes=80000-", "GET big bytes=500-"], site.Requests);
 
-        site.Faults["big"] = Answers.IgnoreRange;
-        downloader.Worker(new(1, 80_000, 120_000, forceReDownload: true));
-        Assert.True(downloader.fatalError);
-        Assert.Equal(Body, File.ReadAllBytes(target));
+        foreach (var answer in new[] { Answers.IgnoreRange, Answers.WholeAsPartial })
+        {
+            site.Faults["big"] = answer;
+            var refusing = stage.Add<BigFileDownloader>();
+            refusing.Begin(url, target);
+            refusing.Worker(new(1, 80_000, 120_000, forceReDownload: true));
+            Assert.True(refusing.fatalError);
+            Assert.Equal(Body, File.ReadAllBytes(target));
+        }
     }
 
     [Fact]

@@ -30,6 +30,8 @@ public sealed class HttpConnectionTests : IDisposable
     [InlineData("too long", 300_001, "HEAD f", "GET f bytes=0-")]
     [InlineData("outdated", 1000, "HEAD f", "GET f bytes=0-")]
     [InlineData("range ignored", 1000, "HEAD f", "GET f bytes=1000-")]
+    [InlineData(nameof(Answers.WholeAsPartial), 1000, "HEAD f", "GET f bytes=1000-")]
+    [InlineData(nameof(Answers.UnmarkedPartial), 1000, "HEAD f", "GET f bytes=1000-", "GET f bytes=0-")]
     public void A_resumed_download_ends_with_the_exact_bytes(string situation, int present, params string[] requests)
     {
         if (present >= 0)
@@ -38,6 +40,8 @@ public sealed class HttpConnectionTests : IDisposable
             File.SetLastWriteTimeUtc(target, DateTime.UtcNow.AddDays(-1));
         if (situation == "range ignored")
             site.Faults["f"] = Answers.IgnoreRange;
+        if (situation.EndsWith("Partial"))
+            site.Faults["f"] = Answers.Named(situation);
 
         using var message = connection.DownloadFile("f", target, continueDownload: true).Wait();
 
