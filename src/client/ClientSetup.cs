@@ -23,6 +23,10 @@ public static class ClientSetup
         (19, "Trigger"),
     ];
 
+    /// <summary>Loads Lua and the modules that the scripts require, to tell early whether they are installed.</summary>
+    /// <exception cref="DllNotFoundException">One of them is not installed.</exception>
+    public static void CheckInstalled() => ScriptModules.CheckInstalled();
+
     /// <summary>Makes the client's layers, classes and built-in files known, which is all that loading content needs.</summary>
     public static void Install()
     {

@@ -1,5 +1,3 @@
-using Scripting;
-
 namespace Desktop;
 
 /// <summary>The life of the process: open the window, run frames until the application quits, and clean up.</summary>
@@ -10,7 +8,7 @@ internal static class DesktopClient
         try
         {
             CheckFolders(options);
-            ScriptModules.CheckInstalled();
+            ClientSetup.CheckInstalled();
             Play(options);
             return 0;
         }

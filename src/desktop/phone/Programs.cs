@@ -47,7 +47,8 @@ internal static class Programs
         var program = Environment.ProcessPath!;
         var arguments = Environment.GetCommandLineArgs();
         var isHosted = Path.GetFileNameWithoutExtension(program) == "dotnet";
-        execv(program, [program, .. isHosted ? arguments : arguments[1..], null]);
+        // It returns only when it fails.
+        _ = execv(program, [program, .. isHosted ? arguments : arguments[1..], null]);
         Console.Error.WriteLine($"tessaline: cannot restart: {Marshal.GetLastPInvokeErrorMessage()}");
         Environment.ExitCode = 1;
     }

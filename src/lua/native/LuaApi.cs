@@ -99,8 +99,9 @@ internal static unsafe class LuaApi
     [DllImport(LuaLibrary.Name), SuppressGCTransition]
     public static extern int lua_getmetatable(nint L, int index);
 
+    // It always returns 1.
     [DllImport(LuaLibrary.Name), SuppressGCTransition]
-    public static extern int lua_setmetatable(nint L, int index);
+    public static extern void lua_setmetatable(nint L, int index);
 
     [DllImport(LuaLibrary.Name)]
     public static extern nint luaL_newstate();

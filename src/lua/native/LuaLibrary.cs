@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -15,6 +16,7 @@ internal static class LuaLibrary
 
     // Early, because the compiler binds some imports while it compiles their caller.
     [ModuleInitializer]
+    [SuppressMessage("Usage", "CA2255", Justification = "The resolver must be in place before any import binds.")]
     internal static void InstallResolver() =>
         NativeLibrary.SetDllImportResolver(
             typeof(LuaLibrary).Assembly,

@@ -70,7 +70,7 @@ public sealed class TemplateTests : IDisposable
         kept.KeepAcrossScenes();
         Probe.Tell();
         Scenes.Loaded += (scene, _) => Probe.Story.Add(scene.Name);
-        Scenes.Unloaded += _ => new SceneObject("Farewell");
+        Scenes.Unloaded += unloaded => _ = new SceneObject("Farewell");
 
         var failed = Scenes.Load("broken");
         stage.Step();

@@ -17,8 +17,8 @@ internal static class WindowManager
         nint request = XInternAtom(display, "WM_DELETE_WINDOW", false);
         nint[] message = [ClientMessage, 0, 0, display, window, kind, BitsPerValue, request];
         Array.Resize(ref message, WordsPerEvent);
-        XSendEvent(display, window, false, 0, message);
-        XCloseDisplay(display);
+        _ = XSendEvent(display, window, false, 0, message);
+        _ = XCloseDisplay(display);
     }
 
     [DllImport(Library)]

@@ -56,14 +56,7 @@ public sealed class SampleSite : IDisposable
         folder.Dispose();
     }
 
-    private static string Source(string name)
-    {
-        var root = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Join(root.FullName, "Tessaline.slnx")))
-            root =
-                root.Parent ?? throw new DirectoryNotFoundException("The sample's sources are not above this program.");
-        return Path.Join(root.FullName, "sample", name);
-    }
+    private static string Source(string name) => SourceTree.At(Path.Join("sample", name));
 
     private static TempFolder GenerateArt()
     {

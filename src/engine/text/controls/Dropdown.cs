@@ -24,7 +24,9 @@ public class Dropdown : Selectable, IClickListener
         {
             field = value;
             Close();
-            Value = Value;
+            // Set again, so that it is clamped to the new options and the caption shows it.
+            int chosen = Value;
+            Value = chosen;
         }
     } = [];
 

@@ -1,0 +1,85 @@
+using System.Text.RegularExpressions;
+using System.Xml.Linq;
+
+namespace EndToEnd.Tests;
+
+/// <summary>The layers that the sources keep: which folder speaks to which native library, and who refers to whom.</summary>
+public sealed partial class LayeringTests
+{
+    private static readonly (string Library, Regex Use, string Home)[] NativeLibraries =
+    [
+        ("SDL", SdlUse(), "src/engine/platform/"),
+        ("OpenGL", OpenGlUse(), "src/engine/graphics/"),
+        ("the Lua C API", LuaApiUse(), "src/lua/"),
+    ];
+
+    private static readonly Dictionary<string, string[]> AllowedReferences = new()
+    {
+        ["engine"] = [],
+        ["lua"] = [],
+        ["client"] = ["engine", "lua"],
+        ["mapeditor"] = ["engine"],
+        ["desktop"] = ["client"],
+        ["packer"] = ["client"],
+    };
+
+    // A chat kit's custom message reaches the desktop's stand-in as the binding's bytes, through the client's signature.
+    private static readonly string[] BindingTypesTheDesktopMayName = ["LuaBytes"];
+
+    [Fact]
+    public void Each_layer_speaks_only_to_the_ones_below_it()
+    {
+        var faults = new List<string>();
+        foreach (var (file, code) in Sources("src", "sample"))
+        {
+            foreach (var (library, use, home) in NativeLibraries)
+                if (!file.StartsWith(home, StringComparison.Ordinal) && use.Match(code) is { Success: true } found)
+                    faults.Add($"{file} uses {library} ({found.Value.Trim()}) outside {home}");
+        }
+        foreach (string project in Directory.GetFiles(SourceTree.At("src"), "*.csproj", SearchOption.AllDirectories))
+        {
+            string name = Path.GetFileName(Path.GetDirectoryName(project))!;
+            foreach (string target in ReferencedFolders(project))
+                if (!AllowedReferences[name].Contains(target))
+                    faults.Add($"src/{name} refers to src/{target}");
+        }
+        var bindingTypes = TypeNames("src/lua").Except(BindingTypesTheDesktopMayName).ToHashSet();
+        foreach (var (file, code) in Sources("src/desktop"))
+        foreach (Match word in Word().Matches(code))
+            if (bindingTypes.Contains(word.Value))
+                faults.Add($"{file} calls the binding's {word.Value} past the client");
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    private static IEnumerable<(string File, string Code)> Sources(params string[] folders) =>
+        from folder in folders
+        from file in Directory.GetFiles(SourceTree.At(folder), "*.cs", SearchOption.AllDirectories)
+        where !file.Contains("/obj/", StringComparison.Ordinal)
+        select (Path.GetRelativePath(SourceTree.Root, file), Comment().Replace(File.ReadAllText(file), ""));
+
+    private static IEnumerable<string> ReferencedFolders(string project) =>
+        from reference in XDocument.Load(project).Descendants("ProjectReference")
+        let target = Path.GetFullPath(Path.Join(Path.GetDirectoryName(project), reference.Attribute("Include")!.Value))
+        select Path.GetFileName(Path.GetDirectoryName(target))!;
+
+    private static IEnumerable<string> TypeNames(string folder) =>
+        Directory
+            .GetFiles(SourceTree.At(folder), "*.cs", SearchOption.AllDirectories)
+            .Select(file => Path.GetFileName(file).Split('.')[0]);
+
+    [GeneratedRegex(@"\bSDL3?\.|\busing\s+SDL\b|\bSDL_[A-Za-z]+\s*\(")]
+    private static partial Regex SdlUse();
+
+    [GeneratedRegex(@"\bSilk\.NET\b|\.GL\b")]
+    private static partial Regex OpenGlUse();
+
+    [GeneratedRegex(@"\bLuaApi\b|\blua(L)?_[a-z]+\s*\(")]
+    private static partial Regex LuaApiUse();
+
+    [GeneratedRegex(@"[A-Za-z_]\w*")]
+    private static partial Regex Word();
+
+    [GeneratedRegex(@"//.*")]
+    private static partial Regex Comment();
+}
