@@ -13,6 +13,9 @@ public static partial class GP_Util
     public const string ABFolderName = "res";
     public const string ConfigFolderName = "cfg";
     public const string PatchFolderName = "Patch";
+
+    /// <summary>Where the updater stages its downloads; no file list may name a path in it.</summary>
+    public const string StagingFolderName = ".staging";
     public const string VersionFileName = "version.json";
     public const string FileListFileName = "filelist.json";
     public const string ManifestName = "manifest.ini";

@@ -34,7 +34,10 @@ public sealed class GP_FileListHandle : GP_BaseFileHandle<Dictionary<string, GP_
 
     protected override Dictionary<string, GP_FileListItem> Default => [];
 
-    /// <summary>A cut list, a repeated path or one that leaves its folder gives false and changes nothing.</summary>
+    /// <summary>
+    /// A cut list, a repeated path, or one that leaves its folder or lies in the updater's staging folder, gives false
+    /// and changes nothing.
+    /// </summary>
     public override bool LoadFromBytes(byte[] bytes)
     {
         int count = 0;
@@ -49,6 +52,8 @@ public sealed class GP_FileListHandle : GP_BaseFileHandle<Dictionary<string, GP_
             entry = ReadRecord(bytes.AsSpan(at), likelyVersion: entry?.V ?? "");
             if (entry.R.Length == 0 || !StaysInside(entry.R) || !StaysInside(entry.V))
                 return Refuse($"'{entry.V}/{entry.R}' is not a path inside its folder");
+            if (IsStaged(entry.R))
+                return Refuse($"'{entry.R}' lies in the updater's own folder {GP_Util.StagingFolderName}");
             if (!entries.TryAdd(entry.R, entry))
                 return Refuse($"'{entry.R}' is listed twice");
         }
@@ -139,6 +144,13 @@ public sealed class GP_FileListHandle : GP_BaseFileHandle<Dictionary<string, GP_
         !Path.IsPathRooted(path)
         && !path.AsSpan().ContainsAny('\\', '\0')
         && !(path.Contains("..") && path.Split('/').Contains(".."));
+
+    // Case-blind, for a file system that is.
+    private static bool IsStaged(string path) =>
+        path.Split('/')
+            .SkipWhile(part => part is "" or ".")
+            .FirstOrDefault()
+            ?.Equals(GP_Util.StagingFolderName, StringComparison.OrdinalIgnoreCase) == true;
 
     private static bool Refuse(string reason)
     {

@@ -59,7 +59,7 @@ public sealed partial class GP_Launcher
         else if (resNewer || (!IsInGame && IsHalfUpdated))
             yield return UpdateRes();
         else
-            yield return ResourceUpdate.DiscardDownloads();
+            yield return ResourceUpdate.DiscardDownloads(CacheFileList.Content);
     }
 
     private IEnumerator UpdateApp()

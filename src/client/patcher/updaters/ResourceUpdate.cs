@@ -27,13 +27,33 @@ internal sealed class ResourceUpdate
         GP_TaskManagager.CreateLimitedTaskFactory(out factory, out cancellation, MaxTasks);
     }
 
-    private static string StagingFolder => GP_Util.CombinePath(GP_Util.Cache.BasePath, GP_Util.PatchFolderName);
+    private static string StagingFolder => GP_Util.CombinePath(GP_Util.Cache.BasePath, GP_Util.StagingFolderName);
 
-    /// <summary>Deletes what an attempt has downloaded and not installed.</summary>
-    public static IEnumerator DiscardDownloads()
+    /// <summary>The folder in which earlier clients staged, and which a file list may name as well.</summary>
+    private static string OldStagingFolder => GP_Util.CombinePath(GP_Util.Cache.BasePath, GP_Util.PatchFolderName);
+
+    /// <summary>Deletes what an attempt has downloaded and not installed; a file that the list names stays.</summary>
+    public static IEnumerator DiscardDownloads(IReadOnlyDictionary<string, GP_FileListItem> listed)
     {
-        if (Directory.Exists(StagingFolder))
-            yield return new WorkerOperation(() => GP_Util.DeleteDirectory(StagingFolder)).Start();
+        if (Directory.Exists(StagingFolder) || Directory.Exists(OldStagingFolder))
+            yield return new WorkerOperation(() => DeleteDownloads(listed)).Start();
+    }
+
+    private static void DeleteDownloads(IReadOnlyDictionary<string, GP_FileListItem> listed)
+    {
+        GP_Util.DeleteDirectory(StagingFolder);
+        if (!Directory.Exists(OldStagingFolder))
+            return;
+
+        // Earlier clients named their staged files by number.
+        foreach (string file in Directory.EnumerateFiles(OldStagingFolder))
+        {
+            string name = Path.GetFileName(file);
+            if (name.All(char.IsAsciiDigit) && !listed.ContainsKey($"{GP_Util.PatchFolderName}/{name}"))
+                File.Delete(file);
+        }
+        if (!Directory.EnumerateFileSystemEntries(OldStagingFolder).Any())
+            Directory.Delete(OldStagingFolder);
     }
 
     public IEnumerator Run()
@@ -60,14 +80,20 @@ internal sealed class ResourceUpdate
 
         var plan = new UpdatePlan(launcher.CacheFileList.Content, newList.Content, GP_Launcher.IsMicroClient);
         var files = plan.Downloads.Select((entry, index) => new StagedFile(entry, $"{StagingFolder}/{index}")).ToList();
-        yield return RunTasks([() => GP_Util.ReCreateDirectory(StagingFolder)]);
+        yield return RunTasks([
+            () =>
+            {
+                DeleteDownloads(launcher.CacheFileList.Content);
+                Directory.CreateDirectory(StagingFolder);
+            },
+        ]);
         if (!updater.IsError)
             yield return Download(files);
         if (!updater.IsError)
             yield return Install(files, plan);
 
         if (updater.IsError)
-            yield return DiscardDownloads();
+            yield return DiscardDownloads(launcher.CacheFileList.Content);
         else
             launcher.CacheFileList.Content = newList.Content;
     }

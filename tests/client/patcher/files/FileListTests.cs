@@ -47,7 +47,8 @@ public sealed class FileListTests : IDisposable
     [InlineData("1", "")]
     [InlineData("..", "x")]
     [InlineData("1", "kept")]
-    public void A_list_with_an_escaping_or_repeated_path_is_refused(string version, string path)
+    [InlineData("1", "./.Staging/x")]
+    public void A_list_with_an_escaping_staged_or_repeated_path_is_refused(string version, string path)
     {
         var list = ListOf(new GP_FileListItem { R = "kept" });
 

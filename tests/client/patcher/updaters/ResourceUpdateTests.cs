@@ -137,6 +137,28 @@ public sealed class ResourceUpdateTests : LauncherFixture
     }
 
     [Fact]
+    public void Published_files_in_the_folder_where_downloads_were_once_staged_are_installed_and_kept()
+    {
+        Install();
+        edition.Set("Patch/notes.txt", "notes");
+        edition.Set("Patch/7", "a listed number");
+        edition.Publish("1.0.1");
+        Launch.Complete(site);
+        site.Folder.Write("data/Patch/3", "left by an interrupted download");
+
+        Launch.Complete(site);
+        Assert.Null(Cached("Patch/3"));
+        edition.Set("game/news.txt", "second news");
+        edition.Publish("1.0.2");
+        site.ClearLog();
+        Launch.Complete(site);
+
+        Assert.Equal(("notes", "a listed number"), (Cached("Patch/notes.txt"), Cached("Patch/7")));
+        Assert.Equal(["1.0.2/filelist.json", "1.0.2/game/news.txt", "version.json"], site.Paths.Order());
+        Assert.True(SavedList().Content["Patch/notes.txt"].Existed);
+    }
+
+    [Fact]
     public void Sixteen_transfers_run_at_once_while_the_screen_goes_on_drawing()
     {
         Install();
