@@ -189,14 +189,17 @@ public sealed class ByteBuffer
         }
     }
 
-    /// <summary>Unpacks an archive's first entry over the start of the content, which is not cut to fit.</summary>
+    /// <summary>
+    /// Unpacks an archive's first entry over the start of the content, which is not cut to fit. A damaged archive is
+    /// logged and leaves the content as it was.
+    /// </summary>
     public void DecodeData(byte[] encodedBuffer)
     {
         try
         {
+            GP_Coder.Get(GP_CodeType.SingleZip)!.Decode(encodedBuffer, out byte[] entry);
             SeekFromBegin(0);
-            using var archive = new MemoryStream(encodedBuffer);
-            GP_Coder.Get(GP_CodeType.SingleZip)!.Decode(archive, Stream, archive.Length, 0);
+            Stream.Write(entry);
             SeekFromBegin(0);
         }
         catch (Exception failure)

@@ -31,7 +31,10 @@ public abstract class GP_Coder
             (coder, from, to) => coder.Encode(from, to, from.Length, 0, Path.GetFileName(input))
         );
 
-    /// <summary>Decompresses a file, in place when both paths name the same one; a failure leaves the input as it was.</summary>
+    /// <summary>
+    /// Decompresses a file, in place when both paths name the same one. A failure leaves the input as it was and no
+    /// output behind.
+    /// </summary>
     public static void Decode(GP_CodeType codeType, string input, string output) =>
         Convert(codeType, input, output, (coder, from, to) => coder.Decode(from, to, from.Length, 0));
 
@@ -62,8 +65,20 @@ public abstract class GP_Coder
         string work = inPlace ? output + ".temp" : output;
 
         using (var from = File.OpenRead(input))
-        using (var to = File.Create(work))
-            code(coder, from, to);
+        {
+            var to = File.Create(work);
+            try
+            {
+                using (to)
+                    code(coder, from, to);
+            }
+            catch
+            {
+                // What was written is of no use, and nobody else would delete it.
+                GP_Util.DeleteFile(work);
+                throw;
+            }
+        }
 
         if (inPlace)
             File.Move(work, output, overwrite: true);

@@ -1,3 +1,4 @@
+using ICSharpCode.SharpZipLib.Checksum;
 using ICSharpCode.SharpZipLib.Zip;
 
 namespace GamePatcher;
@@ -27,23 +28,47 @@ public class GP_ZipCoder : GP_Coder
         }
     }
 
-    /// <summary>Decodes the first entry and ignores any others.</summary>
+    /// <summary>Decodes the first entry and ignores any others; an archive without entries gives nothing.</summary>
+    /// <remarks>
+    /// The archive is read through its central directory, which alone knows the sizes of an entry written with a data
+    /// descriptor, and the entry's local header and checksum must agree with it.
+    /// </remarks>
     public override void Decode(Stream inStream, Stream outStream, long inSize, long outSize)
     {
-        using var zip = new ZipInputStream(inStream, Utf8Names)
+        using var seekable = inStream.CanSeek ? null : new MemoryStream();
+        if (seekable is not null)
         {
-            IsStreamOwner = false,
-            Password = Password.Length > 0 ? Password : null,
-        };
+            inStream.CopyTo(seekable, BufferSize);
+            seekable.Position = 0;
+        }
         try
         {
-            if (zip.GetNextEntry() is not null)
-                zip.CopyTo(outStream, BufferSize);
+            using var zip = new ZipFile(seekable ?? inStream, leaveOpen: true, Utf8Names)
+            {
+                Password = Password.Length > 0 ? Password : null,
+            };
+            if (zip.Count > 0)
+                CopyChecked(zip, zip[0], outStream);
         }
         catch (SystemException failure) when (failure is not IOException)
         {
             // Some damage trips the library up before its own checks see it.
             throw new ZipException($"The zip data is damaged: {failure.Message}", failure);
         }
+    }
+
+    private void CopyChecked(ZipFile zip, ZipEntry entry, Stream outStream)
+    {
+        var checksum = new Crc32();
+        using var data = zip.GetInputStream(entry);
+        var buffer = new byte[BufferSize];
+        long length = 0;
+        for (int count; (count = data.Read(buffer, 0, buffer.Length)) > 0; length += count)
+        {
+            checksum.Update(new ArraySegment<byte>(buffer, 0, count));
+            outStream.Write(buffer, 0, count);
+        }
+        if (length != entry.Size || (entry.HasCrc && (uint)checksum.Value != (uint)entry.Crc))
+            throw new ZipException($"The zip entry {entry.Name} is damaged: its length or checksum is wrong.");
     }
 }

@@ -71,6 +71,49 @@ public sealed class CoderTests : IDisposable
         Assert.InRange(Damage.CountRefusals(sound, bytes => coder.Decode(bytes, out _), errors), 350, 600);
     }
 
+    [Theory]
+    [InlineData("stored")]
+    [InlineData("deflated")]
+    public void A_zip_written_to_a_stream_with_data_descriptors_decodes(string method)
+    {
+        const string script = """
+            import sys, zipfile
+            class Pipe:
+                def write(self, data): return sys.stdout.buffer.write(data)
+                def flush(self): pass
+            method = zipfile.ZIP_STORED if sys.argv[1] == "stored" else zipfile.ZIP_DEFLATED
+            with zipfile.ZipFile(Pipe(), "w", compression=method) as archive:
+                with archive.open("Recordings", "w") as entry: entry.write(sys.stdin.buffer.read())
+            """;
+        folder.Write("stream.py", script);
+        Run("sh", $"-c \"python3 stream.py {method} < /etc/os-release > streamed.zip\"");
+        byte[] archive = File.ReadAllBytes(folder["streamed.zip"]);
+        Assert.Equal(8, archive[6] & 8);
+
+        new GP_ZipCoder().Decode(archive, out byte[] plain);
+
+        Assert.Equal(File.ReadAllBytes("/etc/os-release"), plain);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(26)]
+    public void A_zip_whose_local_header_is_damaged_is_refused(int at)
+    {
+        new GP_ZipCoder().Encode(Prose(1000), out byte[] archive, "Recordings");
+        archive[at] ^= 0x41;
+
+        Assert.ThrowsAny<SharpZipBaseException>(() => new GP_ZipCoder().Decode(archive, out _));
+
+        using var stage = new Stage();
+        var buffer = new Tessaline.ByteBuffer();
+        buffer.WriteRawBytes("kept"u8.ToArray());
+        buffer.DecodeData(archive);
+        Assert.StartsWith("[CS]ByteBuffer DecodeData Errror! ", Assert.Single(stage.Errors));
+        Assert.Equal("kept"u8.ToArray(), buffer.ToBytes());
+    }
+
     [Fact]
     public void A_zip_with_a_password_opens_only_with_it()
     {

@@ -69,6 +69,7 @@ public sealed class StartTests : LauncherFixture
         site.Folder.Write(path, "<html>");
         using var launch = new Launch(site);
         launch.UntilBox(box);
+        Assert.Empty(Directory.GetFiles(site.Data, "*.temp", SearchOption.AllDirectories));
 
         site.Folder.Write(path, sound);
         launch.Confirm();
