@@ -84,7 +84,7 @@ internal static class WorldBenchmarks
             pacer.WaitForNextFrame();
             var (start, bytes) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
             player.Step();
-            GraphicsDevice.Current!.GL.Finish();
+            GraphicsDevice.Current!.Finish();
             var (seconds, allocated) = (
                 Stopwatch.GetElapsedTime(start).TotalSeconds,
                 GC.GetAllocatedBytesForCurrentThread() - bytes

@@ -9,7 +9,7 @@ public sealed partial class LayeringTests
     private static readonly (string Library, Regex Use, string Home)[] NativeLibraries =
     [
         ("SDL", SdlUse(), "src/engine/platform/"),
-        ("OpenGL", OpenGlUse(), "src/engine/graphics/"),
+        ("OpenGL", OpenGlUse(), "src/engine/graphics/device/"),
         ("the Lua C API", LuaApiUse(), "src/lua/"),
     ];
 

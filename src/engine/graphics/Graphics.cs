@@ -62,7 +62,7 @@ public static partial class Graphics
     internal static void Start(Func<string, nint> findFunction)
     {
         GraphicsDevice.Current = new GraphicsDevice(findFunction);
-        DeviceInfo.GraphicsName = GraphicsDevice.Current.GL.GetStringS(Silk.NET.OpenGL.StringName.Renderer);
+        DeviceInfo.GraphicsName = GraphicsDevice.Current.RendererName;
     }
 
     /// <summary>To be called before the context is destroyed, which frees all that was made in it.</summary>
@@ -81,7 +81,7 @@ public static partial class Graphics
             renderer.SettleVisibility();
         submitted.Clear();
         RenderTexturePool.DropUnused();
-        device?.GL.Flush();
+        device?.Flush();
     }
 
     /// <summary>Copies the frame into the window's back buffer.</summary>

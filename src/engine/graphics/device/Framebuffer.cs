@@ -24,7 +24,7 @@ internal sealed class Framebuffer : IDisposable
         device.UseFramebuffer(resolved = drawn = Create(DeviceObjectKind.Framebuffer));
         device.GL.FramebufferTexture2D(Bound, ColorSlot, TextureTarget.Texture2D, colorTexture, 0);
         if (Depth != null)
-            device.GL.FramebufferTexture2D(Bound, Depth.Attachment, TextureTarget.Texture2D, Depth.Prepare(device), 0);
+            device.GL.FramebufferTexture2D(Bound, DepthSlot, TextureTarget.Texture2D, Depth.Prepare(device), 0);
         device.Clear(Color.Clear);
 
         if (Math.Min(owner.Samples, device.MaximumSamples) is > 1 and var samples)
@@ -32,7 +32,7 @@ internal sealed class Framebuffer : IDisposable
             device.UseFramebuffer(drawn = Create(DeviceObjectKind.Framebuffer));
             AttachMultisampled(ColorSlot, owner.Format.ToOpenGL().Stored, samples);
             if (Depth != null)
-                AttachMultisampled(Depth.Attachment, Depth.Stored, samples);
+                AttachMultisampled(DepthSlot, GraphicsDevice.DepthFormat(Depth.HasStencil), samples);
             device.Clear(Color.Clear);
         }
         device.UseFramebuffer(before);
@@ -42,6 +42,9 @@ internal sealed class Framebuffer : IDisposable
     public DepthTexture? Depth { get; }
 
     public bool IsMultisampled => drawn != resolved;
+
+    private FramebufferAttachment DepthSlot =>
+        Depth!.HasStencil ? FramebufferAttachment.DepthStencilAttachment : FramebufferAttachment.DepthAttachment;
 
     public void Bind()
     {
@@ -68,7 +71,10 @@ internal sealed class Framebuffer : IDisposable
     /// <summary>Does nothing unless the target has a depth buffer of the same size and kind, with one sample.</summary>
     public void CopyDepthTo(Framebuffer target)
     {
-        if (Depth != null && (target.size, target.Depth?.Stored, target.IsMultisampled) == (size, Depth.Stored, false))
+        if (
+            Depth != null
+            && (target.size, target.Depth?.HasStencil, target.IsMultisampled) == (size, Depth.HasStencil, false)
+        )
             device.CopyPixels(drawn, size, target.drawn, size, ClearBufferMask.DepthBufferBit);
     }
 

@@ -36,20 +36,6 @@ internal sealed partial class GraphicsDevice
             GL.BindFramebuffer(FramebufferTarget.Framebuffer, handle);
     }
 
-    public void UseTexture(int unit, TextureTarget target, uint handle)
-    {
-        if (!Change(ref textures[unit], handle))
-            return;
-        Activate(unit);
-        GL.BindTexture(target, handle);
-    }
-
-    public void EditTexture(TextureTarget target, uint handle)
-    {
-        Activate(EditingUnit);
-        UseTexture(EditingUnit, target, handle);
-    }
-
     /// <summary>Sends what is drawn from now on into the whole of a texture.</summary>
     public void DrawInto(RenderTexture target)
     {
@@ -104,9 +90,9 @@ internal sealed partial class GraphicsDevice
         if (next.Blend != state.Blend)
             ApplyBlend(next.Blend, state.Blend);
         if (next.Culls != state.Culls && Switch(EnableCap.CullFace, next.Culls != null, state.Culls != null))
-            GL.CullFace(next.Culls!.Value);
+            GL.CullFace(next.Culls!.Value.ToOpenGL());
         if (next.DepthTest != state.DepthTest)
-            GL.DepthFunc(next.DepthTest);
+            GL.DepthFunc(next.DepthTest.ToOpenGL());
         if (next.WritesDepth != state.WritesDepth)
             GL.DepthMask(next.WritesDepth);
         if ((next.WritesColor, next.WritesAlpha) != (state.WritesColor, state.WritesAlpha))
@@ -125,7 +111,7 @@ internal sealed partial class GraphicsDevice
 
     private void ResetState()
     {
-        state = new RenderState { Culls = null, DepthTest = DepthFunction.Less };
+        state = new RenderState { Culls = null, DepthTest = DepthCompare.Less };
         GL.Enable(EnableCap.DepthTest);
         GL.FrontFace(FrontFaceDirection.CW);
         GL.StencilFunc(StencilFunction.Equal, 0, 0xFF);
@@ -135,7 +121,12 @@ internal sealed partial class GraphicsDevice
     private void ApplyBlend(Blend? next, Blend? before)
     {
         if (Switch(EnableCap.Blend, next != null, before != null) && next is { } blend)
-            GL.BlendFuncSeparate(blend.Source, blend.Destination, blend.SourceAlpha, blend.DestinationAlpha);
+            GL.BlendFuncSeparate(
+                blend.Source.ToOpenGL(),
+                blend.Destination.ToOpenGL(),
+                blend.SourceAlpha.ToOpenGL(),
+                blend.DestinationAlpha.ToOpenGL()
+            );
     }
 
     private bool Switch(EnableCap feature, bool on, bool wasOn)

@@ -1,13 +1,11 @@
-using Silk.NET.OpenGL;
-
 namespace Engine;
 
 /// <summary>The fixed state of a shader pass.</summary>
 internal record struct RenderState()
 {
     public Blend? Blend;
-    public TriangleFace? Culls = TriangleFace.Back;
-    public DepthFunction DepthTest = DepthFunction.Lequal;
+    public CulledFace? Culls = CulledFace.Back;
+    public DepthCompare DepthTest = DepthCompare.Lequal;
     public bool WritesDepth = true;
     public bool WritesColor = true;
     public bool WritesAlpha = true;
@@ -21,7 +19,7 @@ internal record struct RenderState()
     /// <summary>How many of gl_ClipDistance the vertex stage writes.</summary>
     public int ClipPlanes;
 
-    public readonly bool UsesDepth => WritesDepth || DepthTest != DepthFunction.Always;
+    public readonly bool UsesDepth => WritesDepth || DepthTest != DepthCompare.Always;
 
-    public readonly RenderState WithoutDepth() => this with { DepthTest = DepthFunction.Always, WritesDepth = false };
+    public readonly RenderState WithoutDepth() => this with { DepthTest = DepthCompare.Always, WritesDepth = false };
 }

@@ -46,7 +46,7 @@ internal sealed class Uniform
         if (IsTexture)
         {
             var texture = sources.TextureOf(Id, wantsCube: type == UniformType.SamplerCube);
-            device.UseTexture(unit, texture.Target, texture.Prepare(device));
+            device.UseTexture(unit, texture.Shape, texture.Prepare(device));
         }
         else if (current.Length == 1)
             Set(device, [VectorFrom(sources)]);

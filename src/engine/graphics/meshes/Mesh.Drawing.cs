@@ -1,5 +1,3 @@
-using Silk.NET.OpenGL;
-
 namespace Engine;
 
 public sealed partial class Mesh
@@ -13,20 +11,14 @@ public sealed partial class Mesh
     private bool indicesChanged;
 
     /// <summary>Draws one submesh with the program and state that are set.</summary>
-    internal unsafe void Draw(GraphicsDevice device, int submesh)
+    internal void Draw(GraphicsDevice device, int submesh)
     {
         Upload(device);
         if (submesh >= uploadedRanges.Count || verticesNeeded > VertexCount)
             return;
         var (first, count) = uploadedRanges[submesh];
         device.UseVertexArray(vertexArray!.Handle);
-        device.GL.DrawElements(
-            PrimitiveType.Triangles,
-            (uint)count,
-            DrawElementsType.UnsignedInt,
-            (void*)(first * sizeof(int))
-        );
-        device.Statistics.Draws++;
+        device.DrawTriangles(first, count);
     }
 
     protected override void OnDestroyed()
@@ -51,7 +43,7 @@ public sealed partial class Mesh
         device.UseVertexArray(vertexArray.Handle);
         UploadVertices(device);
         if (indicesChanged)
-            UploadIndices(device.GL);
+            UploadIndices(device);
         if (verticesNeeded > VertexCount)
             Log.Error($"Mesh \"{Name}\" has {VertexCount} vertices, but a triangle uses vertex {verticesNeeded - 1}.");
     }
@@ -63,33 +55,29 @@ public sealed partial class Mesh
             if (stream is { Count: > 0 } && stream.Count == VertexCount)
             {
                 stream.Upload(device);
-                attributes |= stream.Attach(device.GL);
+                attributes |= stream.Attach(device);
             }
         for (var changed = attributes ^ enabledAttributes; changed != 0; changed &= changed - 1)
         {
             var location = BitOperations.TrailingZeroCount(changed);
-            if ((attributes & (1 << location)) != 0)
-                device.GL.EnableVertexAttribArray((uint)location);
-            else
-                device.GL.DisableVertexAttribArray((uint)location);
+            device.EnableAttribute(location, (attributes & (1 << location)) != 0);
         }
         enabledAttributes = attributes;
     }
 
-    private unsafe void UploadIndices(GL gl)
+    private void UploadIndices(GraphicsDevice device)
     {
-        const BufferTargetARB Indices = BufferTargetARB.ElementArrayBuffer;
         uploadedRanges.Clear();
         var total = 0;
         for (var i = 0; i < SubmeshCount; total += submeshes[i++].Count)
             uploadedRanges.Add((total, submeshes[i].Count));
 
-        gl.BindBuffer(Indices, indexBuffer!.Handle);
-        gl.BufferData(Indices, (nuint)(total * sizeof(int)), null, BufferUsageARB.StaticDraw);
+        device.BindIndices(indexBuffer!.Handle);
+        device.ReserveIndices(total);
         (verticesNeeded, indicesChanged) = (0, false);
         for (var i = 0; i < SubmeshCount; i++)
         {
-            gl.BufferSubData(Indices, uploadedRanges[i].First * sizeof(int), GetIndices(i));
+            device.UpdateIndices(uploadedRanges[i].First, GetIndices(i));
             foreach (int index in GetIndices(i))
                 verticesNeeded = Math.Max(verticesNeeded, (uint)index + 1L);
         }

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Silk.NET.OpenGL;
 
 namespace Engine;
 
@@ -58,27 +57,25 @@ internal sealed class VertexStream : IDisposable
             (buffer, uploadedLength) = (device.Create(DeviceObjectKind.Buffer), 0);
         var length = Math.Min(Count * stride, bytes.Length);
         var end = Math.Min(changedTo, length);
-        device.GL.BindBuffer(BufferTargetARB.ArrayBuffer, buffer.Handle);
+        device.BindVertices(buffer.Handle);
         if (length > uploadedLength || (changedFrom == 0 && end == length))
         {
-            var usage = uploadedLength == 0 ? BufferUsageARB.StaticDraw : BufferUsageARB.DynamicDraw;
-            device.GL.BufferData<byte>(BufferTargetARB.ArrayBuffer, bytes.AsSpan(0, length), usage);
+            device.StoreVertices(bytes.AsSpan(0, length), isStatic: uploadedLength == 0);
             uploadedLength = length;
         }
         else if (changedFrom < end)
-            device.GL.BufferSubData<byte>(BufferTargetARB.ArrayBuffer, changedFrom, bytes.AsSpan(changedFrom..end));
+            device.UpdateVertices(changedFrom, bytes.AsSpan(changedFrom..end));
         (changedFrom, changedTo) = (int.MaxValue, 0);
     }
 
     /// <summary>Points the bound vertex array at the buffer just uploaded; returns a bit for each attribute.</summary>
-    public unsafe int Attach(GL gl)
+    public int Attach(GraphicsDevice device)
     {
         var offset = 0;
         var attributes = 0;
         foreach (var (attribute, components, isBytes) in elements)
         {
-            var type = isBytes ? VertexAttribPointerType.UnsignedByte : VertexAttribPointerType.Float;
-            gl.VertexAttribPointer((uint)attribute, components, type, isBytes, (uint)stride, (void*)offset);
+            device.PointAttribute(attribute, components, isBytes, stride, offset);
             offset += isBytes ? components : components * sizeof(float);
             attributes |= 1 << (int)attribute;
         }

@@ -1,5 +1,3 @@
-using Silk.NET.OpenGL;
-
 namespace Engine;
 
 /// <summary>Six square faces around a point, read by direction: a sky or a reflection.</summary>
@@ -25,7 +23,7 @@ public sealed class CubeTexture : Texture
     /// <summary>What a shader reflects where it is given no cube map.</summary>
     internal static CubeTexture Grey => grey.IsAlive() ? grey : grey = Paint(1, _ => new Color(0.5f, 0.5f, 0.5f, 1));
 
-    internal override TextureTarget Target => TextureTarget.TextureCubeMap;
+    internal override TextureShape Shape => TextureShape.Cube;
 
     /// <summary>Makes a cube map from the colour in each (normalised) direction.</summary>
     public static CubeTexture Paint(int size, Func<Vector3, Color> colorTowards)
@@ -51,7 +49,7 @@ public sealed class CubeTexture : Texture
             // Unlike flat textures, OpenGL takes the faces of a cube top row first.
             for (var y = 0; y < Height; y++)
                 strip.Row(y).Slice(i * Width, Width).CopyTo(face.Row(Height - 1 - y));
-            Store(device, TextureTarget.TextureCubeMapPositiveX + i, face.Bytes);
+            Store(device, i, face.Bytes);
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Silk.NET.OpenGL;
 
 namespace Engine;
 
@@ -91,35 +90,18 @@ public sealed class PixelTexture : Texture
             return;
         BindForEditing(device);
         if (isNew || resized)
-            Store(device, Target, bytes);
+            Store(device, 0, bytes);
         else
-            StoreRows(device.GL, changedRows.From, changedRows.To - changedRows.From);
+            StoreRows(device, changedRows.From, changedRows.To - changedRows.From);
         if (isNew && Format == PixelFormat.Alpha8)
-            device.GL.TexParameter(
-                Target,
-                GLEnum.TextureSwizzleRgba,
-                [(int)GLEnum.One, (int)GLEnum.One, (int)GLEnum.One, (int)GLEnum.Red]
-            );
+            device.ReadAsAlpha(Shape);
         if (HasMipMaps)
-            device.GL.GenerateMipmap(Target);
+            device.MakeMipMaps(Shape);
         (changedRows, resized) = (default, false);
     }
 
-    private void StoreRows(GL gl, int first, int count)
-    {
-        var rows = Bytes[(first * Width * BytesPerPixel)..];
-        gl.TexSubImage2D(
-            Target,
-            0,
-            0,
-            first,
-            (uint)Width,
-            (uint)count,
-            Format.ToOpenGL().Channels,
-            PixelType.UnsignedByte,
-            rows
-        );
-    }
+    private void StoreRows(GraphicsDevice device, int first, int count) =>
+        device.StoreRows(Format, Width, first, count, Bytes[(first * Width * BytesPerPixel)..]);
 
     private Color32 Read(int index) =>
         Format switch

@@ -68,7 +68,7 @@ public sealed class RenderTexture : Texture
         if (isNew)
         {
             BindForEditing(device);
-            Store(device, Target, default);
+            Store(device, 0, default);
             framebuffer = new Framebuffer(device, this, Storage!.Handle);
         }
         framebuffer!.Resolve();

@@ -1,5 +1,3 @@
-using Silk.NET.OpenGL;
-
 namespace Engine;
 
 /// <summary>Pixels that shaders can read, with the origin at the bottom left.</summary>
@@ -26,7 +24,7 @@ public abstract class Texture : EngineObject
     public TextureWrap Wrap { get; set; }
     public bool HasMipMaps { get; private protected init; }
 
-    internal virtual TextureTarget Target => TextureTarget.Texture2D;
+    internal virtual TextureShape Shape => TextureShape.Flat;
 
     private protected DeviceObject? Storage { get; private set; }
 
@@ -47,24 +45,11 @@ public abstract class Texture : EngineObject
 
     private protected abstract void Upload(GraphicsDevice device, bool isNew);
 
-    private protected void BindForEditing(GraphicsDevice device) => device.EditTexture(Target, Storage!.Handle);
+    private protected void BindForEditing(GraphicsDevice device) => device.EditTexture(Shape, Storage!.Handle);
 
-    private protected unsafe void Store(GraphicsDevice device, TextureTarget target, ReadOnlySpan<byte> pixels)
-    {
-        var (stored, channels) = Format.ToOpenGL();
-        fixed (byte* data = pixels)
-            device.GL.TexImage2D(
-                target,
-                0,
-                stored,
-                (uint)Width,
-                (uint)Height,
-                0,
-                channels,
-                PixelType.UnsignedByte,
-                data
-            );
-    }
+    /// <param name="face">The face of a cube map; 0 for a flat texture.</param>
+    private protected void Store(GraphicsDevice device, int face, ReadOnlySpan<byte> pixels) =>
+        device.StorePixels(Shape, face, Format, (Width, Height), pixels);
 
     private protected virtual void ReleaseStorage()
     {
@@ -77,13 +62,7 @@ public abstract class Texture : EngineObject
     private void ApplySampling(GraphicsDevice device)
     {
         BindForEditing(device);
-        var near = Filter == TextureFilter.Point ? GLEnum.Nearest : GLEnum.Linear;
-        var far = Filter == TextureFilter.Point ? GLEnum.NearestMipmapNearest : GLEnum.LinearMipmapNearest;
-        var wrap = Wrap == TextureWrap.Repeat ? GLEnum.Repeat : GLEnum.ClampToEdge;
-        device.GL.TexParameter(Target, TextureParameterName.TextureMagFilter, (int)near);
-        device.GL.TexParameter(Target, TextureParameterName.TextureMinFilter, (int)(HasMipMaps ? far : near));
-        device.GL.TexParameter(Target, TextureParameterName.TextureWrapS, (int)wrap);
-        device.GL.TexParameter(Target, TextureParameterName.TextureWrapT, (int)wrap);
+        device.SetSampling(Shape, Filter, Wrap, HasMipMaps);
         appliedSampling = (Filter, Wrap);
     }
 

@@ -1,6 +1,5 @@
 using System.Globalization;
-using Silk.NET.OpenGL;
-using static Silk.NET.OpenGL.BlendingFactor;
+using static Engine.BlendFactor;
 
 namespace Engine;
 
@@ -105,10 +104,10 @@ internal sealed class ShaderParser
         {
             case ["blend", .. var factors]: state.Blend = BlendOf(factors); break;
             case ["cull", "off"]: state.Culls = null; break;
-            case ["cull", var face]: state.Culls = Named<TriangleFace>(face); break;
+            case ["cull", var face]: state.Culls = Named<CulledFace>(face); break;
             case ["depthWrite", "on" or "off"]: state.WritesDepth = words[1] == "on"; break;
-            case ["depthTest", "lessOrEqual"]: state.DepthTest = DepthFunction.Lequal; break;
-            case ["depthTest", var test]: state.DepthTest = Named<DepthFunction>(test); break;
+            case ["depthTest", "lessOrEqual"]: state.DepthTest = DepthCompare.Lequal; break;
+            case ["depthTest", var test]: state.DepthTest = Named<DepthCompare>(test); break;
             case ["colorMask", "rgb" or "none"]: (state.WritesColor, state.WritesAlpha) = (words[1] == "rgb", false); break;
             case ["offset", var slope, var steps]: state.Offset = new Vector2(Number(slope), Number(steps)); break;
             case ["clipPlanes", var count]: state.ClipPlanes = (int)Number(count); break;
@@ -133,7 +132,7 @@ internal sealed class ShaderParser
             _ => throw line.Error("A blend is off, alpha, premultiplied, additive, multiply or two factors."),
         };
 
-    private BlendingFactor Factor(string word) => Named<BlendingFactor>(word);
+    private BlendFactor Factor(string word) => Named<BlendFactor>(word);
 
     private int Queue(string word)
     {
