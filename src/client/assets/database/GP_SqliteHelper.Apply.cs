@@ -52,7 +52,9 @@ public static partial class GP_SqliteHelper
                 for (int count = int.Parse(NextLine(), NumberStyles.None); count > 0; count--)
                 {
                     string row = NextLine().Replace(EscapedLineFeed, "\n");
-                    yield return Begins(line, DeleteFrom) ? DeleteOneRow(line, row) : line + row;
+                    yield return Begins(line, DeleteFrom) ? DeleteOneRow(line, row)
+                        : Begins(line, Update) ? line + UpdateLine(row)
+                        : line + row;
                 }
             }
         }
@@ -69,6 +71,36 @@ public static partial class GP_SqliteHelper
         var tests = tableAndCondition[1].Split(And).Select(test => MatchNullAsEmpty(string.Format(test, values)));
         string condition = string.Join(And, tests);
         return $"{DeleteFrom}{table} WHERE rowid = (SELECT rowid FROM {table} WHERE {condition} LIMIT 1)";
+    }
+
+    private static string UpdateLine(string row)
+    {
+        var (values, condition) = SplitOutsideQuotes(row, Where) is [var set, var keys]
+            ? (set, keys)
+            : throw new InvalidDataException($"The update line has no key: {row}");
+        var tests = SplitOutsideQuotes(condition, And).Select(MatchNullAsEmpty);
+        return values + Where + string.Join(And, tests);
+    }
+
+    /// <summary>Splits at each separator that is not inside a quoted text, where a doubled quote stays inside.</summary>
+    private static List<string> SplitOutsideQuotes(string text, string separator)
+    {
+        List<string> parts = [];
+        int start = 0;
+        bool quoted = false;
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (text[i] == '\'')
+                quoted = !quoted;
+            else if (!quoted && string.CompareOrdinal(text, i, separator, 0, separator.Length) == 0)
+            {
+                parts.Add(text[start..i]);
+                start = i + separator.Length;
+                i = start - 1;
+            }
+        }
+        parts.Add(text[start..]);
+        return parts;
     }
 
     // A patch spells a text that is NULL like an empty one.

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Microsoft.Data.Sqlite;
 
@@ -53,7 +54,8 @@ public static partial class GP_SqliteHelper
                 $"a backslash before an n in \"{text}\""
             ),
             string text => Quote(text).Replace("\n", EscapedLineFeed),
-            long or double => Convert.ToString(row.GetValue(column))!,
+            double number when !double.IsFinite(number) => throw Inexpressible($"the number {number}"),
+            long or double => Convert.ToString(row.GetValue(column), CultureInfo.InvariantCulture)!,
             _ => throw Inexpressible($"the binary column {row.GetName(column)}"),
         };
 

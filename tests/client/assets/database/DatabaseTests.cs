@@ -114,10 +114,29 @@ public sealed class DatabaseTests : IDisposable
     }
 
     [Theory]
+    [InlineData("(1,NULL,'old')", "(1,NULL,'new')")]
+    [InlineData("(1,'x','old')", "(1,'x','a WHERE b=''x'' AND')")]
+    public void A_row_patch_updates_a_row_whose_key_is_a_null_text_or_whose_value_reads_like_a_condition(
+        string oldRow,
+        string newRow
+    )
+    {
+        string source = Database($"{Keyed}; INSERT INTO t VALUES {oldRow},(2,'','kept')");
+        string target = Database($"{Keyed}; INSERT INTO t VALUES {newRow},(2,'','kept')");
+        string patch = GP_SqliteHelper.CompareSqliteDB(source, target);
+        Assert.StartsWith("UPDATE t SET \n1\n", patch);
+
+        Assert.True(GP_SqliteHelper.UpdateSqliteDB(source, game.Folder.Write("patch", patch), null));
+
+        Assert.Equal(Rows(target, "t"), Rows(source, "t"));
+    }
+
+    [Theory]
     [InlineData("(1,'a|b','')", "(2,'','')")]
     [InlineData("(1,'','')", @"(1,'','C:\new')")]
     [InlineData("(1,'','')", "(1,'','a\rb')")]
     [InlineData("(1,'','')", "(1,'',x'00')")]
+    [InlineData("(1,'','')", "(-9e999,'','')")]
     public void A_value_that_a_row_patch_cannot_express_is_refused(string oldRow, string newRow) =>
         Assert.Throws<NotSupportedException>(() =>
             GP_SqliteHelper.CompareSqliteDB(
