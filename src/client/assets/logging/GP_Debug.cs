@@ -25,6 +25,9 @@ public static partial class GP_Debug
     public static string DebugFilePath { get; private set; } = "";
     public static string AbRecordsPath { get; private set; } = "";
 
+    /// <summary>The local time of this run's start, as in the record file's name.</summary>
+    private static string RunStamp = "";
+
     public static int MainThreadId
     {
         get
@@ -48,11 +51,12 @@ public static partial class GP_Debug
             return;
 
         string folder = LogRoot + "/Logs/";
+        RunStamp = $"{DateTime.Now:yyyyMMddHHmmss}";
         DebugFilePath = folder + DebugFileName;
-        AbRecordsPath = $"{folder}ABRecord_{DateTime.Now:yyyyMMddHHmmss}.log";
+        AbRecordsPath = $"{folder}ABRecord_{RunStamp}.log";
         LogSettings.TryWrite(() =>
         {
-            GP_Util.ReCreateDirectory(folder);
+            EmptyAllButUnsent(folder);
             File.WriteAllText(
                 DebugFilePath,
                 $"DebugVersion: {DebugVersion}\nUniqueIdentifier: {DeviceInfo.Identifier}\n"
@@ -165,7 +169,7 @@ public static partial class GP_Debug
         lock (ThreadLogSettings)
         {
             ThreadLogSettings.Clear();
-            OutPutFolder = DebugFilePath = AbRecordsPath = SceneName = "";
+            OutPutFolder = DebugFilePath = AbRecordsPath = SceneName = RunStamp = "";
         }
         MainThreadLogSettings = new LogSettings(isMainThread: true, "");
         LogLevel = DefaultLevel;

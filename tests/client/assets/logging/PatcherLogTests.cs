@@ -45,30 +45,45 @@ public class PatcherLogTests
     }
 
     [Fact]
-    public void Thread_logs_are_uploaded_to_the_device_folder_and_deleted_only_when_they_arrived()
+    public void Thread_logs_reach_the_device_folder_and_one_that_did_not_goes_after_the_next_start()
     {
-        using var stage = new Stage();
-        string inbox = Directory.CreateDirectory(stage.Folder["ftp/logs"]).FullName;
-        using var server = new FtpServer(stage.Folder["ftp"]);
-        GP_Debug.ThreadLogError(7, "from {0}", "seven");
-        Upload();
+        using var data = new TempFolder();
+        using var ftp = new TempFolder();
+        string inbox = Directory.CreateDirectory(ftp["logs"]).FullName;
+        using var server = new FtpServer(ftp.Path);
+        using (var stage = new Stage(persistentPath: data.Path))
+        {
+            GP_Debug.ThreadLogError(7, "from {0}", "seven");
+            Upload(stage);
 
-        // The server cannot store this one, for a folder is in its way.
-        Directory.CreateDirectory(Path.Join(inbox, DeviceInfo.Identifier, "GameUpdate_Thread_8.log"));
-        Assert.Empty(stage.Errors);
-        GP_Debug.ThreadLogError(8, "from eight");
-        Upload();
+            // The server cannot store this one, for a folder is in its way.
+            Directory.CreateDirectory(Path.Join(inbox, DeviceInfo.Identifier, "GameUpdate_Thread_8.log"));
+            Assert.Empty(stage.Errors);
+            GP_Debug.ThreadLogError(8, "from eight");
+            Upload(stage);
+            Assert.StartsWith("GP_Util.FTP_UploadFile Exception = ", Assert.Single(stage.Errors));
+        }
+        Directory.Delete(Path.Join(inbox, DeviceInfo.Identifier, "GameUpdate_Thread_8.log"));
 
-        string arrived = Assert.Single(Directory.GetFiles(inbox, "*", SearchOption.AllDirectories));
-        Assert.EndsWith($"{DeviceInfo.Identifier}/GameUpdate_Thread_7.log", arrived);
-        Assert.EndsWith("[Quorvane] E: from seven\n", File.ReadAllText(arrived));
+        using (var stage = new Stage(persistentPath: data.Path))
+        {
+            GP_Debug.ThreadLogError(8, "from the next eight");
+            Upload(stage);
+            Assert.Equal([GP_Debug.DebugFilePath], Directory.GetFiles(GP_Debug.OutPutFolder));
+        }
+
+        var arrived = Directory
+            .GetFiles(Path.Join(inbox, DeviceInfo.Identifier))
+            .ToDictionary(path => Path.GetFileName(path).TrimStart("0123456789".ToCharArray()), File.ReadAllText);
         Assert.Equal(
-            ["GameUpdate_Thread_8.log", "Launcher.log"],
-            Directory.GetFiles(GP_Debug.OutPutFolder).Select(Path.GetFileName).Order()
+            ["GameUpdate_Thread_7.log", "GameUpdate_Thread_8.log", "_GameUpdate_Thread_8.log"],
+            arrived.Keys.Order()
         );
-        Assert.StartsWith("GP_Util.FTP_UploadFile Exception = ", Assert.Single(stage.Errors));
+        Assert.EndsWith("[Quorvane] E: from seven\n", arrived["GameUpdate_Thread_7.log"]);
+        Assert.EndsWith("[Quorvane] E: from eight\n", arrived["_GameUpdate_Thread_8.log"]);
+        Assert.EndsWith("[Quorvane] E: from the next eight\n", arrived["GameUpdate_Thread_8.log"]);
 
-        void Upload()
+        void Upload(Stage stage)
         {
             var upload = stage
                 .Add<View>()
