@@ -9,13 +9,13 @@ public sealed partial class NetworkManager
 {
     private static List<KeyValuePair<string, string>>? postData;
 
-    public static void HttpGet(string url, LuaFunction cb) => Request(() => WebRequest.Get(url), cb);
+    public static void HttpGet(string url, LuaFunction cb) => Request(url, () => WebRequest.Get(url), cb);
 
     /// <summary>Despite its name a plain request without a body, which is what the servers expect of it.</summary>
     public static void HttpPost(string url, LuaFunction cb) => HttpGet(url, cb);
 
     public static void HttpPostData(string url, string buffer, LuaFunction cb) =>
-        Request(() => WebRequest.Post(url, Encoding.UTF8.GetBytes(buffer)), cb);
+        Request(url, () => WebRequest.Post(url, Encoding.UTF8.GetBytes(buffer)), cb);
 
     /// <summary>Starts the form that <see cref="BeginPost"/> sends.</summary>
     public static void PreparePost() => postData = [];
@@ -33,7 +33,7 @@ public sealed partial class NetworkManager
             return;
         }
         postData = null;
-        Request(() => WebRequest.PostForm(url, form), cb);
+        Request(url, () => WebRequest.PostForm(url, form), cb);
     }
 
     /// <summary>Unlike the other requests, this one reports success with an empty error.</summary>
@@ -42,6 +42,12 @@ public sealed partial class NetworkManager
 
     public static IEnumerator DoPostFile(string url, string path, string name, string mimeType, LuaFunction cb)
     {
+        if (NoWebAddress(url) is { } refusal)
+        {
+            yield return null;
+            Answer(cb, "", refusal);
+            yield break;
+        }
         byte[] bytes;
         try
         {
@@ -58,12 +64,26 @@ public sealed partial class NetworkManager
         Answer(cb, request.Error is null ? request.Text : "", request.Error ?? "");
     }
 
-    private static void Request(Func<WebRequest> start, LuaFunction cb)
+    /// <summary>Why the address is refused, or null for one that the web serves: the request would read a local file.</summary>
+    private static string? NoWebAddress(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var address)
+        && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps)
+            ? null
+            : $"Only http and https addresses are requested: {url}";
+
+    private static void Request(string url, Func<WebRequest> start, LuaFunction cb)
     {
         Run(Steps(), cb);
 
         IEnumerator Steps()
         {
+            if (NoWebAddress(url) is { } refusal)
+            {
+                // Answered in a later frame, as every request is.
+                yield return null;
+                Answer(cb, "", refusal);
+                yield break;
+            }
             using var request = start();
             yield return request;
             Answer(cb, request.Text, request.Error);

@@ -32,6 +32,14 @@ public class HttpTests
         game.Run("NetworkManager.BeginPost(url, done) NetworkManager.PostFile(url, file .. 'x', 'f', 'bin', done)");
         Assert.Equal(["done(, nil)", "done(, no file)"], calls.Take());
 
+        const string refused = "Only http and https addresses are requested: ";
+        Assert.Equal($"done(, {refused}file:///etc/passwd)", Ask("HttpGet('file:///etc/passwd', done)"));
+        Assert.Equal($"done(, {refused}/etc/passwd)", Ask("HttpPostData('/etc/passwd', '', done)"));
+        Assert.Equal(
+            $"done(, {refused}file://{game.Folder["shot.bin"]})",
+            Ask("PostFile('file://' .. file, file, 'f', 'bin', done)")
+        );
+
         string Ask(string call)
         {
             game.Run("NetworkManager." + call);
