@@ -10,9 +10,12 @@ public sealed class NativeDatas : NativeCmd
     public string Param2 = "";
     public string Param3 = "";
 
+    /// <exception cref="JsonException">The text is not a JSON object.</exception>
     public static NativeDatas FromJson(string? json)
     {
         using var document = JsonDocument.Parse(string.IsNullOrEmpty(json) ? "{}" : json);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+            throw new JsonException($"A {document.RootElement.ValueKind} is no JSON object.");
         return new NativeDatas
         {
             Cmd = int.TryParse(Member(nameof(Cmd)), out var cmd) ? cmd : 0,

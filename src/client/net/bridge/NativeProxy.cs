@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Tessaline;
 
 namespace SDK;
@@ -43,9 +44,10 @@ public sealed class NativeProxy : Component
     }
 
     /// <summary>The inward entry, which the native side reaches by the names of this object and method.</summary>
+    /// <remarks>The scripts get every text as it came, even one that cannot be read here.</remarks>
     public void OnNativeToEngine(string jsonData)
     {
-        if (NativeDatas.FromJson(jsonData).Cmd == MsgCMD.APP_ON_BACKPRESSED)
+        if (CommandOf(jsonData) == MsgCMD.APP_ON_BACKPRESSED)
             Util.CallMethod("GameManager", "OnEscape");
         try
         {
@@ -83,6 +85,19 @@ public sealed class NativeProxy : Component
     }
 
     protected override void OnDestroyed() => OnNativeToEngineFunc = null;
+
+    private static int CommandOf(string jsonData)
+    {
+        try
+        {
+            return NativeDatas.FromJson(jsonData).Cmd;
+        }
+        catch (JsonException failure)
+        {
+            Log.Error($"NativeProxy>> OnNativeToEngine>> The native text cannot be read: {failure.Message} {jsonData}");
+            return 0;
+        }
+    }
 
     private string Ask(int cmd, NativeCmd? datas) => NativeDatas.FromJson(EngineToNative(cmd, datas)).Param0;
 }

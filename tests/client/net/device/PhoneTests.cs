@@ -8,19 +8,28 @@ namespace Client.Tests;
 public class PhoneTests
 {
     [Fact]
-    public void Escape_reaches_OnEscape_and_then_the_script_callback()
+    public void Escape_reaches_OnEscape_and_then_the_script_callback_which_gets_every_text_as_it_came()
     {
         using var game = new Game();
         var calls = game.Record("GameManager.OnEscape", "inward");
         game.Run("SDK.NativeProxy.Instance.OnNativeToEngineFunc = inward");
 
         game.Hit(Key.Escape);
-        NativeProxy.Instance.OnNativeToEngine("""{"Param0":[1]}""");
+        foreach (string text in new[] { """{"Param0":[1]}""", "[1]", "{\"Cmd\":", "7" })
+            NativeProxy.Instance.OnNativeToEngine(text);
 
         Assert.Equal(
-            ["GameManager.OnEscape()", """inward({"Cmd":100007})""", """inward({"Param0":[1]})"""],
+            [
+                "GameManager.OnEscape()",
+                """inward({"Cmd":100007})""",
+                """inward({"Param0":[1]})""",
+                "inward([1])",
+                """inward({"Cmd":)""",
+                "inward(7)",
+            ],
             calls.Texts
         );
+        Assert.Equal(3, game.Errors.Count(line => line.StartsWith("NativeProxy>> OnNativeToEngine>> ")));
     }
 
     [Fact]
