@@ -53,8 +53,8 @@ public static partial class GP_SqliteHelper
                 {
                     string row = NextLine().Replace(EscapedLineFeed, "\n");
                     yield return Begins(line, DeleteFrom) ? DeleteOneRow(line, row)
-                        : Begins(line, Update) ? line + UpdateLine(row)
-                        : line + row;
+                    : Begins(line, Update) ? line + UpdateLine(row)
+                    : line + row;
                 }
             }
         }
