@@ -13,14 +13,17 @@ public sealed partial class LayeringTests
         ("the Lua C API", LuaApiUse(), "src/lua/"),
     ];
 
+    // The engine's tests stand on the engine alone, so that it is seen to know nothing of the game.
     private static readonly Dictionary<string, string[]> AllowedReferences = new()
     {
-        ["engine"] = [],
-        ["lua"] = [],
-        ["client"] = ["engine", "lua"],
-        ["mapeditor"] = ["engine"],
-        ["desktop"] = ["client"],
-        ["packer"] = ["client"],
+        ["src/engine"] = [],
+        ["src/lua"] = [],
+        ["src/client"] = ["src/engine", "src/lua"],
+        ["src/mapeditor"] = ["src/engine"],
+        ["src/desktop"] = ["src/client"],
+        ["src/packer"] = ["src/client"],
+        ["tests/enginekit"] = ["src/engine"],
+        ["tests/engine"] = ["tests/enginekit"],
     };
 
     // A chat kit's custom message reaches the desktop's stand-in as the binding's bytes, through the client's signature.
@@ -36,13 +39,10 @@ public sealed partial class LayeringTests
                 if (!file.StartsWith(home, StringComparison.Ordinal) && use.Match(code) is { Success: true } found)
                     faults.Add($"{file} uses {library} ({found.Value.Trim()}) outside {home}");
         }
-        foreach (string project in Directory.GetFiles(SourceTree.At("src"), "*.csproj", SearchOption.AllDirectories))
-        {
-            string name = Path.GetFileName(Path.GetDirectoryName(project))!;
-            foreach (string target in ReferencedFolders(project))
-                if (!AllowedReferences[name].Contains(target))
-                    faults.Add($"src/{name} refers to src/{target}");
-        }
+        foreach (var (folder, allowed) in AllowedReferences)
+        foreach (string target in ReferencedFolders(Directory.GetFiles(SourceTree.At(folder), "*.csproj").Single()))
+            if (!allowed.Contains(target))
+                faults.Add($"{folder} refers to {target}");
         var bindingTypes = TypeNames("src/lua").Except(BindingTypesTheDesktopMayName).ToHashSet();
         foreach (var (file, code) in Sources("src/desktop"))
         foreach (Match word in Word().Matches(code))
@@ -61,7 +61,7 @@ public sealed partial class LayeringTests
     private static IEnumerable<string> ReferencedFolders(string project) =>
         from reference in XDocument.Load(project).Descendants("ProjectReference")
         let target = Path.GetFullPath(Path.Join(Path.GetDirectoryName(project), reference.Attribute("Include")!.Value))
-        select Path.GetFileName(Path.GetDirectoryName(target))!;
+        select Path.GetRelativePath(SourceTree.Root, Path.GetDirectoryName(target)!);
 
     private static IEnumerable<string> TypeNames(string folder) =>
         Directory

@@ -24,7 +24,7 @@ public sealed class AnimatorTests : IDisposable
         }
         """;
 
-    private readonly Stage stage = new() { FrameLength = 0.125 };
+    private readonly EngineStage stage = new() { FrameLength = 0.125 };
     private readonly Animator animator;
     private readonly Transform arm;
 

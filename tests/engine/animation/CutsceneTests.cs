@@ -13,7 +13,7 @@ public class CutsceneTests
     [Fact]
     public void The_tracks_play_on_one_clock_and_the_last_pose_stays()
     {
-        using var stage = new Stage();
+        using var stage = new EngineStage();
         var cutscene = stage.Load(Template).GetComponent<Cutscene>()!;
         var (mover, sparks, bell) = (Child("Mover"), Child("Sparks"), Child("Bell"));
         int endings = 0;
@@ -38,7 +38,7 @@ public class CutsceneTests
     [Fact]
     public void A_signal_comes_once_for_each_play_and_not_for_a_jump()
     {
-        using var stage = new Stage();
+        using var stage = new EngineStage();
         var (cutscene, first, second) = (stage.Add<Cutscene>(), new EventTrack(), new EventTrack { Time = 1 });
         cutscene.Tracks = [first, second, new PresenceTrack { End = 2 }];
         var heard = "";

@@ -8,10 +8,9 @@ public class ModelTests
     [Fact]
     public void A_scene_from_a_bundle_shows_a_lit_fogged_skinned_model_the_right_way_round_and_moving()
     {
-        using var stage = new Stage(graphics: true);
+        using var stage = new EngineStage(graphics: true);
         stage.Write("art/banner.glb", Banner());
-        stage.Write(
-            "scene/yard.scene.json",
+        var yard = Encoding.UTF8.GetBytes(
             """
             { "children": [
               { "tag": "MainCamera", "position": [0, 0, 4], "rotation": [0, 180, 0],
@@ -23,8 +22,8 @@ public class ModelTests
             ] }
             """
         );
-        stage.StartBundles();
-        var bundle = GamePatcher.GP_Assets.Doload<EngineObject>("scene/yard", "yard", true, 0);
+        var scene = new BundleContent("scene/yard", IsScene: true, [new("yard.scene.json", yard, ["art/banner.glb"])]);
+        using var bundle = new BundleRequest(stage.Folder.Write("yard.ab", scene.Write()));
         stage.StepUntil(() => bundle.IsDone);
         Scenes.Load("yard");
         stage.StepUntil(() => SceneObject.Find("Banner") is not null);
@@ -32,28 +31,28 @@ public class ModelTests
 
         // As any glTF viewer shows it from the front: the picture's top left is at the top left of the screen.
         var (right, up) = (new Vector2(30, 0), new Vector2(0, 30));
-        stage.Pixel(Stage.Centre - right + up).ShouldBe(new(0.5f, 0, 0));
-        stage.Pixel(Stage.Centre + right + up).ShouldBe(new(0, 0.5f, 0));
-        stage.Pixel(Stage.Centre - right - up).ShouldBe(new(0, 0, 0.5f));
+        stage.Pixel(EngineStage.Centre - right + up).ShouldBe(new(0.5f, 0, 0));
+        stage.Pixel(EngineStage.Centre + right + up).ShouldBe(new(0, 0.5f, 0));
+        stage.Pixel(EngineStage.Centre - right - up).ShouldBe(new(0, 0, 0.5f));
 
         Lighting.Fog = true;
         stage.AddQuad(new(0, 0, 0, 0.5f), new(0.4f, 0.4f, 1), 0.6f).Transform.EulerAngles = new(0, 180, 0);
         stage.Step();
-        stage.Pixel(Stage.Centre + right + up).ShouldBe(new(0.51f, 0.755f, 0.51f));
-        stage.Pixel(Stage.Centre - right + up).ShouldBe(new(0.38f, 0.255f, 0.255f));
+        stage.Pixel(EngineStage.Centre + right + up).ShouldBe(new(0.51f, 0.755f, 0.51f));
+        stage.Pixel(EngineStage.Centre - right + up).ShouldBe(new(0.38f, 0.255f, 0.255f));
 
         // A quarter turn anticlockwise carries green from the top right to the top left, and red below it.
         (Lighting.Fog, SceneObject.Find("Banner")!.GetComponent<Animator>()!.Speed) = (false, 1);
         stage.StepSeconds(1.1);
-        stage.Pixel(Stage.Centre - right + up).ShouldBe(new(0, 0.25f, 0));
-        stage.Pixel(Stage.Centre - right - up).ShouldBe(new(0.5f, 0, 0));
+        stage.Pixel(EngineStage.Centre - right + up).ShouldBe(new(0, 0.25f, 0));
+        stage.Pixel(EngineStage.Centre - right - up).ShouldBe(new(0.5f, 0, 0));
         Assert.Empty(stage.Errors);
     }
 
     [Fact]
     public void Parts_are_found_by_name_and_a_damaged_model_is_an_error_that_names_it()
     {
-        using var stage = new Stage();
+        using var stage = new EngineStage();
         var whole = Banner();
         stage.Write("banner.glb", whole);
 

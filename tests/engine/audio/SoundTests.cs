@@ -9,7 +9,7 @@ public sealed class SoundTests
     [InlineData("ogg")]
     public void A_sound_file_plays_for_its_length_and_fades_with_distance(string kind)
     {
-        using var stage = new Stage();
+        using var stage = new EngineStage();
         Process
             .Start(
                 "ffmpeg",

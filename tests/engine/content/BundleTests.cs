@@ -25,8 +25,8 @@ public class BundleTests
     [InlineData("http")]
     public void A_bundle_loads_from_any_address_and_gives_assets_by_name_and_type(string way)
     {
-        using var stage = new Stage();
-        using var site = new PatchSite();
+        using var stage = new EngineStage();
+        using var site = new WebSite();
         site.Put("props.ab", Props);
         string folder = way switch
         {
@@ -52,7 +52,7 @@ public class BundleTests
     [Fact]
     public void Loading_drawing_and_unloading_a_hundred_times_leaves_no_graphics_object_behind()
     {
-        using var stage = new Stage(graphics: true, width: 16, height: 16);
+        using var stage = new EngineStage(graphics: true, width: 16, height: 16);
         stage.AddCamera();
         string path = stage.Folder.Write("props.ab", Props);
 

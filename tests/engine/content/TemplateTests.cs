@@ -2,7 +2,7 @@ namespace Engine.Tests;
 
 public sealed class TemplateTests : IDisposable
 {
-    private readonly Stage stage = new();
+    private readonly EngineStage stage = new();
 
     public void Dispose() => stage.Dispose();
 

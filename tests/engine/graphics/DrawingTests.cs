@@ -4,7 +4,7 @@ public sealed class DrawingTests : IDisposable
 {
     private static readonly Vector3 Ahead = new(0, 0, 5);
 
-    private readonly Stage stage = new(graphics: true);
+    private readonly EngineStage stage = new(graphics: true);
     private readonly Camera camera;
 
     public DrawingTests() => camera = stage.AddCamera();
@@ -59,7 +59,8 @@ public sealed class DrawingTests : IDisposable
         Centre().ShouldBe(Color.Green);
         near.SortingOrder = 1;
         Centre().ShouldBe(Color.Red);
-        far.SortingLayerName = "UIBack";
+        SortingLayers.Define("Over");
+        far.SortingLayerName = "Over";
         Centre().ShouldBe(Color.Green);
         stage.AddQuad(Color.Blue, new(0, 0, 2));
         Centre().ShouldBe(Color.Blue);
@@ -151,7 +152,7 @@ public sealed class DrawingTests : IDisposable
     {
         var quad = stage.AddQuad(Color.Red, Ahead);
         var shared = quad.Material!;
-        quad.Materials = [shared, null, Stage.Unlit(Color.Green.WithAlpha(0.5f))];
+        quad.Materials = [shared, null, EngineStage.Unlit(Color.Green.WithAlpha(0.5f))];
         Centre().ShouldBe(new Color(0.5f, 0.5f, 0));
 
         quad.OwnMaterial!.Color = Color.Blue;
@@ -180,7 +181,7 @@ public sealed class DrawingTests : IDisposable
     [Fact]
     public void A_submitted_mesh_lasts_one_frame_for_one_camera_with_the_blocks_values_at_that_time()
     {
-        var (mesh, material, block) = (Shapes.Quad(), Stage.Unlit(Color.White), new PropertyBlock());
+        var (mesh, material, block) = (Shapes.Quad(), EngineStage.Unlit(Color.White), new PropertyBlock());
         var idle = stage.AddCamera();
         idle.Enabled = false;
         block.SetColor("_Color", Color.Green);
@@ -246,6 +247,6 @@ public sealed class DrawingTests : IDisposable
     private Color Centre()
     {
         stage.Step();
-        return stage.Pixel(Stage.Centre);
+        return stage.Pixel(EngineStage.Centre);
     }
 }

@@ -2,7 +2,7 @@ namespace Engine.Tests;
 
 public sealed class SceneDrawingTests : IDisposable
 {
-    private readonly Stage stage = new(graphics: true);
+    private readonly EngineStage stage = new(graphics: true);
     private readonly Camera camera;
     private readonly Material lit = new(Shader.Find("Engine/Lit"));
 
@@ -60,7 +60,7 @@ public sealed class SceneDrawingTests : IDisposable
             stage.Step();
             stage.Pixel(40, 200).ShouldBe(ColorOf(camera.ScreenRay(new(40, 200)).Direction));
         }
-        stage.Pixel(Stage.Centre).ShouldBe(Color.Black);
+        stage.Pixel(EngineStage.Centre).ShouldBe(Color.Black);
 
         static Color ColorOf(Vector3 direction) => (Color)new Vector4((direction + Vector3.One) / 2, 1);
     }
@@ -73,7 +73,7 @@ public sealed class SceneDrawingTests : IDisposable
         mesh.BindMatrices = [Matrix4x4.Identity, Matrix4x4.CreateTranslation(0, -0.5f, 0)];
         var skin = stage.Add<SkinnedRenderer>();
         var top = new SceneObject("Top", skin.Transform).Transform;
-        (skin.Mesh, skin.Material, skin.Bones) = (mesh, Stage.Unlit(Color.White), [null, top]);
+        (skin.Mesh, skin.Material, skin.Bones) = (mesh, EngineStage.Unlit(Color.White), [null, top]);
         (skin.Transform.Position, skin.UpdateWhenOffscreen) = (new(0, -20, 5), true);
         top.Position = new(1, 2, 5);
 
@@ -104,7 +104,7 @@ public sealed class SceneDrawingTests : IDisposable
         {
             camera.Transform.Position = Vector3.Back * distance;
             stage.Step();
-            stage.Pixel(Stage.Centre).ShouldBe(expected);
+            stage.Pixel(EngineStage.Centre).ShouldBe(expected);
         }
         group.Enabled = false;
         stage.Step();

@@ -5,7 +5,7 @@ public sealed class InputTests
     [Fact]
     public void A_click_quicker_than_a_frame_is_seen_whole_and_where_it_happened()
     {
-        using var stage = new Stage();
+        using var stage = new EngineStage();
 
         stage.Feed(
             InputEvent.MouseMove(new(5, 5)),
@@ -23,7 +23,7 @@ public sealed class InputTests
     [Fact]
     public void The_mouse_as_a_finger_goes_through_every_phase()
     {
-        using var stage = new Stage();
+        using var stage = new EngineStage();
         Input.MouseAsFinger = true;
         var phases = new List<FingerPhase>();
 

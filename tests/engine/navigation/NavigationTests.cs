@@ -8,7 +8,7 @@ public class NavigationTests
     [Fact]
     public void A_path_is_pulled_tight_round_a_wall_and_an_area_mask_closes_the_way()
     {
-        using var stage = new Stage();
+        using var stage = new EngineStage();
         stage.AddGround("..3..", "..#..", "..#..");
 
         Assert.Equal([West, new(2, 0, 2), new(3, 0, 2), East], Corners(West + Vector3.Up, East));
@@ -20,7 +20,7 @@ public class NavigationTests
     [Fact]
     public void Paths_through_a_maze_stay_on_the_mesh_and_run_straight_where_they_can()
     {
-        using var stage = new Stage();
+        using var stage = new EngineStage();
         var dice = new Dice(3);
         stage.AddGround([
             .. Enumerable
@@ -53,7 +53,7 @@ public class NavigationTests
     [Fact]
     public void Rays_stop_at_borders_and_samples_find_the_nearest_open_ground()
     {
-        using var stage = new Stage();
+        using var stage = new EngineStage();
         stage.AddGround("..4.#");
 
         Assert.True(Navigation.CastRay(West, East, out var wall));
@@ -71,7 +71,7 @@ public class NavigationTests
     [Fact]
     public void Meshes_join_where_they_meet_and_leave_with_their_surface()
     {
-        using var stage = new Stage();
+        using var stage = new EngineStage();
         stage.AddGround("..");
         var east = stage.AddGround("4..");
         east.Enabled = false;
@@ -92,7 +92,7 @@ public class NavigationTests
     [Fact]
     public void An_agent_looks_ahead_leaps_an_active_link_and_arrives()
     {
-        using var stage = new Stage();
+        using var stage = new EngineStage();
         stage.AddGround("..#.4");
         var link = stage.Add<NavigationLink>();
         (link.Start, link.End, link.Activated) = (new SceneObject().Transform, new SceneObject().Transform, false);

@@ -4,7 +4,7 @@ namespace Engine.Tests;
 
 public sealed class LifecycleTests : IDisposable
 {
-    private readonly Stage stage = new();
+    private readonly EngineStage stage = new();
 
     public LifecycleTests() => Probe.Tell();
 

@@ -2,7 +2,7 @@ namespace Engine.Tests;
 
 public sealed class ParticleTests : IDisposable
 {
-    private readonly Stage stage = new(graphics: true) { FrameLength = 0.125 };
+    private readonly EngineStage stage = new(graphics: true) { FrameLength = 0.125 };
 
     public ParticleTests() => stage.AddCamera(new(0, 0, -5));
 
@@ -101,7 +101,7 @@ public sealed class ParticleTests : IDisposable
         var system = Add(
             """ "Bursts": [{ "Count": 1 }], "StartSize": 0.5, "StartSpeed": 2, "Lifetime": 9, "Shape": { "Enabled": false }, "TrailSeconds": 1, "Loops": false """
         );
-        system.Renderer!.TrailMaterial = Stage.Unlit(Color.Blue);
+        system.Renderer!.TrailMaterial = EngineStage.Unlit(Color.Blue);
         system.Renderer.TrailMaterial.TwoSided = true;
 
         stage.Step(11);

@@ -7,7 +7,7 @@ public class RayTests
     [Fact]
     public void Rays_against_moved_turned_and_scaled_shapes_agree_with_walking_along_them()
     {
-        using var stage = new Stage();
+        using var stage = new EngineStage();
         var dice = new Dice(1);
         var solids = Enumerable.Range(0, 24).Select(i => AddSolid(i % 4)).ToArray();
         var hits = new List<RayHit>();
@@ -43,7 +43,7 @@ public class RayTests
     [Fact]
     public void Mask_distance_buffer_and_switches_choose_the_hits()
     {
-        using var stage = new Stage();
+        using var stage = new EngineStage();
         var boxes = new[] { 8, 2, 6, 4 }.Select(z => AddBox(stage, z)).ToArray();
         boxes[2].SceneObject.Layer = 9;
         var two = new RayHit[2];
@@ -69,7 +69,7 @@ public class RayTests
     [InlineData(3)]
     public void From_inside_only_back_faces_are_hit(int kind)
     {
-        using var stage = new Stage();
+        using var stage = new EngineStage();
         AddSolid(kind);
 
         Assert.False(Physics.CastRay(Ahead, out _));
@@ -77,7 +77,7 @@ public class RayTests
         Assert.Equal(0.5f, hit.Distance, 1e-4f);
     }
 
-    private static BoxCollider AddBox(Stage stage, float z)
+    private static BoxCollider AddBox(EngineStage stage, float z)
     {
         var box = stage.Add<BoxCollider>();
         box.Transform.Position = new(0, 0, z);

@@ -12,7 +12,7 @@ public class TriggerTests
     [InlineData(typeof(CapsuleCollider))]
     public void Both_sides_hear_once_of_meeting_and_of_parting(Type shape)
     {
-        using var stage = new Stage();
+        using var stage = new EngineStage();
         var (trigger, visitor) = (stage.Add<Listener>(), stage.Add<Listener>());
         trigger.SceneObject.AddComponent<BoxCollider>().IsTrigger = true;
         trigger.Transform.EulerAngles = new(0, 45, 0);

@@ -9,7 +9,7 @@ public sealed class LabelTests
     [InlineData(typeof(SdfLabel))]
     public void Mixed_text_looks_the_same_in_the_very_frame_in_which_the_atlas_grows(Type kind)
     {
-        using var stage = new Stage(graphics: true);
+        using var stage = new EngineStage(graphics: true);
         stage.AddCamera();
         var label = (TextGraphic)stage.AddRectangle(size: new(200, 40)).SceneObject.AddComponent(kind);
         label.Text = "Hello <color=red>世界</color>";
@@ -32,7 +32,7 @@ public sealed class LabelTests
     [Fact]
     public void A_text_with_more_glyphs_than_the_atlas_holds_leaves_room_for_the_others()
     {
-        using var stage = new Stage();
+        using var stage = new EngineStage();
         var flood = stage.AddText<Label>("");
         var bystander = stage.AddText<Label>("█", fontSize: 200);
 
@@ -54,7 +54,7 @@ public sealed class LabelTests
     [InlineData(true)]
     public void A_plain_text_stays_on_whole_pixels_wherever_it_is_moved(bool pixelPerfect)
     {
-        using var stage = new Stage(graphics: true);
+        using var stage = new EngineStage(graphics: true);
         stage.AddCamera();
         stage.Canvas.PixelPerfect = pixelPerfect;
         var label = stage.AddText<Label>("Hello 世界", size: new(201, 41));
@@ -72,7 +72,7 @@ public sealed class LabelTests
     [Fact]
     public void Magnified_text_keeps_sharp_edges_on_a_canvas_and_in_the_world()
     {
-        using var stage = new Stage(graphics: true);
+        using var stage = new EngineStage(graphics: true);
         stage.AddCamera(at: new(0, 0, -2));
         var plain = stage.AddText<Label>("█", fontSize: 10);
         stage.Step();
@@ -101,7 +101,7 @@ public sealed class LabelTests
     [Fact]
     public void Every_unit_has_a_quad_and_only_what_shows_has_an_area()
     {
-        using var stage = new Stage();
+        using var stage = new EngineStage();
         var label = stage.AddText<SdfLabel>("a <b>😀\n<quad size=30 width=2/>");
         stage.Step();
 
@@ -114,7 +114,7 @@ public sealed class LabelTests
     [Fact]
     public void A_bitmap_font_scales_its_glyphs_and_skips_those_it_lacks()
     {
-        using var stage = new Stage();
+        using var stage = new EngineStage();
         stage.Write(
             "digits.font.json",
             """{ "size": 10, "glyphs": { "1": { "advance": 6, "maxX": 5, "maxY": 8, "uv": [0, 0, 0.5, 1] } } }"""

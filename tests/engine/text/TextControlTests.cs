@@ -7,7 +7,7 @@ public sealed class TextControlTests
     [Fact]
     public void A_field_is_edited_with_keys_the_mouse_and_the_clipboard()
     {
-        using var stage = new Stage();
+        using var stage = new EngineStage();
         var field = AddField<InputField, Label>(stage);
         List<string> ended = [];
         field.EditEnded.Add(ended.Add);
@@ -24,7 +24,7 @@ public sealed class TextControlTests
         Assert.Equal("twoone ", field.Text);
 
         field.Text = "天地玄黄";
-        var left = Stage.Centre - new Vector2(60, 0);
+        var left = EngineStage.Centre - new Vector2(60, 0);
         stage.Drag(left + new Vector2(21, 0), left + new Vector2(59, 0));
         field.MaximumLength = 5;
         stage.Type("a\nbcdef");
@@ -37,7 +37,7 @@ public sealed class TextControlTests
     [Fact]
     public void The_key_that_moves_the_editing_to_a_field_is_not_typed_into_it()
     {
-        using var stage = new Stage();
+        using var stage = new EngineStage();
         var (name, password) = (AddField<InputField, Label>(stage), AddField<InputField, Label>(stage));
         name.EditEnded.Add(_ => password.BeginEditing());
 
@@ -52,7 +52,7 @@ public sealed class TextControlTests
     [Fact]
     public void Composed_text_is_shown_but_counts_only_once_it_is_committed()
     {
-        using var stage = new Stage();
+        using var stage = new EngineStage();
         var field = AddField<SdfInputField, SdfLabel>(stage);
         List<string> heard = [];
         field.ValueChanged.Add(heard.Add);
@@ -71,7 +71,7 @@ public sealed class TextControlTests
     [Fact]
     public void A_long_secret_scrolls_inside_its_box_and_stays_off_the_clipboard()
     {
-        using var stage = new Stage(graphics: true);
+        using var stage = new EngineStage(graphics: true);
         stage.AddCamera();
         var field = AddField<InputField, Label>(stage);
         field.Masked = true;
@@ -79,8 +79,8 @@ public sealed class TextControlTests
         stage.Type(new string('x', 50));
         Rect ink = stage.FindPixels(pixel => pixel.R > 0.3f);
 
-        Assert.InRange(ink.X, Stage.Centre.X - 60, Stage.Centre.X - 55);
-        Assert.Equal(Stage.Centre.X + 60, ink.Right, 1f);
+        Assert.InRange(ink.X, EngineStage.Centre.X - 60, EngineStage.Centre.X - 55);
+        Assert.Equal(EngineStage.Centre.X + 60, ink.Right, 1f);
         Assert.True(ink.Height > 20, "The caret is as high as the line.");
 
         Application.Clipboard = "before";
@@ -92,7 +92,7 @@ public sealed class TextControlTests
     [Fact]
     public void Up_and_down_move_between_the_lines_of_a_multiline_field()
     {
-        using var stage = new Stage();
+        using var stage = new EngineStage();
         var field = AddField<InputField, Label>(stage);
         field.Multiline = true;
         stage.Click(field);
@@ -112,7 +112,7 @@ public sealed class TextControlTests
     [Fact]
     public void A_dropdown_opens_a_list_that_chooses_or_closes_on_a_click()
     {
-        using var stage = new Stage();
+        using var stage = new EngineStage();
         var dropdown = stage.AddControl<Dropdown>(size: new(100, 20));
         dropdown.Caption = stage.AddText<Label>("", size: new(100, 20), parent: dropdown);
         dropdown.Options = ["east", "south", "west"];
@@ -123,7 +123,7 @@ public sealed class TextControlTests
         stage.Click(Vector2.One);
         Assert.False(dropdown.IsOpen);
         stage.Click(dropdown);
-        stage.Click(Stage.Centre - new Vector2(0, 60));
+        stage.Click(EngineStage.Centre - new Vector2(0, 60));
 
         Assert.Equal([2], chosen);
         Assert.Equal(("west", false), (dropdown.Caption.Text, dropdown.IsOpen));
@@ -132,7 +132,7 @@ public sealed class TextControlTests
     [Fact]
     public void Immediate_controls_answer_the_player_and_go_when_no_longer_stated()
     {
-        using var stage = new Stage();
+        using var stage = new EngineStage();
         stage.Add<PointerSystem>();
         var (name, sent) = ("id", "");
         Immediate.Drawing += () =>
@@ -155,7 +155,7 @@ public sealed class TextControlTests
         Assert.Empty(SceneObject.FindAllAnywhere<Selectable>());
     }
 
-    private static TField AddField<TField, TLabel>(Stage stage)
+    private static TField AddField<TField, TLabel>(EngineStage stage)
         where TField : TextField
         where TLabel : TextGraphic
     {

@@ -7,7 +7,7 @@ public sealed class TextLayoutTests : IDisposable
     // A Chinese character is one em wide.
     private const int Em = 20;
 
-    private readonly Stage stage = new();
+    private readonly EngineStage stage = new();
 
     public void Dispose() => stage.Dispose();
 

@@ -7,7 +7,7 @@ public sealed class SoftBodyTests
     [Fact]
     public void The_far_end_trails_a_move_and_settles_unless_its_time_stands_still()
     {
-        using var stage = new Stage();
+        using var stage = new EngineStage();
         var rest = new Mesh();
         rest.SetPositions([Vector3.Zero, Vector3.Up]);
         var renderer = stage.Add<MeshRenderer>();

@@ -4,7 +4,7 @@ namespace Engine.Tests;
 
 public sealed class TweenTests : IDisposable
 {
-    private readonly Stage stage = new();
+    private readonly EngineStage stage = new();
     private float value;
 
     public void Dispose() => stage.Dispose();

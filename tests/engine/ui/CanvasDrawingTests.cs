@@ -10,7 +10,7 @@ public class CanvasDrawingTests
     [InlineData("perspective")]
     public void Anchors_and_the_scaler_follow_a_resize(string kind)
     {
-        using var stage = new Stage(graphics: true);
+        using var stage = new EngineStage(graphics: true);
         var camera = stage.AddCamera(new(3, 4, 5));
         (camera.Orthographic, camera.Transform.EulerAngles) = (kind == "orthographic", new(20, 30, 0));
         var canvas = stage.AddCanvas(kind == "overlay" ? null : camera);
@@ -36,7 +36,7 @@ public class CanvasDrawingTests
     [Fact]
     public void Sprites_of_an_atlas_are_sliced_tiled_and_fitted()
     {
-        using var stage = new Stage(graphics: true);
+        using var stage = new EngineStage(graphics: true);
         // A red frame two pixels wide round a centre that is green on the left and blue on the right.
         var picture = new Bitmap(16, 8);
         for (var x = 0; x < 8; x++)
@@ -104,7 +104,7 @@ public class CanvasDrawingTests
         string shown
     )
     {
-        using var stage = new Stage(graphics: true);
+        using var stage = new EngineStage(graphics: true);
         var image = stage.AddImage(size: new(100));
         (image.Type, image.FillMethod, image.FillOrigin) = (ImageType.Filled, method, origin);
         (image.FillClockwise, image.FillAmount) = (clockwise, amount);
@@ -121,7 +121,7 @@ public class CanvasDrawingTests
     [Fact]
     public void Masks_clip_and_groups_fade_until_a_canvas_sorts_itself()
     {
-        using var stage = new Stage(graphics: true);
+        using var stage = new EngineStage(graphics: true);
         var outer = stage.AddUI<RectangleMask>(size: new(100, 200));
         var inner = stage.AddUI<RectangleMask>(size: new(200, 100), parent: outer);
         var red = stage.AddImage(size: new(220), parent: inner, color: Color.Red);
@@ -159,7 +159,7 @@ public class CanvasDrawingTests
     [Fact]
     public void Batching_never_changes_what_lies_on_top()
     {
-        using var stage = new Stage(graphics: true);
+        using var stage = new EngineStage(graphics: true);
         var random = new Random(7);
         Texture[] textures =
         [
@@ -205,7 +205,7 @@ public class CanvasDrawingTests
     [Fact]
     public void Modifiers_run_in_order_and_a_mesh_is_rebuilt_once_a_frame_at_most()
     {
-        using var stage = new Stage();
+        using var stage = new EngineStage();
         var image = stage.AddImage();
         image.SceneObject.AddComponent<Doubler>();
         image.SceneObject.AddComponent<Doubler>();

@@ -2,7 +2,7 @@ namespace Engine.Tests;
 
 public sealed class ControlTests : IDisposable
 {
-    private readonly Stage stage = new();
+    private readonly EngineStage stage = new();
 
     public void Dispose() => stage.Dispose();
 
@@ -13,7 +13,7 @@ public sealed class ControlTests : IDisposable
         var image = button.GetComponent<Image>()!;
         (button.PressedColor, button.DisabledSprite) = (Color.Red, new(Texture.Black));
 
-        stage.Press(Stage.Centre);
+        stage.Press(EngineStage.Centre);
         stage.Step();
         Assert.InRange(image.Tint.G, 0.1f, 0.9f);
         stage.StepSeconds(0.2);
@@ -108,8 +108,8 @@ public sealed class ControlTests : IDisposable
         view.SpringTime = 1000;
         view.Content!.AnchoredPosition = new(0, -40);
 
-        stage.Press(Stage.Centre);
-        stage.MoveMouse(Stage.Centre - new Vector2(0, 15));
+        stage.Press(EngineStage.Centre);
+        stage.MoveMouse(EngineStage.Centre - new Vector2(0, 15));
 
         Assert.Equal(-40, view.Content.AnchoredPosition.Y, 0.1f);
     }
@@ -119,7 +119,7 @@ public sealed class ControlTests : IDisposable
     {
         var view = stage.AddScrollView(new(100), new(250, 100));
         view.Ends = ScrollView.EndKind.Clamped;
-        stage.MoveMouse(Stage.Centre);
+        stage.MoveMouse(EngineStage.Centre);
 
         stage.Feed(InputEvent.Wheel(new(0, -1)));
         Assert.Equal(0.4f, view.HorizontalPosition, 0.001f);

@@ -8,7 +8,7 @@ public class LayoutTests
     [InlineData(230, 80, 130)] // The rest is shared one to three.
     public void A_row_shares_its_width_by_what_the_children_ask_for(float width, float first, float second)
     {
-        using var stage = new Stage();
+        using var stage = new EngineStage();
         var row = stage.Load(
             $$"""
             { "rect": { "size": [{{width}}, 50] },
@@ -30,7 +30,7 @@ public class LayoutTests
     [Fact]
     public void Fitted_groups_follow_their_nested_contents_within_the_frame()
     {
-        using var stage = new Stage();
+        using var stage = new EngineStage();
         var column = stage.AddUI<ColumnGroup>(size: new(100));
         column.SceneObject.AddComponent<SizeFitter>().Height = SizeFitter.Fit.Preferred;
         (column.Spacing, column.Alignment) = (5, Alignment.TopRight);

@@ -2,7 +2,7 @@ namespace Engine.Tests;
 
 public sealed class ListScrollerTests : IListSource, IDisposable
 {
-    private readonly Stage stage = new();
+    private readonly EngineStage stage = new();
     private readonly ListScroller list;
     private readonly ListCell template = SceneObject.NewTemplate("Cell").AddComponent<ListCell>();
 

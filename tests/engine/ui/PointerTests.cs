@@ -5,7 +5,7 @@ public sealed class PointerTests : IDisposable
     private static readonly Vector2 Left = new(60, 120);
     private static readonly Vector2 Right = new(260, 120);
 
-    private readonly Stage stage = new();
+    private readonly EngineStage stage = new();
     private readonly List<string> heard = [];
 
     public void Dispose() => stage.Dispose();
@@ -62,7 +62,7 @@ public sealed class PointerTests : IDisposable
         stage.Feed(
             InputEvent.FingerDown(0, Left),
             InputEvent.FingerDown(3, Right),
-            InputEvent.FingerDown(4, Stage.Centre)
+            InputEvent.FingerDown(4, EngineStage.Centre)
         );
         Assert.Equal([true, true, false], new[] { 0, 3, 4 }.Select(PointerSystem.Current!.IsOverUI));
         stage.Feed(InputEvent.FingerUp(3, Right));
@@ -128,7 +128,7 @@ public sealed class PointerTests : IDisposable
             case "in a locked group": parent.SceneObject.AddComponent<CanvasGroup>().Interactable = false; break;
             case "masked away": parent.SceneObject.AddComponent<RectangleMask>(); break;
         }
-        stage.Click(Stage.Centre + new Vector2(15), situation == "right button" ? 1 : 0);
+        stage.Click(EngineStage.Centre + new Vector2(15), situation == "right button" ? 1 : 0);
 
         Assert.Equal(clicked ? "click" : "", Heard());
     }

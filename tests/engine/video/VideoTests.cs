@@ -5,10 +5,10 @@ public sealed class VideoTests
     [Fact]
     public void A_film_plays_upright_in_time_with_its_sound_and_then_hides()
     {
-        using var stage = new Stage(graphics: true);
+        using var stage = new EngineStage(graphics: true);
         stage.AddCamera();
         var player = stage.Add<VideoPlayer>();
-        player.Target = stage.AddUI<RawImage>(Stage.Centre, Screen.Size);
+        player.Target = stage.AddUI<RawImage>(EngineStage.Centre, Screen.Size);
         player.Speaker = stage.Add<SoundSource>();
         const string pictures =
             "color=red:s=64x48:d=2,drawbox=c=blue:t=fill:enable='gte(t,1)',drawbox=y=24:h=24:c=white:t=fill";

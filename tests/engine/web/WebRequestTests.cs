@@ -4,8 +4,8 @@ namespace Engine.Tests;
 
 public sealed class WebRequestTests : IDisposable
 {
-    private readonly PatchSite site = new();
-    private readonly Stage stage = new();
+    private readonly WebSite site = new();
+    private readonly EngineStage stage = new();
 
     public WebRequestTests() => site.Put("note.txt", "\uFEFF你好, world"u8.ToArray());
 

@@ -2,7 +2,7 @@ using Microsoft.AspNetCore.Http;
 
 namespace TestKit;
 
-/// <summary>The ways in which a patch server misbehaves.</summary>
+/// <summary>The ways in which a web server misbehaves.</summary>
 public static class Answers
 {
     public static readonly Answer NotFound = (context, _) =>

@@ -1,7 +1,7 @@
 namespace TestKit;
 
 // Each chore feeds the events that a window would, and steps the frames that they need.
-public partial class Stage
+public partial class EngineStage
 {
     public static Vector2 Centre => Screen.Size / 2;
 

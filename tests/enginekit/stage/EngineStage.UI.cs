@@ -1,7 +1,7 @@
 namespace TestKit;
 
 // Chores for tests of the user interface. Places are in screen pixels, unless a parent is given: then from its centre.
-public partial class Stage
+public partial class EngineStage
 {
     /// <summary>An overlay canvas that takes the pointer, made on first use.</summary>
     public Canvas Canvas => field.IsAlive() ? field : field = AddCanvas();

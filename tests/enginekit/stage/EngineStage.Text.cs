@@ -1,7 +1,7 @@
 namespace TestKit;
 
 // Chores for tests of text.
-public partial class Stage
+public partial class EngineStage
 {
     /// <summary>A white text, by default centred in a rectangle that fills the screen.</summary>
     public T AddText<T>(

@@ -1,7 +1,7 @@
 namespace TestKit;
 
 // Chores for tests of what is drawn; they need a stage with graphics.
-public partial class Stage
+public partial class EngineStage
 {
     /// <summary>The last frame.</summary>
     public Bitmap Screenshot() => Graphics.CaptureScreen();

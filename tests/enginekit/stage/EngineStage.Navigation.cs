@@ -1,6 +1,6 @@
 namespace TestKit;
 
-public partial class Stage
+public partial class EngineStage
 {
     /// <summary>
     /// Adds a level navigation mesh of unit cells from the origin, drawn with north at the top: "#" is a wall, "." is
