@@ -100,6 +100,11 @@ public sealed class SampleTests : IDisposable
         using var player = new SamplePlayer(site, "Eve", graphics: false);
         player.StartOut();
         Input.MouseAsFinger = true;
+        var map = SceneObject.Find("Minimap/View/Map")!.Transform;
+        Assert.Single(
+            map.Children.ToArray(),
+            mark => mark.SceneObject.Active && mark.SceneObject.Name.StartsWith("Arrow")
+        );
 
         player.Click(new Vector2(640, 330));
         player.StepUntil(() => Hero().Z > 1);
