@@ -23,12 +23,16 @@ depthWrite off
 offset -1 -2
 stencil once
 
+@common
+#include "builtin/shaders/clip.glsl"
+
 @vertex
 uniform mat4 _shadowMatrix;
 
 void main() {
     vec4 flattened = _shadowMatrix * vec4(worldPosition(), 1.0);
     bool hasPlane = _shadowMatrix[1][1] == 0.0;
+    clipPass(flattened.xyz / flattened.w);
     gl_Position = hasPlane ? toClip(flattened.xyz / flattened.w) : vec4(0.0, 0.0, 2.0, 1.0);
 }
 
@@ -36,6 +40,7 @@ void main() {
 uniform vec4 _ShadowColor;
 
 void main() {
+    if (isClipped()) discard;
     vec4 color = _ShadowColor == vec4(0.0) ? vec4(0.15, 0.15, 0.15, 1.0) : _ShadowColor;
     outColor = vec4(color.rgb, color.a * 0.5);
 }

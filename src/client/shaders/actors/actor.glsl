@@ -1,7 +1,7 @@
 // Characters. They take the actor lights instead of the scene's colours, so that they stand out in any scene.
 
 #include "shaders/scene.glsl"
-#include "shaders/clip.glsl"
+#include "builtin/shaders/clip.glsl"
 
 uniform vec4 _Color;
 uniform vec4 _EmissionColor;
@@ -11,7 +11,6 @@ uniform float _Cutoff;
 uniform sampler2D _MainTex;
 uniform vec4 _MainTex_Tiling;
 uniform samplerCube ReflectionCube;
-uniform float _UseUIAlphaClip;
 
 // x: in the scene's fog and nearby lights; y: lit from the viewer's side, as in a panel;
 // z: seen from the UI's model camera; w: a white flash.
@@ -28,7 +27,6 @@ varying vec4 tint;
 varying vec3 glow;
 varying vec4 fog;
 varying vec3 reflection;
-varying vec2 clipPosition;
 
 #ifdef VERTEX
 vec3 actorLight(vec3 normal) {
@@ -50,13 +48,13 @@ void main() {
     fog = gameFog(position) * vec4(1.0, 1.0, 1.0, _extraParams.x);
     reflection = reflect(view, normal);
     uv = tiled(inUV0.xy, _MainTex_Tiling);
-    clipPosition = position.xy;
+    clipPass(position);
     gl_Position = toClip(position);
 }
 #else
 void main() {
     vec4 color = texture(_MainTex, uv) * tint;
-    if (color.a < _Cutoff || _UseUIAlphaClip > 0.5 && isOutside(clipPosition, _ClipRect)) discard;
+    if (color.a < _Cutoff || isClipped()) discard;
     if (_Reflection > 0.0) color.rgb = mix(color.rgb, textureLod(ReflectionCube, reflection, 0.0).rgb, _Reflection);
     outColor = vec4(withFog(color.rgb + glow, fog), 1.0);
 }

@@ -6,6 +6,8 @@ color _Color 1 1 1 1
 texture _MainTex white
 
 @common
+#include "builtin/shaders/clip.glsl"
+
 varying vec2 uv;
 varying vec3 tint;
 varying float rim;
@@ -22,6 +24,7 @@ void main() {
     uv = tiled(inUV0.xy, _MainTex_Tiling);
     tint = inColor.rgb;
     rim = 1.0 - abs(dot(normalize(CameraPosition - position), worldNormal()));
+    clipPass(position);
     gl_Position = toClip(position);
 }
 
@@ -29,4 +32,7 @@ void main() {
 uniform vec4 _Color;
 uniform sampler2D _MainTex;
 
-void main() { outColor = vec4(texture(_MainTex, uv).rgb * tint * _Color.rgb + rim * rim * 0.5, saturate(_Color.a)); }
+void main() {
+    if (isClipped()) discard;
+    outColor = vec4(texture(_MainTex, uv).rgb * tint * _Color.rgb + rim * rim * 0.5, saturate(_Color.a));
+}

@@ -1,6 +1,6 @@
 // Particles, lines, trails and mesh effects: a texture times the vertex colours and _TintColor, which a panel can clip.
 
-#include "shaders/clip.glsl"
+#include "builtin/shaders/clip.glsl"
 
 uniform vec4 _TintColor;
 uniform sampler2D _MainTex;
@@ -10,14 +10,13 @@ uniform float _MinX, _MinY, _MaxX, _MaxY;
 
 varying vec2 uv;
 varying vec4 tint;
-varying vec2 clipPosition;
 
 #ifdef VERTEX
 void main() {
     vec3 position = worldPosition();
     uv = tiled(inUV0.xy, _MainTex_Tiling);
     tint = inColor * _TintColor;
-    clipPosition = position.xy;
+    clipPass(position);
     gl_Position = toClip(position);
 }
 #else

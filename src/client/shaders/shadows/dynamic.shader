@@ -8,9 +8,7 @@ float _BaseY 0
 float _UseUIAlphaClip 0
 
 @common
-#include "shaders/clip.glsl"
-
-varying vec2 clipPosition;
+#include "builtin/shaders/clip.glsl"
 
 @pass Main
 blend alpha
@@ -27,15 +25,14 @@ void main() {
     vec3 position = worldPosition();
     position.xz += _LightDir.xz * max(position.y - _BaseY, 0.0) / max(-_LightDir.y, 0.05);
     position.y = _BaseY;
-    clipPosition = position.xy;
+    clipPass(position);
     gl_Position = toClip(position);
 }
 
 @fragment
 uniform vec4 _ShadowColor;
-uniform float _UseUIAlphaClip;
 
 void main() {
-    if (_UseUIAlphaClip > 0.5 && isOutside(clipPosition, _ClipRect)) discard;
+    if (isClipped()) discard;
     outColor = _ShadowColor;
 }

@@ -3,6 +3,7 @@
 
 #include "shaders/scene.glsl"
 #include "builtin/shaders/lightmap.glsl"
+#include "builtin/shaders/clip.glsl"
 
 uniform vec4 _Color;
 uniform vec4 _EmissionColor;
@@ -50,6 +51,7 @@ void main() {
     uv = tiled(inUV0.xy, _MainTex_Tiling);
     tint = _Color * inColor;
     fog = gameFog(position);
+    clipPass(position);
     gl_Position = toClip(position);
 }
 #else
@@ -58,6 +60,7 @@ void main() {
 #ifdef CUTOUT
     if (albedo.a < _Cutoff) discard;
 #endif
+    if (isClipped()) discard;
 #ifdef LIGHTMAP_ON
     vec3 color = weathered(albedo.rgb, normal) * (light + bakedLight(lightmapUV, normal, sun, environment().x * daylight()));
 #else

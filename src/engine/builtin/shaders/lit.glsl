@@ -2,6 +2,7 @@
 
 #include "builtin/shaders/lightmap.glsl"
 #include "builtin/shaders/fog.glsl"
+#include "builtin/shaders/clip.glsl"
 
 uniform vec4 _Color;
 uniform vec4 _EmissionColor;
@@ -24,6 +25,7 @@ void main() {
     uv = tiled(inUV0.xy, _MainTex_Tiling);
     tint = _Color * inColor;
     fromCamera = position - CameraPosition;
+    clipPass(position);
 #ifdef LIGHTMAP_ON
     lightmapUV = tiled(inUV1.xy, LightmapScaleOffset);
     normal = facing;
@@ -39,6 +41,7 @@ void main() {
 #ifdef CUTOUT
     if (color.a < _Cutoff) discard;
 #endif
+    if (isClipped()) discard;
 #ifdef LIGHTMAP_ON
     color.rgb *= bakedLight(lightmapUV, normal, sunLight(normal)) + nearbyLight;
 #endif

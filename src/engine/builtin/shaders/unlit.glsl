@@ -1,5 +1,7 @@
 // A texture times a colour and the vertex colours, without light or fog.
 
+#include "builtin/shaders/clip.glsl"
+
 uniform vec4 _Color;
 uniform sampler2D _MainTex;
 uniform vec4 _MainTex_Tiling;
@@ -11,8 +13,13 @@ varying vec4 tint;
 void main() {
     uv = tiled(inUV0.xy, _MainTex_Tiling);
     tint = _Color * inColor;
-    gl_Position = toClip(worldPosition());
+    vec3 position = worldPosition();
+    clipPass(position);
+    gl_Position = toClip(position);
 }
 #else
-void main() { outColor = texture(_MainTex, uv) * tint; }
+void main() {
+    if (isClipped()) discard;
+    outColor = texture(_MainTex, uv) * tint;
+}
 #endif

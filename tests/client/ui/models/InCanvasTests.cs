@@ -26,11 +26,14 @@ public class InCanvasTests
                 { "propertyPaths": ["material", "_Strength"], "propertyType": "Float", "curveIndexes": [0], "animLength": 1, "validLength": 1 }] }] }] }] }
             """;
 
+    // A model of each kind of shader: the actors' own, and the plain ones that a model file's materials get.
     [Theory]
-    [InlineData(Model)]
-    [InlineData(Effect)]
-    [InlineData(AnimatedEffect)]
-    public void What_a_list_holds_is_cut_at_its_edge_and_drawn_between_the_panels(string components)
+    [InlineData(Model, "Actor")]
+    [InlineData(Model, "Lit")]
+    [InlineData(Model, "Red")]
+    [InlineData(Effect, null)]
+    [InlineData(AnimatedEffect, null)]
+    public void What_a_list_holds_is_cut_at_its_edge_and_drawn_between_the_panels(string components, string? model)
     {
         using var game = new PanelScene(
             (
@@ -48,7 +51,7 @@ public class InCanvasTests
         var bag = game.Open("Bag");
         game.Open("Tip");
         var content = bag.Transform.Find("List/Content")!.Rectangle;
-        content.FindInChildren<UIModelRenderer>()?.SetRenderModelByPath("models", "Actor", new(0, 0, -2), default, 2);
+        content.FindInChildren<UIModelRenderer>()?.SetRenderModelByPath("models", model!, new(0, 0, -2), default, 2);
         game.StepUntil(() => IsRed(game.At(0)));
         game.At(-60).ShouldBe(Color.Green);
         game.At(150).ShouldBe(Color.White);
