@@ -7,7 +7,10 @@ public partial class PanelManager
 
     private static readonly ObjectPool<UIModelLoadParams> loadParamsPool = new(onRelease: UIModelLoadParams.OnRelease);
 
-    /// <summary>Loads a model into a view. The callback gets its transform, or nil if it failed or was replaced.</summary>
+    /// <summary>
+    /// Loads a model into a view. The callback gets its transform, or nil if it failed or was replaced; it is not called
+    /// when the view is destroyed first, and the model is then destroyed too.
+    /// </summary>
     public void SetUIModelByPath(
         UIModelScript? script,
         string ab,
@@ -32,6 +35,12 @@ public partial class PanelManager
         var load = (UIModelLoadParams)param!;
         try
         {
+            // A view that was closed during the load wants neither the model nor the news of it.
+            if (load.owner is not null && !load.owner.IsAlive())
+            {
+                instance.OrNull()?.DestroyNow();
+                return;
+            }
             if (instance.IsAlive() && load.owner.IsAlive())
             {
                 if (load.loadSerial == load.owner.LatestLoad)

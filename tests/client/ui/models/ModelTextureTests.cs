@@ -60,6 +60,33 @@ public class ModelTextureTests
     }
 
     [Fact]
+    public void A_model_that_arrives_after_its_view_was_closed_is_destroyed_unannounced()
+    {
+        using var game = new PanelScene(
+            ("Two", $"{Child("Left", -300, 400, Script)}, {Child("Right", 300, 400, Script)}")
+        );
+        var views = game.Open("Two").FindAllInChildren<UIModelScript>();
+        var calls = game.Record("closed", "open");
+        game.Run(
+            """
+            local left, right = ...
+            left:SetRenderModelByPath('models', 'Red', at, still, 1, closed)
+            right:SetRenderModelByPath('models', 'Red', at, still, 1, open)
+            """,
+            views[0],
+            views[1]
+        );
+        views[0].SceneObject.DestroyNow();
+
+        game.StepUntil(() => calls.Names.Contains("open"));
+        game.Step(5);
+
+        Assert.Equal(["open"], calls.Names);
+        Assert.Single(SceneObject.FindAllAnywhere<MeshRenderer>(includeInactive: true));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void A_half_transparent_model_blends_over_the_panel_follows_the_screen_and_turns_with_a_drag()
     {
         using var game = new PanelScene(("Bag", Child("Model", 0, 300, View)));
