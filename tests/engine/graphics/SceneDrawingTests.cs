@@ -25,6 +25,25 @@ public sealed class SceneDrawingTests : IDisposable
         stage.PixelAt(new(8, 0, 20)).ShouldBe(new(0, 0, 0.5f));
     }
 
+    // A quad faces the camera, or shows it its back; mirrored, its front faces wind the other way on the screen.
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, true)]
+    public void A_two_sided_surface_is_lit_on_the_side_in_view(bool turned, bool mirrored, bool sunBehindViewer)
+    {
+        stage.Add<Light>().Transform.Forward = sunBehindViewer ? Vector3.Forward : Vector3.Back;
+        var quad = stage.AddMesh(Shapes.Quad(), new Material(lit) { TwoSided = true }, new(0, 0, 4), size: 2);
+        quad.Transform.EulerAngles = new(0, turned ? 180 : 0, 0);
+        quad.Transform.LocalScale = new(mirrored ? -2 : 2, 2, 2);
+
+        stage.Step();
+
+        stage.PixelAt(new(0, 0, 4)).ShouldBe(sunBehindViewer ? Color.White : Color.Black, 0.06f);
+    }
+
     [Fact]
     public void A_lightmap_is_read_through_the_renderers_slot_and_a_missing_one_draws_safely()
     {

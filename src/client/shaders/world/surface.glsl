@@ -20,12 +20,22 @@ varying vec4 fog;
 varying vec3 normal;
 varying vec3 light;
 varying vec3 sun;
+varying vec3 backLight; // light and sun of the back face, for TWO_SIDED
+varying vec3 backSun;
 varying vec2 lightmapUV;
 varying vec4 reflection; // direction, strength
 varying vec3 highlight;
 varying vec2 rippleUV;
 
 #ifdef VERTEX
+vec3 vertexLight(vec3 position, vec3 normal, vec3 sun, float ambient) {
+#ifdef LIGHTMAP_ON
+    return nearbyLight(position, normal);
+#else
+    return nearbyLight(position, normal) + ambientLight(normal) * ambient + sun;
+#endif
+}
+
 void main() {
     vec3 position = worldPosition();
     normal = worldNormal();
@@ -42,11 +52,13 @@ void main() {
     reflection = vec4(reflect(view, normal), saturate((_Reflection + g_weatherInfo.x * 0.2) * (0.5 + grazing) * environment().z));
 #endif
     sun = sunLight(normal) * strength.y;
-    light = nearbyLight(position, normal);
+    light = vertexLight(position, normal, sun, strength.x);
+#ifdef TWO_SIDED
+    backSun = sunLight(-normal) * strength.y;
+    backLight = vertexLight(position, -normal, backSun, strength.x);
+#endif
 #ifdef LIGHTMAP_ON
     lightmapUV = tiled(inUV1.xy, LightmapScaleOffset);
-#else
-    light += ambientLight(normal) * strength.x + sun;
 #endif
     uv = tiled(inUV0.xy, _MainTex_Tiling);
     tint = _Color * inColor;
@@ -61,10 +73,12 @@ void main() {
     if (albedo.a < _Cutoff) discard;
 #endif
     if (isClipped()) discard;
+    vec3 facing = facingNormal(normal), vertexLight = facingLight(light, backLight);
 #ifdef LIGHTMAP_ON
-    vec3 color = weathered(albedo.rgb, normal) * (light + bakedLight(lightmapUV, normal, sun, environment().x * daylight()));
+    vec3 baked = bakedLight(lightmapUV, facing, facingLight(sun, backSun), environment().x * daylight());
+    vec3 color = weathered(albedo.rgb, facing) * (vertexLight + baked);
 #else
-    vec3 color = weathered(albedo.rgb, normal) * light;
+    vec3 color = weathered(albedo.rgb, facing) * vertexLight;
 #endif
 #ifdef REFLECTS
     color = mix(color, textureLod(ReflectionCube, reflection.xyz, 0.0).rgb, reflection.w);
@@ -73,7 +87,7 @@ void main() {
     color += highlight;
     if (g_weatherInfo.x > 0.0) {
         vec2 slope = textureLod(g_weatherCtrlTex, rippleUV, 0.0).rg - 0.5;
-        color += (slope.x + slope.y) * 0.2 * g_weatherInfo.x * light;
+        color += (slope.x + slope.y) * 0.2 * g_weatherInfo.x * vertexLight;
     }
 #endif
     outColor = vec4(withFog(color + _EmissionColor.rgb, fog), 1.0);

@@ -1,4 +1,6 @@
 // The scene's lights. They are summed for each vertex, which suits models of few polygons and software rendering.
+// A material that shows both sides has TWO_SIDED: its back faces are lit as if their normals were turned. Which side
+// is in view is known only to the fragment, so a shader sums the light for both sides and takes it by facingLight.
 
 uniform vec3 SunDirection; // towards the sun
 uniform vec3 SunColor;
@@ -26,3 +28,23 @@ vec3 pointLights(vec3 position, vec3 normal) {
         sum += PointLightColors[i].rgb * pointFalloff(PointLightPlaces[i].xyz, PointLightPlaces[i].w, position, normal);
     return sum;
 }
+
+#ifdef FRAGMENT
+// The normal of the side in view. The device keeps the engine's clockwise front faces, in mirror images too.
+vec3 facingNormal(vec3 normal) {
+#ifdef TWO_SIDED
+    return gl_FrontFacing ? normal : -normal;
+#else
+    return normal;
+#endif
+}
+
+// Of the light summed for the front and for the back, that of the side in view.
+vec3 facingLight(vec3 front, vec3 back) {
+#ifdef TWO_SIDED
+    return gl_FrontFacing ? front : back;
+#else
+    return front;
+#endif
+}
+#endif

@@ -16,7 +16,9 @@ internal sealed class Painter(GraphicsDevice device)
         var source = shader.Source;
         var lightmap = item.Renderer is { } renderer ? Lighting.LightmapAt(renderer.LightmapIndex) : null;
         uint keywords =
-            (item.Bones != null ? ShaderSource.SkinnedBit : 0) | (lightmap != null ? source.LightmapBits : 0);
+            (item.Bones != null ? ShaderSource.SkinnedBit : 0)
+            | (item.Material.TwoSided ? ShaderSource.TwoSidedBit : 0)
+            | (lightmap != null ? source.LightmapBits : 0);
         if (lastVariant != (item.Material, pass, keywords))
         {
             program = shader.Variant(device, pass, keywords | item.Material.KeywordsOf(source));

@@ -41,6 +41,23 @@ public sealed class ShadingTests : IDisposable
     }
 
     [Fact]
+    public void The_back_of_a_two_sided_object_is_lit_like_its_front()
+    {
+        var sight = Vector3.Normalize(new Vector3(0, 3, 0) - Camera.Main!.Transform.Position);
+        game.Add<Light>().Transform.Forward = sight;
+        var wall = new Material(Shader.Find("QRV_Shaders/Scene/WuJian/WuJian Lit(VF)")) { TwoSided = true };
+        var (front, back) = (new Vector3(-2, 3, 0), new Vector3(2, 3, 0));
+        game.AddMesh(Shapes.Quad(), wall, front, size: 2).Transform.Rotation = Quaternion.Look(sight);
+        game.AddMesh(Shapes.Quad(), wall, back, size: 2).Transform.Rotation = Quaternion.Look(-sight);
+
+        game.Step();
+
+        var lit = game.PixelAt(front);
+        Assert.True(lit.R > 0.5, $"{lit}");
+        game.PixelAt(back).ShouldBe(lit, 0.04f);
+    }
+
+    [Fact]
     public void A_second_manager_leaves_the_clock_alone_which_wraps_at_ninety()
     {
         game.FrameLength = 0.25;

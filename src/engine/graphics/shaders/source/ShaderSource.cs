@@ -3,9 +3,12 @@ namespace Engine;
 /// <summary>What a shader file says; see <see cref="ShaderParser"/>.</summary>
 internal sealed class ShaderSource(string file)
 {
-    /// <summary>The keyword that every shader has; its own take the bits below.</summary>
-    public const uint SkinnedBit = 1u << MaximumKeywords;
-    public const int MaximumKeywords = 31;
+    /// <summary>The keywords that every shader has, for skinned meshes and two-sided materials; its own take the bits below.</summary>
+    public const uint SkinnedBit = 1u << (MaximumKeywords + 1);
+    public const uint TwoSidedBit = 1u << MaximumKeywords;
+    public const int MaximumKeywords = 30;
+
+    private static readonly string[] BuiltInKeywords = ["SKINNED", "TWO_SIDED"];
 
     public string File { get; } = file;
     public string Name { get; set; } = "";
@@ -29,11 +32,12 @@ internal sealed class ShaderSource(string file)
     public uint KeywordBit(string keyword) =>
         Keywords.IndexOf(keyword) is >= 0 and var index ? 1u << index
         : keyword == "SKINNED" ? SkinnedBit
+        : keyword == "TWO_SIDED" ? TwoSidedBit
         : 0;
 
     public (ShaderCode Vertex, ShaderCode Fragment) CodeOf(ShaderPass pass, uint keywords)
     {
-        var defines = Keywords.Append("SKINNED").Where(keyword => (keywords & KeywordBit(keyword)) != 0);
+        var defines = Keywords.Concat(BuiltInKeywords).Where(keyword => (keywords & KeywordBit(keyword)) != 0);
         return (Stage("VERTEX", pass.Vertex, Shared.Vertex), Stage("FRAGMENT", pass.Fragment, Shared.Fragment));
 
         ShaderCode Stage(string name, List<SourceLine> own, List<SourceLine> shared) =>
