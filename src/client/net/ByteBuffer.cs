@@ -57,6 +57,14 @@ public sealed class ByteBuffer
     /// <summary>Empties the buffer and keeps its storage.</summary>
     public void Reset() => Stream.SetLength(0);
 
+    /// <summary>Empties the buffer, and lets go of its storage when that has grown beyond the given size.</summary>
+    internal void Reset(int largestKept)
+    {
+        Reset();
+        if (Stream.Capacity > largestKept)
+            Stream.Capacity = InitialCapacity;
+    }
+
     public int GetCapacity() => Stream.Capacity;
 
     public int GetPosition() => (int)Stream.Position;

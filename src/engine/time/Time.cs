@@ -41,6 +41,12 @@ public static class Time
     internal static double Exact { get; private set; }
     internal static double ExactUnscaled => unscaled;
 
+    /// <summary>The clock's own reading, which single-precision seconds would blur after some hours.</summary>
+    internal static long Timestamp => clock.GetTimestamp();
+
+    internal static long TimestampIn(double seconds) =>
+        Timestamp + (long)Math.Ceiling(seconds * clock.TimestampFrequency);
+
     internal static void Start(TimeProvider provider)
     {
         clock = provider;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using static Tessaline.SocketCommand;
 
 namespace Tessaline.Manager;
@@ -6,7 +7,15 @@ namespace Tessaline.Manager;
 public sealed partial class NetworkManager
 {
     internal const int RingCapacity = 8192;
-    private const int LargestPooledSendBuffer = 5120;
+
+    /// <summary>The largest storage that a pool keeps, so that a burst of large frames does not stay in memory.</summary>
+    private const int LargestPooledBuffer = 5120;
+
+    /// <summary>The share of a frame's budget that handing events to the scripts may take.</summary>
+    private const double DrainShare = 0.5;
+
+    /// <summary>The rate by which the frame's budget is judged when the engine aims at none.</summary>
+    private const int FallbackFrameRate = 30;
 
     private static readonly RingBuffer<SocketCommandBody> sEvents = new(RingCapacity);
     private static readonly RingBuffer<SocketCommandBody> sUdpEvents = new(RingCapacity);
@@ -21,7 +30,15 @@ public sealed partial class NetworkManager
 
     public static ByteBuffer AllocSendByteBuffer() => sSendByteBufferCache.Dequeue() ?? new();
 
-    public static void FreeSendByteBuffer(ByteBuffer? bb) => Recycle(bb, sSendByteBufferCache, LargestPooledSendBuffer);
+    /// <summary>Pools the buffer unless its storage has grown beyond what a pool keeps.</summary>
+    public static void FreeSendByteBuffer(ByteBuffer? bb)
+    {
+        if (!IsReusable(bb))
+            return;
+        bb.Reset();
+        if (bb.GetCapacity() <= LargestPooledBuffer)
+            sSendByteBufferCache.Enqueue(bb);
+    }
 
     public static ByteBuffer AllocRecvByteBuffer()
     {
@@ -60,24 +77,45 @@ public sealed partial class NetworkManager
         return false;
     }
 
-    private static void Recycle(ByteBuffer? buffer, RingBuffer<ByteBuffer> pool, int largest = int.MaxValue)
+    /// <summary>Pools the buffer with no more storage than a pool keeps; the scripts still know it as the same object.</summary>
+    private static void Recycle(ByteBuffer? buffer, RingBuffer<ByteBuffer> pool)
     {
-        // Scripts may close a buffer or hand in a read-only one, which would fail whoever took it from the pool.
-        if (buffer is not { IsReusable: true })
+        if (!IsReusable(buffer))
             return;
-        buffer.Reset();
-        if (buffer.GetCapacity() <= largest)
-            pool.Enqueue(buffer);
+        var held = buffer.GetCapacity();
+        buffer.Reset(LargestPooledBuffer);
+        var kept = pool.Enqueue(buffer) ? buffer.GetCapacity() : 0;
+        BurstCollector.LetGo(held - kept);
     }
+
+    // Scripts may close a buffer or hand in a read-only one, which would fail whoever took it from the pool.
+    private static bool IsReusable([NotNullWhen(true)] ByteBuffer? buffer) => buffer is { IsReusable: true };
 
     private static void DiscardEvents()
     {
         while ((sEvents.Dequeue() ?? sUdpEvents.Dequeue()) != null) { }
     }
 
-    private void UpdateNormalEvents()
+    /// <summary>Hands the waiting events on until both rings are empty or the frame's share of time is spent.</summary>
+    /// <remarks>
+    /// The readers keep filling the rings meanwhile, so only the clock can bound a flood. What is left waits, in order,
+    /// for the next frame; the rings' capacity holds the readers back. The TCP ring leaves half the time to waiting
+    /// UDP events, so that neither channel starves the other.
+    /// </remarks>
+    private void DrainEvents()
     {
-        while (sEvents.Dequeue() is { } commandBody)
+        var rate = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : FallbackFrameRate;
+        var slice = DrainShare / rate;
+        var end = Deadline.In(slice);
+        UpdateNormalEvents(sUdpEvents.Count > 0 ? Deadline.In(slice / 2) : end);
+        UpdateUdpEvents(end);
+        if (BurstCollector.IsDue && sEvents.Count == 0 && sUdpEvents.Count == 0)
+            BurstCollector.Collect();
+    }
+
+    private void UpdateNormalEvents(Deadline end)
+    {
+        while (!end.HasPassed && sEvents.Dequeue() is { } commandBody)
         {
             Dispatch(commandBody);
             FreeRecvByteBuffer(commandBody.byteBuffer);
@@ -85,9 +123,9 @@ public sealed partial class NetworkManager
         }
     }
 
-    private void UpdateUdpEvents()
+    private void UpdateUdpEvents(Deadline end)
     {
-        while (sUdpEvents.Dequeue() is { } commandBody)
+        while (!end.HasPassed && sUdpEvents.Dequeue() is { } commandBody)
         {
             Dispatch(commandBody);
             FreeRecvByteBufferUdp(commandBody.byteBuffer);

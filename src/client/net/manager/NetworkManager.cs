@@ -71,11 +71,7 @@ public sealed partial class NetworkManager : View
 
     protected override void OnWake() => Instance = this;
 
-    protected override void OnFrame()
-    {
-        UpdateNormalEvents();
-        UpdateUdpEvents();
-    }
+    protected override void OnFrame() => DrainEvents();
 
     protected override void OnDestroyed()
     {

@@ -22,8 +22,15 @@ public sealed class SocketCommand : ControllerCommand
 
         public static SocketCommandBody AllocUdp() => cachesUdp.Dequeue() ?? new();
 
-        public static void Free(SocketCommandBody scb) => caches.Enqueue(scb);
+        public static void Free(SocketCommandBody scb) => caches.Enqueue(Emptied(scb));
 
-        public static void FreeUdp(SocketCommandBody scb) => cachesUdp.Enqueue(scb);
+        public static void FreeUdp(SocketCommandBody scb) => cachesUdp.Enqueue(Emptied(scb));
+
+        // A kept record must not keep its buffer too, which the pools may have let go.
+        private static SocketCommandBody Emptied(SocketCommandBody scb)
+        {
+            scb.byteBuffer = null;
+            return scb;
+        }
     }
 }
