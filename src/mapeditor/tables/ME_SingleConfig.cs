@@ -134,9 +134,9 @@ public class ME_SingleConfig<M, N> : ME_ConfigWithTemplate<M>, IEnumerable<KeyVa
         Items.Add(row.GetKey(), row);
     }
 
-    /// <summary>The rows grouped by the keys that their words give now, which edits may have changed.</summary>
+    /// <summary>The rows grouped by the keys that their written-back words give, which edits may have changed.</summary>
     private List<IGrouping<string, N>> RowsByKey() =>
-        [.. Items.Values.GroupBy(row => row.GetKey()).OrderBy(group => group.Key, StringComparer.Ordinal)];
+        [.. Items.Values.GroupBy(row => row.KeyOfWords()).OrderBy(group => group.Key, StringComparer.Ordinal)];
 
     private void WriteText(ME_ConfigTemplate template, List<IGrouping<string, N>> rows)
     {

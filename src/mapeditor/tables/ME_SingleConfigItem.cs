@@ -15,11 +15,16 @@ public class ME_SingleConfigItem<T> : ME_ConfigWithTemplate<T>, IConfigRow
 
     public string GetKey()
     {
-        if (Template is not { KeyIndexes.Length: > 0 })
-            return SingleRecordKey;
-        SaveProperties();
-        return string.Join('_', Template.KeyIndexes.Select(SourceWords.ElementAtOrDefault));
+        if (Template is { KeyIndexes.Length: > 0 })
+            SaveProperties();
+        return KeyOfWords();
     }
+
+    /// <summary>The key that the words give as they stand, without writing the properties back first.</summary>
+    internal string KeyOfWords() =>
+        Template is { KeyIndexes.Length: > 0 } template
+            ? string.Join('_', template.KeyIndexes.Select(SourceWords.ElementAtOrDefault))
+            : SingleRecordKey;
 
     /// <summary>Parses the words into properties, and tells whether all of them could be.</summary>
     public bool LoadProperties()
