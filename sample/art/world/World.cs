@@ -3,7 +3,7 @@ namespace SampleArt;
 /// <summary>Bakes the outdoor scene "world", the bundles that it streams from, and its map.</summary>
 internal static class World
 {
-    private const string PropMaterial = "world/models/painted.material.json";
+    public const string PropMaterial = "world/models/painted.material.json";
 
     public static void Write(ArtFolder art)
     {
@@ -21,6 +21,7 @@ internal static class World
             new Meadow(layout).Write(art),
             new Walkways(layout).Write(art),
             pieces.Manager(),
+            .. Services.Objects(art, layout),
         ];
         art.WriteJson("scene/world.scene.json", new { children });
     }
@@ -74,7 +75,11 @@ internal static class World
 
     private static void WriteProps(ArtFolder art, Layout layout, PieceTable pieces)
     {
-        art.WriteJson(PropMaterial, new { shader = "QRV_Shaders/Scene/WuJian/WuJian Lit(VF)" });
+        // At the highest quality, which the quality setting lowers; paint has a sheen that mirrors the sky.
+        art.WriteJson(
+            PropMaterial,
+            new { shader = "QRV_Shaders/Scene/WuJian/CubeMap_WuJian", floats = new { _Reflection = 0.3f } }
+        );
         foreach (var kind in layout.Placements.GroupBy(placement => placement.Prop))
         {
             var (prop, template) = (kind.Key, WriteTemplate(art, kind.Key));

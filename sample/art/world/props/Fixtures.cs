@@ -7,6 +7,9 @@ internal static class Fixtures
 {
     public const float FenceLength = 2.5f;
 
+    /// <summary>The middle of a lantern's glass.</summary>
+    public static readonly Vector3 LanternFlame = new(0, 2.68f, 0);
+
     public static readonly Prop Well = new(
         "well",
         new Shape()
@@ -27,7 +30,7 @@ internal static class Fixtures
         new Shape()
             .Box(new(0, 0.15f, 0), new(0.36f), Stone)
             .Box(new(0, 1.3f, 0), new(0.13f, 2.4f, 0.13f), Bark)
-            .Box(new(0, 2.68f, 0), new(0.24f, 0.4f, 0.24f), Gold.Shade(1.25f), new(1.4f))
+            .Box(LanternFlame, new(0.24f, 0.4f, 0.24f), Gold.Shade(1.25f), new(1.4f))
             .Box(new(0, 3, 0), new(0.52f, 0.26f, 0.52f), Slate, new(0.1f)),
         Layer: 2
     );

@@ -17,6 +17,8 @@ function Things.ShowEffect(name, position, rotation)
     Things.Spawn("effects", name, nil, function(effect)
         effect.Transform.Position = position
         effect.Transform.Rotation = rotation or Quaternion.Identity
+        -- What the effect level left of it may light its surroundings, while the pool has lights to lend.
+        if VornPointLightManager.Instance then VornPointLightManager.Instance:SetAllPointLightingEnable(effect) end
         effect:Destroy(2)
     end)
 end

@@ -5,6 +5,21 @@ Actor.__index = Actor
 local SADDLE_HEIGHT, RIDING_SPEED, FADE_SECONDS, TRACE_SECONDS = 0.88, 10, 0.12, 0.55
 local PLATE_TYPE, PLATE_SUBTYPE = 0, 0
 local HERO_COLOR, WILD_COLOR = Color.Parse("#7fd650"), Color.Parse("#f0604a")
+-- The band beyond the culling group's last distance, and the size of the sphere that stands for an actor.
+local FAR_BAND, ACTOR_RADIUS = 5, 1.2
+local Culling = VornCullingGroup.CullingGroupManager
+
+-- The culling group tells which actors are in view, and how far they are from the hero. Only those in view and
+-- nearer than the last band move their limbs; the others keep walking, frozen.
+ActorManager = { byCullingId = {} }
+
+local function watched(id, band, _, _, _, visible)
+    local actor = ActorManager.byCullingId[id]
+    if actor then actor:Watch(visible, band) end
+end
+ActorManager.OnCullingGroupVisible = watched
+ActorManager.OnCullingGroupInvisible = watched
+ActorManager.OnCullingGroupDistanceChanged = watched
 
 function Actor.New(description)
     local self = setmetatable(description, Actor)
@@ -17,12 +32,16 @@ function Actor.New(description)
     self.object:GetComponent(Engine.CapsuleCollider).Enabled = not self.own
     self.agent.Speed = self.kind.speed
     self.marker = MainPanel.AddToMap(self)
+    self.seen, self.band = false, FAR_BAND
+    self.cullingId = Culling.Instance:AddToCullingGroup(self.transform, ACTOR_RADIUS)
+    ActorManager.byCullingId[self.cullingId] = self
 
     Things.Spawn("actors", self.kind.model, self.transform, function(body)
         Util.SetAllLayer(body, self.object.Layer)
         body.Name = "body" -- only an object of this name has footsteps
         self.body, self.animator = body, body:GetComponent(Engine.Animator)
         self.trail, self.afterimage = body:FindInChildren(Engine.WeaponTrail), body:GetComponent(CanYing)
+        self:Watch(self.seen, self.band)
     end)
     MainCameraManager.hud:CreateStruct(PLATE_TYPE, PLATE_SUBTYPE, function(_, _, plate) self:Wear(plate) end, nil)
     if self.own then Player.Become(self) end
@@ -41,8 +60,15 @@ function Actor:PlacePlate()
     self.plate:SetBindInfo(self.transform, Vector3.Up * (self.kind.height + (self.riding and SADDLE_HEIGHT or 0)))
 end
 
+function Actor:Watch(seen, band)
+    self.seen, self.band = seen, band
+    if self.animator then self.animator.Enabled = seen and band < FAR_BAND end
+end
+
 function Actor:Remove()
     World.actors[self.id] = nil
+    ActorManager.byCullingId[self.cullingId] = nil
+    if Culling.Instance then Culling.Instance:RemoveSingleCulling(self.cullingId) end
     if Player.target == self then Player.Target(nil) end
     self.plate:RemoveSelf()
     self.marker:Destroy()

@@ -18,6 +18,7 @@ local shortcuts = {
 
 function Player.Become(actor)
     Player.actor = actor
+    VornCullingGroup.CullingGroupManager.Instance:SetDistanceReferencePoint(actor.transform)
     MainCameraManager.Follow(actor.transform)
     MainPanel.ShowHero(actor)
     Notice.ShowProgress(nil)

@@ -13,7 +13,9 @@ require "ui/bag"
 local Streaming = Vorn.DynamicScene.DS_SceneManager
 local SKY_HEIGHT = 100
 local GROUND = Engine.Layers.Mask("NavMesh")
-local loaded, meadow = false, nil
+local loaded, meadow, lamps = false, nil, nil
+-- A blow or a bolt lights the ground for a moment, beside the lamps.
+local EFFECT_LIGHTS = 2
 
 function World.GroundAt(point)
     local fromTheSky = Engine.Ray.New(Vector3.New(point.x, SKY_HEIGHT, point.z), Vector3.Down)
@@ -21,11 +23,24 @@ function World.GroundAt(point)
     return found and hit.Point or Vector3.New(point.x, point.y or 0, point.z)
 end
 
---- Low quality has no grass and no small things; high quality has moving shadows.
+--- Low quality has no grass, no small things and no lamplight; high quality has moving shadows and lit effects.
 function World.ShowDetail(quality)
     meadow.Active = quality > 1
     Streaming.MaxVisibleLayer = quality > 1 and 3 or 2
     MainCameraManager.shadows.SceneObject.Active = quality > 2
+    EffectLodManager.Instance._lodLevel = quality
+    local lights = VornPointLightManager.Instance
+    lights:SetMaxActorLightNum(quality > 1 and lamps.Transform.ChildCount + EFFECT_LIGHTS or 0)
+    lights:SetAllPointLightingEnable(lamps)
+end
+
+-- The ground is a surface of its own in each quality: plain at the lowest, patterned above it.
+local function addGroundShaders()
+    local shaders, patterned = ShaderManager.Instance, "Vorn/Terrain/Ground"
+    if shaders:CheckIsHighQualityShader(Engine.Shader.Find(patterned)) then return end
+    shaders:AddLowShader(patterned .. " Plain")
+    shaders:AddMidShader(patterned)
+    shaders:AddHighShader(patterned)
 end
 
 local function stream(ready)
@@ -40,8 +55,9 @@ end
 function World.Load(ready)
     Notice.ShowProgress(0)
     Things.LoadScene("world", function()
-        meadow = Engine.SceneObject.Find("Meadow")
+        meadow, lamps = Engine.SceneObject.Find("Meadow"), Engine.SceneObject.Find("Lamps")
         MainCameraManager.Start(function()
+            addGroundShaders()
             Settings.Apply()
             Panels.Open("JoyStick", Panels.GAME)
             SkillButtonPanel.Open()
