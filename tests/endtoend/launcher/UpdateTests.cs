@@ -137,6 +137,28 @@ public sealed class UpdateTests : IDisposable
         Assert.Equal("game: new, true, sword, item+retired, scale 2", Play(out _));
     }
 
+    [Fact]
+    public void A_damaged_script_package_comes_again_from_the_application_package_or_the_server_before_the_game()
+    {
+        Assert.Equal("game: old, true, stick, item+retired, scale 1", Play(out _));
+        CutScriptPackage();
+        Assert.Equal("game: old, true, stick, item+retired, scale 1", Play(out _));
+        Assert.DoesNotContain(site.Paths, path => path.EndsWith(".pak"));
+
+        Publish("1.0.1", motto: "new", item: "stick", scale: 1);
+        Assert.Equal("game: new, true, stick, item+retired, scale 1", Play(out _));
+        CutScriptPackage();
+        site.ClearLog();
+        Assert.Equal("game: new, true, stick, item+retired, scale 1", Play(out _));
+        Assert.Equal(["1.0.1/game/l64.pak", "version.json"], site.Paths.Order());
+
+        void CutScriptPackage()
+        {
+            string path = $"{site.Data}/game/l64.pak";
+            File.WriteAllBytes(path, File.ReadAllBytes(path)[..^7]);
+        }
+    }
+
     private void Write(string path, string text) => site.Folder.Write($"content/{path}", text);
 
     private void Publish(string version, string motto, string item, int scale)

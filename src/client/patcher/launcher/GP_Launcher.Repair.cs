@@ -79,6 +79,49 @@ public sealed partial class GP_Launcher
     private static bool IsSound(GP_FileListItem entry) =>
         File.Exists(entry.CachePath) && GP_Util.CRC32(entry.CachePath) == entry.C;
 
+    /// <summary>
+    /// Before the scripts start: a script package that cannot be read, or that the list names and is missing, is
+    /// restored from the application package or the server, as a repair would; without either the player is told.
+    /// </summary>
+    private IEnumerator RepairScriptPackage()
+    {
+        const GP_CODE failure = Prompt_FixApplicationFailed;
+        string path = GP_Util.Cache.LuaPackagePath;
+        var entry = CacheFileList.Content.GetValueOrDefault(GP_Util.GetRaletivePath(path, GP_Util.Cache.BasePath));
+        string? damage = null;
+        var check = new WorkerOperation(() =>
+        {
+            damage = WhyUnusable(path, isListed: entry is not null);
+            if (damage is not null && entry is null)
+                throw new InvalidDataException($"{damage} No file list names it, so it cannot be fetched again.");
+        });
+        yield return Retry(failure, check, check.Start);
+        if (damage is null || entry is null)
+            yield break;
+
+        GP_Debug.LogError("{0} It is fetched again.", damage);
+        var packageList = new GP_FileListHandle();
+        yield return LoadFile(packageList, failure, localPath: GP_Util.Local.FileListPath);
+        yield return Restore(entry, packageList.Content.GetValueOrDefault(entry.R));
+        yield return Attempt(failure, () => CacheFileList.SaveToFile(GP_Util.Cache.FileListPath));
+    }
+
+    /// <summary>Why the package cannot serve, or null when it can or when there is none to be had.</summary>
+    private static string? WhyUnusable(string path, bool isListed)
+    {
+        if (!File.Exists(path))
+            return isListed ? $"The script package {path} is missing." : null;
+        try
+        {
+            new FilePackage(path, FileAccess.Read).Close();
+            return null;
+        }
+        catch (InvalidDataException damage)
+        {
+            return damage.Message;
+        }
+    }
+
     private IEnumerator Restore(GP_FileListItem entry, GP_FileListItem? packaged)
     {
         const GP_CODE failure = Prompt_FixApplicationFailed;

@@ -188,6 +188,8 @@ public sealed partial class GP_Launcher
     {
         string language = GP_Localization.Nation;
         string variant = language is "" or DefaultLanguage ? GP_Util.DefaultVariant : "." + language;
+        if (!m_SimulateMode)
+            yield return RepairScriptPackage();
         yield return GP_Performance.InitializeAsync(this);
         yield return GP_Bundles.InitializeAsync(
             GP_Util.Local.ABFolder,

@@ -79,6 +79,40 @@ public sealed class StartTests : LauncherFixture
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_damaged_script_package_that_cannot_be_had_again_stops_the_start_at_a_box(bool isListed)
+    {
+        if (isListed)
+            edition.Set("game/l64.pak", ScriptPackage("return 1"), compressed: true);
+        Install();
+        if (isListed)
+        {
+            edition.Set("game/l64.pak", ScriptPackage("return 2"), compressed: true);
+            edition.Publish("1.0.1");
+            Launch.Complete(site);
+        }
+        string path = $"{site.Data}/game/l64.pak";
+        site.Folder.Write("data/game/l64.pak", isListed ? File.ReadAllBytes(path)[..^7] : [1, 2, 3]);
+        site.Faults["l64.pak"] = Answers.NotFound;
+
+        using var launch = new Launch(site);
+        string box = launch.UntilBox(30106);
+        Assert.Contains(isListed ? "404" : "No file list names it", box);
+
+        site.Faults.Clear();
+        if (!isListed)
+            File.Delete(path);
+        launch.Confirm();
+        launch.UntilLogin();
+        if (isListed)
+        {
+            using var scripts = new FilePackage(path, FileAccess.Read);
+            Assert.Equal("return 2"u8.ToArray(), scripts.ReadFile("main.lua"));
+        }
+    }
+
+    [Theory]
     [InlineData(true, "filelist.json.tmp", 30102)]
     [InlineData(true, "game/news.txt.new.part", 30102)]
     [InlineData(false, "filelist.json.tmp", 30105)]
@@ -200,5 +234,13 @@ public sealed class StartTests : LauncherFixture
         launch.UntilLogin();
 
         Assert.Contains(launch.Errors, error => error.StartsWith("The intro video is skipped."));
+    }
+
+    private byte[] ScriptPackage(string script)
+    {
+        string path = site.Folder[$"made/{Guid.NewGuid()}.pak"];
+        using (var package = new FilePackage(path, FileAccess.Write))
+            package.UpdateFile("main.lua", System.Text.Encoding.UTF8.GetBytes(script), script.Length, script.Length, 0);
+        return File.ReadAllBytes(path);
     }
 }
