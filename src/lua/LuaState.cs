@@ -5,8 +5,10 @@ namespace Scripting;
 /// <summary>A Lua 5.1 virtual machine, with the C# classes that are exposed to it.</summary>
 public sealed partial class LuaState : IDisposable
 {
-    public LuaState()
+    /// <param name="warn">Receives the binding's own warnings, from the start.</param>
+    public LuaState(Action<string>? warn = null)
     {
+        Warn = warn ?? Console.Error.WriteLine;
         LuaLibrary.Load();
         main = Current = luaL_newstate();
         luaL_openlibs(main);
@@ -14,13 +16,14 @@ public sealed partial class LuaState : IDisposable
         Classes = new(this);
         Objects = new(this, main);
         Helpers = new(this, main);
+        StartCompiler();
     }
 
     /// <summary>Receives what scripts print.</summary>
     public Action<string> Print { get; set; } = Console.WriteLine;
 
     /// <summary>Receives the binding's own warnings.</summary>
-    public Action<string> Warn { get; set; } = Console.Error.WriteLine;
+    public Action<string> Warn { get; set; }
 
     /// <summary>Gives the source of a script by name for require, dofile and loadfile; null when there is none.</summary>
     public Func<string, byte[]?> ScriptReader { get; set; } = _ => null;
@@ -126,4 +129,12 @@ public sealed partial class LuaState : IDisposable
     public void StepCollector(int size) => Helpers.Collect.Call("step", size);
 
     public void Collect() => Helpers.Collect.Call("collect");
+
+    private void StartCompiler()
+    {
+        using var start = Load(LuaHelpers.Source("compiler.lua"), "compiler.lua");
+        using var warn = NewFunction("warn", (string text) => Warn(text));
+        using var release = NewFunction("release", () => MachineCodeRoom.Release());
+        start.Call(warn, release, MachineCodeRoom.MachineCodeKilobytes);
+    }
 }

@@ -25,7 +25,9 @@ internal static class LuaLibrary
 
     public static void Load() => _ = Handle.Value;
 
-    private static nint Open()
+    private static nint Open() => MachineCodeRoom.Open(OpenFirstFound, "luaJIT_setmode");
+
+    private static nint OpenFirstFound()
     {
         string[] files = Environment.GetEnvironmentVariable("TESSALINE_LUA") is { Length: > 0 } chosen
             ? [chosen]

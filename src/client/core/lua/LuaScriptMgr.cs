@@ -47,11 +47,10 @@ public sealed class LuaScriptMgr
         Search.Add(Util.GetRuntimeDownloadPath());
         Search.Add(Util.GetRuntimeLuaPath());
 
-        var state = _luaState = new()
+        var state = _luaState = new(Log.Warning)
         {
             ScriptReader = ReadFile,
             Print = Log.Info,
-            Warn = Log.Warning,
             IsAlive = target => target.IsAlive(),
         };
         state.OpenModules();
