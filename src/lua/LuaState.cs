@@ -134,7 +134,6 @@ public sealed partial class LuaState : IDisposable
     {
         using var start = Load(LuaHelpers.Source("compiler.lua"), "compiler.lua");
         using var warn = NewFunction("warn", (string text) => Warn(text));
-        using var release = NewFunction("release", () => MachineCodeRoom.Release());
-        start.Call(warn, release, MachineCodeRoom.MachineCodeKilobytes);
+        MachineCodeRoom.Lend(() => start.Call(warn, MachineCodeRoom.MachineCodeKilobytes));
     }
 }

@@ -1,5 +1,5 @@
 -- Gives LuaJIT's compiler all of its machine code at the start, and lets it interpret from then on where it gets none.
-local warn, release, kilobytes = ...
+local warn, kilobytes = ...
 if not jit or not jit.status() then
     return
 end
@@ -17,7 +17,6 @@ end
 
 -- One area for the whole game: a second one would have to be probed for again.
 jit.opt.start("sizemcode=" .. kilobytes, "maxmcode=" .. kilobytes)
-release()
 local sum = 0
 for i = 1, 1000 do
     sum = sum + i

@@ -19,16 +19,16 @@ public sealed class CompilerTests
     [InlineData(true)]
     public void Without_room_for_machine_code_the_scripts_are_interpreted_after_one_warning(bool afterAFlush)
     {
-        // It takes the room kept for the first state, so that what is plugged is all there is.
-        using var earlier = new LuaState(_ => { });
         var warnings = new List<string>();
         var plugs = new List<(nint, long)>();
         try
         {
+            // The room kept for the compiler is plugged too.
+            void Plug() => MachineCodeRoom.Lend(() => plugs.AddRange(PlugAroundTheLibrary()));
             if (!afterAFlush)
-                plugs.AddRange(PlugAroundTheLibrary());
+                Plug();
             using var lua = new LuaState(warnings.Add);
-            lua.Set("plug", (Action)(() => plugs.AddRange(PlugAroundTheLibrary())));
+            lua.Set("plug", (Action)Plug);
 
             lua.DoString(
                 $"{(afterAFlush ? "if jit then jit.flush() end; plug()" : "")}\nfor _ = 1, 20 do {HotLoop} end"

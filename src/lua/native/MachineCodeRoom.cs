@@ -8,8 +8,8 @@ namespace Scripting;
 /// The compiler's code must lie within a gigabyte of the library's own, and it finds room by probing that range. In a
 /// .NET process the runtime's code reservation lies above the place where a late library lands, and its garbage
 /// collector's reservation and the allocator's arenas below, so nothing is free there. The library is therefore
-/// loaded into the highest wide gap, with every gap above it plugged meanwhile, and the space below it is reserved
-/// until the first state's compiler takes its machine code.
+/// loaded into the highest wide gap, with every gap above it plugged meanwhile, and the space below it is reserved and
+/// lent to each state's compiler as the state starts.
 /// </remarks>
 internal static class MachineCodeRoom
 {
@@ -28,7 +28,8 @@ internal static class MachineCodeRoom
     private const int FixedIfFree = 0x100000;
 
     private static readonly Lock Gate = new();
-    private static nint room;
+    private static readonly List<(nint Start, long Size)> room = [];
+    private static (long Start, long End) roomRange;
     private static nint libraryCode;
 
     /// <summary>Runs <paramref name="open"/>, which loads the library, where its compiler will find room.</summary>
@@ -53,16 +54,29 @@ internal static class MachineCodeRoom
     /// <summary>The address of the library's code, once it is loaded; 0 for a Lua without a compiler.</summary>
     public static nint LibraryCode => libraryCode;
 
-    /// <summary>Frees the reserved room just before a state's compiler asks for its machine code.</summary>
-    /// <remarks>The first state takes it; later ones find what is free then.</remarks>
-    public static void Release()
+    /// <summary>Frees the room while <paramref name="warmUp"/> has a state's compiler take its machine code.</summary>
+    /// <remarks>What the compiler leaves is reserved again, for the next state, and what a closed one gave back too.</remarks>
+    public static void Lend(Action warmUp)
     {
         lock (Gate)
         {
-            if (room != 0)
-                munmap(room, (nuint)RoomSize);
-            room = 0;
+            Unplug(room);
+            room.Clear();
+            try
+            {
+                warmUp();
+            }
+            finally
+            {
+                room.AddRange(Plug(GapsFromTheTop().Select(InRoom).Where(gap => gap.Size > 0)));
+            }
         }
+    }
+
+    private static (nint Start, long Size) InRoom((nint Start, long Size) gap)
+    {
+        var start = Math.Max(gap.Start, roomRange.Start);
+        return ((nint)start, Math.Min(gap.Start + gap.Size, roomRange.End) - start);
     }
 
     private static bool InReach(nint address) =>
@@ -78,11 +92,12 @@ internal static class MachineCodeRoom
             var reserved = mmap(below, (nuint)RoomSize, NoAccess, PrivateAnonymous | NoSwapSpace | flags, -1, 0);
             if (reserved != -1 && InReach(reserved) && InReach(reserved + (nint)RoomSize))
             {
-                room = reserved;
+                room.Add((reserved, RoomSize));
+                roomRange = (reserved, reserved + RoomSize);
                 return;
             }
             if (reserved != -1)
-                munmap(reserved, (nuint)RoomSize);
+                _ = munmap(reserved, (nuint)RoomSize);
         }
     }
 
@@ -98,10 +113,10 @@ internal static class MachineCodeRoom
         return plugs;
     }
 
-    public static void Unplug(List<(nint Start, long Size)> plugs)
+    public static void Unplug(IEnumerable<(nint Start, long Size)> plugs)
     {
         foreach (var (start, size) in plugs)
-            munmap(start, (nuint)size);
+            _ = munmap(start, (nuint)size);
     }
 
     /// <summary>The free gaps between the mappings below the stack, the highest first.</summary>
