@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-
 namespace Packing;
 
 /// <summary>Makes the bundles of every language, the manifest that finds them, and the small client's package list.</summary>
@@ -107,7 +105,7 @@ internal sealed class BundlePacker(ContentLayout layout, PackSettings settings, 
             .. draft.Files.Select(file => new BundleFile(file.Key, draft.Store.Read(file.Key), file.Value)),
         ];
         byte[] bytes = new BundleContent(draft.LookupName, draft.IsScene, files).Write();
-        draft.Digest = GP_Util.BytesToHex(MD5.HashData(bytes));
+        draft.Digest = GP_Util.MD5Hex(bytes);
         draft.AssetNames =
         [
             .. files

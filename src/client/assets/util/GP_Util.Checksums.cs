@@ -1,11 +1,14 @@
 using System.IO.Hashing;
 using System.Security.Cryptography;
+using System.Text;
 
 namespace GamePatcher;
 
 public static partial class GP_Util
 {
-    public static uint CRC32(byte[] bytes) => Crc32.HashToUInt32(bytes);
+    public static uint CRC32(ReadOnlySpan<byte> bytes) => Crc32.HashToUInt32(bytes);
+
+    public static uint CRC32(byte[] bytes) => CRC32(bytes.AsSpan());
 
     /// <summary>The checksum of what is left of the stream.</summary>
     public static uint CRC32(Stream stream)
@@ -20,6 +23,15 @@ public static partial class GP_Util
         using var file = OpenShared(path);
         return CRC32(file);
     }
+
+    /// <summary>The MD5 digest in lower-case hexadecimal, as file lists, bundle names and scripts carry it.</summary>
+    public static string MD5Hex(ReadOnlySpan<byte> bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
+
+    /// <summary>Of the text's UTF-8 bytes.</summary>
+    public static string MD5Hex(string text) => MD5Hex(Encoding.UTF8.GetBytes(text));
+
+    /// <summary>Of what is left of the stream.</summary>
+    public static string MD5Hex(Stream stream) => Convert.ToHexStringLower(MD5.HashData(stream));
 
     public static string GetFileMD5(string fileName)
     {
@@ -39,9 +51,9 @@ public static partial class GP_Util
     {
         long position = stream.Position;
         stream.Position = 0;
-        byte[] digest = MD5.HashData(stream);
+        string digest = MD5Hex(stream);
         stream.Position = position;
-        return BytesToHex(digest);
+        return digest;
     }
 
     /// <summary>Whether the file has this lower-case digest; an empty one matches anything.</summary>

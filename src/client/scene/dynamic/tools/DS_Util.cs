@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
 using GamePatcher;
 
 namespace Vorn.DynamicScene;
@@ -98,9 +96,9 @@ public static class DS_Util
     /// <summary>Of the whole stream, whose position is kept.</summary>
     public static string GetStreamMD5(Stream stream) => GP_Util.GetStreamMD5(stream);
 
-    public static string GetStringMD5(string text) => BytesToHex(MD5.HashData(Encoding.UTF8.GetBytes(text)));
+    public static string GetStringMD5(string text) => GP_Util.MD5Hex(text);
 
-    public static string BytesToHex(byte[] bytes) => Convert.ToHexStringLower(bytes);
+    public static string BytesToHex(byte[] bytes) => GP_Util.BytesToHex(bytes);
 
     /// <summary>The path from the working folder, or the full path of what lies outside it, with forward slashes.</summary>
     public static string PathToProject(string path)
