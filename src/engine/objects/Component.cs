@@ -101,6 +101,15 @@ public abstract class Component : EngineObject
     public DelayedCall Repeat(float firstAfter, float interval, Action action) =>
         new(this, firstAfter, interval, action);
 
+    /// <summary>Stores a value and says whether it differed, so that a setter can ignore an equal one.</summary>
+    protected static bool Change<T>(ref T stored, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(stored, value))
+            return false;
+        stored = value;
+        return true;
+    }
+
     /// <summary>Once, when the object is first active, even if this component is not enabled.</summary>
     protected virtual void OnWake() { }
 

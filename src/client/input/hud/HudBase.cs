@@ -37,10 +37,8 @@ public class HudBase : Component
         get => gameCamera;
         set
         {
-            if (gameCamera == value)
-                return;
-            gameCamera = value;
-            m_Canvas.OrNull()?.Camera = value;
+            if (Change(ref gameCamera, value))
+                m_Canvas.OrNull()?.Camera = value;
         }
     }
 

@@ -18,9 +18,8 @@ public sealed class HudController : Component
         get => gameCamera;
         set
         {
-            if (gameCamera == value)
+            if (!Change(ref gameCamera, value))
                 return;
-            gameCamera = value;
             foreach (var pool in HudMainTypeList.Where(type => type.NeedSyncCamera).SelectMany(type => type.list))
             {
                 foreach (var item in pool)

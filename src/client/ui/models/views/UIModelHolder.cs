@@ -32,6 +32,48 @@ public abstract class UIModelHolder : UIComponent
     /// <summary>Removes the model. One that is still loading is destroyed when it arrives.</summary>
     public abstract void Clear();
 
+    /// <summary>Shows a model that the caller made, placed in the model's units.</summary>
+    public abstract void SetRenderModel(Transform? renderModel, Vector3 position, Vector3 angles, Vector3 scale);
+
+    public void SetRenderModel(Transform? renderModel, Vector3 position, Vector3 angles, float scale) =>
+        SetRenderModel(renderModel, position, angles, new Vector3(scale));
+
+    /// <summary>The form of <see cref="UIModelScript"/>; the camera size and the actor flag are ignored.</summary>
+    public void SetRenderModel(
+        Transform? renderModel,
+        Vector3 position,
+        Vector3 angles,
+        float cameraSize,
+        float scale,
+        bool ifFromActor = false
+    ) => SetRenderModel(renderModel, position, angles, scale);
+
+    /// <summary>Loads a model and shows it, placed in the model's units.</summary>
+    public void SetRenderModelByPath(
+        string ab,
+        string asset,
+        Vector3 position,
+        Vector3 angles,
+        Vector3 scale,
+        LuaFunction? callback = null
+    )
+    {
+        PlaceNextModel(position, angles, scale);
+        Load(ab, asset, callback);
+    }
+
+    public void SetRenderModelByPath(
+        string ab,
+        string asset,
+        Vector3 position,
+        Vector3 angles,
+        float scale,
+        LuaFunction? callback = null
+    ) => SetRenderModelByPath(ab, asset, position, angles, new Vector3(scale), callback);
+
+    /// <summary>Keeps where the model that is loaded next will stand.</summary>
+    private protected abstract void PlaceNextModel(Vector3 position, Vector3 angles, Vector3 scale);
+
     /// <summary>Makes a freshly loaded instance the model.</summary>
     private protected abstract void ShowLoaded(SceneObject instance);
 

@@ -102,7 +102,7 @@ public sealed partial class UIModelRenderer : UIModelHolder
         Vector3 position,
         Vector3 angles,
         Vector3 scale,
-        bool fromAssetBundle = false
+        bool fromAssetBundle
     )
     {
         (ModelDirty, LightEulerAngles) = (true, DefaultLLightEulerAngles);
@@ -113,40 +113,8 @@ public sealed partial class UIModelRenderer : UIModelHolder
         OnModelSet(renderModel, fromAssetBundle);
     }
 
-    public void SetRenderModel(Transform? renderModel, Vector3 position, Vector3 angles, float scale) =>
-        SetRenderModel(renderModel, position, angles, new Vector3(scale));
-
-    /// <summary>The form of <see cref="UIModelScript"/>; the camera size and the actor flag are ignored.</summary>
-    public void SetRenderModel(
-        Transform? renderModel,
-        Vector3 position,
-        Vector3 angles,
-        float cameraSize,
-        float scale,
-        bool ifFromActor = false
-    ) => SetRenderModel(renderModel, position, angles, scale);
-
-    public void SetRenderModelByPath(
-        string ab,
-        string asset,
-        Vector3 position,
-        Vector3 angles,
-        Vector3 scale,
-        LuaFunction? callback = null
-    )
-    {
-        (LocalPosition, LocalEulerAngles, LocalScale) = (position, angles, scale);
-        Load(ab, asset, callback);
-    }
-
-    public void SetRenderModelByPath(
-        string ab,
-        string asset,
-        Vector3 position,
-        Vector3 angles,
-        float scale,
-        LuaFunction? callback = null
-    ) => SetRenderModelByPath(ab, asset, position, angles, new Vector3(scale), callback);
+    public override void SetRenderModel(Transform? renderModel, Vector3 position, Vector3 angles, Vector3 scale) =>
+        SetRenderModel(renderModel, position, angles, scale, fromAssetBundle: false);
 
     public override void Clear()
     {
@@ -228,6 +196,9 @@ public sealed partial class UIModelRenderer : UIModelHolder
         base.OnDestroyed();
         LuaSlot.Replace(ref ModelClearCallBack, null);
     }
+
+    private protected override void PlaceNextModel(Vector3 position, Vector3 angles, Vector3 scale) =>
+        (LocalPosition, LocalEulerAngles, LocalScale) = (position, angles, scale);
 
     private protected override void ShowLoaded(SceneObject instance)
     {

@@ -119,21 +119,8 @@ public sealed partial class UIModelView : UIModelHolder, IDragListener
         Color shadowColor
     ) => SetRenderModel(renderModel, position, angles, new Vector3(scale), lightDir, shadowColor);
 
-    public void SetRenderModel(Transform? renderModel, Vector3 position, Vector3 angles, Vector3 scale) =>
+    public override void SetRenderModel(Transform? renderModel, Vector3 position, Vector3 angles, Vector3 scale) =>
         SetRenderModel(renderModel, position, angles, scale, m_LocalLightDir, m_LocalShadowColor);
-
-    public void SetRenderModel(Transform? renderModel, Vector3 position, Vector3 angles, float scale) =>
-        SetRenderModel(renderModel, position, angles, new Vector3(scale));
-
-    /// <summary>The form of <see cref="UIModelScript"/>; the camera size and the actor flag are ignored.</summary>
-    public void SetRenderModel(
-        Transform? renderModel,
-        Vector3 position,
-        Vector3 angles,
-        float cameraSize,
-        float scale,
-        bool ifFromActor = false
-    ) => SetRenderModel(renderModel, position, angles, scale);
 
     public void SetRenderModelByPath(
         string ab,
@@ -175,24 +162,6 @@ public sealed partial class UIModelView : UIModelHolder, IDragListener
             callback
         );
 
-    public void SetRenderModelByPath(
-        string ab,
-        string asset,
-        Vector3 position,
-        Vector3 angles,
-        Vector3 scale,
-        LuaFunction? callback = null
-    ) => SetRenderModelByPath(ab, asset, position, angles, scale, m_LocalLightDir, m_LocalShadowColor, true, callback);
-
-    public void SetRenderModelByPath(
-        string ab,
-        string asset,
-        Vector3 position,
-        Vector3 angles,
-        float scale,
-        LuaFunction? callback = null
-    ) => SetRenderModelByPath(ab, asset, position, angles, new Vector3(scale), callback);
-
     /// <summary>Destroys the model, even one that was handed in.</summary>
     public override void Clear()
     {
@@ -219,6 +188,13 @@ public sealed partial class UIModelView : UIModelHolder, IDragListener
         FitTextures();
         if (Change(ref ModelDirty, false))
             PlaceModel();
+    }
+
+    // A model loaded by path shows its shadow, in the light and colour that were set before.
+    private protected override void PlaceNextModel(Vector3 position, Vector3 angles, Vector3 scale)
+    {
+        SetPlacement(position, angles, scale);
+        _showShadow = true;
     }
 
     private protected override void ShowLoaded(SceneObject instance) =>
