@@ -90,7 +90,8 @@ public class ManifestTests
         Assert.InRange(refused, 500, 600);
     }
 
-    private static string PathOf(string digest) => GP_Manifest.GenRemapPath(digest);
+    // As the theory above spells it out: the digest's first two digits name the folder.
+    private static string PathOf(string digest) => $"{digest[..2]}/{digest}.ab";
 
     private static GP_Manifest Read(byte[] bytes)
     {

@@ -64,18 +64,13 @@ public sealed class ExpansionFileTests
         Assert.False(LuaScriptMgr.Instance.Inited() || File.Exists(file + ".ing"));
     }
 
+    // The desktop's phone is of version code 1, with its external storage in the data folder.
     private static (string NameOnServer, string File) SwitchOn(PatchSite site)
     {
-        var package = Application.Identifier;
         (AppConst.OBBMode, AppConst.OBBServer) = (true, site.Url);
-        var version = AndroidPlayer
-            .CurrentActivity.Call<HostObject>("getPackageManager")
-            .Call<HostObject>("getPackageInfo", package, 0)
-            .Field<int>("versionCode");
-        var storage = HostClasses
-            .Get("android.os.Environment")
-            .Call<HostObject>("getExternalStorageDirectory")
-            .Call<string>("toString");
-        return ($"{version}.obb", $"{storage}/Android/obb/{package}/main.{version}.{package}.obb");
+        return (
+            "1.obb",
+            $"{Application.PersistentPath}/phone/storage/Android/obb/com.tessaline.client/main.1.com.tessaline.client.obb"
+        );
     }
 }

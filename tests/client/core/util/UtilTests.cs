@@ -15,7 +15,7 @@ public sealed class UtilTests
             ("Util.CRC32('abc')", "891568578"),
             ("Util.CRC32('é')", "198489425"),
             ("pcall(Util.CRC32, '狼')", "false"),
-            (@"Util.FullPathToHash('/sd/\\UI\\Bag.png/ ', '/sd/') == Util.CRC32('ui/bag.png')", "true"),
+            (@"Util.FullPathToHash('/sd/\\UI\\Bag.png/ ', '/sd/')", "3948628302"),
             ("select(2, pcall(Util.md5file, 'none')):match('md5file%(%) fail, error:')", "md5file() fail, error:"),
             ("Util.Encode('狼') .. Util.Decode('54u8')", "54u8狼"),
             ("Util.PCURLEncode('a b/狼')", "A+B%2F%E7%8B%BC"),

@@ -149,7 +149,8 @@ public class ActorComponentTests
         stage.StepSeconds(10);
 
         Assert.True(model.Enabled);
-        var expected = Quaternion.Euler(0, around._rotateAngel, 0) * new Vector3(3, 0, 0);
-        model.Transform.Position.ShouldBeAt(expected.X, 0, expected.Z, within: 0.01f);
+        // Hidden for the first 16 frames, then 3 degrees in each of the other 294: 882, clockwise from +x seen from above.
+        Assert.Equal(882, around._rotateAngel, 0.01f);
+        model.Transform.Position.ShouldBeAt(-2.853f, 0, -0.927f, within: 0.01f);
     }
 }
