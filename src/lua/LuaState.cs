@@ -31,6 +31,9 @@ public sealed partial class LuaState : IDisposable
     /// <summary>An object for which this is false reaches Lua as nil, and a handle kept to it counts as nil.</summary>
     public Func<object, bool> IsAlive { get; set; } = _ => true;
 
+    /// <summary>Whether scripts may make objects of a class with New; a false one is made in some other way.</summary>
+    public Func<Type, bool> CanConstruct { get; set; } = _ => true;
+
     /// <summary>The memory that the Lua collector counts.</summary>
     public int Kilobytes
     {

@@ -101,12 +101,18 @@ public static class Zoo
     public static string Greet(string name, string greeting = "hello", Mood? mood = Mood.Angry) =>
         $"{greeting} {name} {mood}";
 
-    public static bool Halve(int value, out int half, ref int calls)
+    public static bool Halve(int value, out int half)
     {
         half = value / 2;
-        calls++;
         return value % 2 == 0;
     }
+
+    // What reads through a reference, or calls itself unsafe, trusts its caller with memory: scripts never see it.
+    public static int Count(ref int calls) => ++calls;
+
+    public static float First(in float values) => values;
+
+    public static int ReadUnsafe(int at) => at;
 
     public static long Next(long value) => value + 1;
 

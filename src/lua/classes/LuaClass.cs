@@ -37,6 +37,8 @@ internal sealed class LuaClass(LuaState state, Type type, int id)
 
     private HostFunction? Constructors()
     {
+        if (!state.CanConstruct(type))
+            return null;
         var overloads = type.GetConstructors().Where(Overload.CanCall).Select(c => new Overload(state, c)).ToList();
         if (type.IsValueType && type.GetConstructor([]) is null)
             overloads.Add(new(state, () => Activator.CreateInstance(type)));

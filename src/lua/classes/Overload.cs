@@ -52,9 +52,19 @@ internal sealed class Overload
     /// <summary>How many values it takes at most.</summary>
     public int Places { get; private set; }
 
+    /// <summary>Whether scripts are offered it: its values cross, and its safety rests on its own checks.</summary>
     public static bool CanCall(MethodBase method) =>
-        method.GetParameters().All(parameter => CanCross(parameter.ParameterType))
+        !TrustsItsCaller(method)
+        && method.GetParameters().All(parameter => CanCross(parameter.ParameterType))
         && (method is not MethodInfo { ReturnType: var result } || (!result.IsByRef && CanCross(result)));
+
+    /// <summary>
+    /// A reference that it reads from, such as a ref, in or ref readonly parameter, can be taken as the start of a
+    /// run of memory, and the runtime calls a member unsafe when only its caller keeps it within bounds.
+    /// </summary>
+    private static bool TrustsItsCaller(MethodBase method) =>
+        method.Name.Contains("Unsafe", StringComparison.Ordinal)
+        || method.GetParameters().Any(parameter => parameter.ParameterType.IsByRef && !parameter.IsOut);
 
     /// <summary>How well the values on the stack suit it: higher is better.</summary>
     public int Grade(nint L, int count)

@@ -190,7 +190,12 @@ local function constructor(id, fromHost)
         end
         return fromHost(unpack({ ... }, 1, count))
     end
-    local condition = ("type(%s) == 'number' and type(%s) == 'number'"):format(layout[1], layout[2])
+    -- The first two are needed, the others may be left out; anything else goes to C#, which says what is wrong.
+    local checks = {}
+    for i, name in ipairs(layout) do
+        checks[i] = (i <= 2 and "type(%s) == 'number'" or "(%s == nil or type(%s) == 'number')"):gsub("%%s", name)
+    end
+    local condition = table.concat(checks, " and ")
     return maker(layout, host.metatable(id), table.concat(layout, ", "), condition, "@ or #", other)
 end
 

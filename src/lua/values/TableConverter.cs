@@ -86,8 +86,9 @@ internal sealed class TableConverter<T> : Converter<T>, ITableConverter
         lua_setmetatable(L, -2);
     }
 
+    // Only a field that takes any number may be filled without a check; a byte's range is C#'s to check.
     private static double? NumberDefault(ParameterInfo parameter) =>
-        parameter.ParameterType.IsPrimitive
+        parameter.ParameterType == typeof(float) || parameter.ParameterType == typeof(double)
             ? Convert.ToDouble(parameter.IsOptional ? parameter.DefaultValue : 0)
             : null;
 

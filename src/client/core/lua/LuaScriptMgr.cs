@@ -52,6 +52,8 @@ public sealed class LuaScriptMgr
             ScriptReader = ReadFile,
             Print = Log.Info,
             IsAlive = target => target.IsAlive(),
+            // A component without its object would fail in every member: AddComponent makes one.
+            CanConstruct = type => !type.IsAssignableTo(typeof(Component)),
         };
         state.OpenModules();
 
