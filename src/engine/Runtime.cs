@@ -29,33 +29,46 @@ public static class Runtime
             return;
 
         Time.BeginFrame();
-        MainThread.RunPosted();
-        Scenes.FinishPending();
-        Tweens.Step(Time.Delta);
-        Input.BeginFrame();
-        PointerSystem.Dispatch();
+        Guarded(MainThread.RunPosted);
+        Guarded(Scenes.FinishPending);
+        Guarded(static () => Tweens.Step(Time.Delta));
+        Guarded(Input.BeginFrame);
+        Guarded(PointerSystem.Dispatch);
 
         while (Time.BeginPhysicsStep())
         {
-            PhaseList.PhysicsStep.Run();
-            Physics.Step();
+            Guarded(static () => PhaseList.PhysicsStep.Run());
+            Guarded(Physics.Step);
         }
 
-        PhaseList.Frame.Run();
-        DelayedCall.RunDue();
-        FrameTask.ResumeAll();
-        Animator.AnimateAll();
-        Cutscene.AdvanceAll();
+        Guarded(static () => PhaseList.Frame.Run());
+        Guarded(DelayedCall.RunDue);
+        Guarded(FrameTask.ResumeAll);
+        Guarded(Animator.AnimateAll);
+        Guarded(Cutscene.AdvanceAll);
 
-        PhaseList.LateFrame.Run();
-        Immediate.Run();
-        CanvasSystem.Rebuild();
+        Guarded(static () => PhaseList.LateFrame.Run());
+        Guarded(Immediate.Run);
+        Guarded(CanvasSystem.Rebuild);
 
-        Mixer.Update();
-        Graphics.RenderFrame();
-        FrameTask.ResumeAtEndOfFrame();
-        Present();
-        EngineObject.DestroyDoomed();
+        Guarded(Mixer.Update);
+        Guarded(Graphics.RenderFrame);
+        Guarded(FrameTask.ResumeAtEndOfFrame);
+        Guarded(Present);
+        Guarded(static () => EngineObject.DestroyDoomed());
+    }
+
+    // A phase that fails is logged and skipped for this frame, as a failing callback is, so the next frame comes.
+    private static void Guarded(Action phase)
+    {
+        try
+        {
+            phase();
+        }
+        catch (Exception error)
+        {
+            Log.Exception(error);
+        }
     }
 
     /// <summary>Tells every component that the application quits, destroys everything and saves the preferences.</summary>

@@ -192,7 +192,7 @@ public sealed class ByteBuffer
         }
         catch (Exception failure)
         {
-            Log.Error($"[CS]ByteBuffer EncodeData Errror! Exception = {failure}");
+            Log.Error($"[CS]ByteBuffer EncodeData Errror! Exception = {failure.Message}");
             return [];
         }
     }

@@ -20,8 +20,13 @@ public sealed partial class GameManager : LuaBehaviour
     /// <summary>Opens the calls of every <see cref="LuaBehaviour"/> into its Lua table.</summary>
     public void SetInitialized() => initialize = true;
 
+    // A second manager would start the scripts again beside those that run: it only says so, and rests.
+    private bool isSecond;
+
     public IEnumerator InitGameLogic()
     {
+        if (isSecond)
+            yield break;
         LuaManager?.StartLua();
         yield return null;
         LuaScriptMgr.Instance.CallLuaFunction("InitGame");
@@ -31,6 +36,12 @@ public sealed partial class GameManager : LuaBehaviour
 
     protected override void OnWake()
     {
+        isSecond = instance.IsAlive();
+        if (isSecond)
+        {
+            Log.Error("Instance is not null");
+            return;
+        }
         instance = this;
         SceneObject.KeepAcrossScenes();
         Screen.KeepAwake = true;
@@ -40,23 +51,47 @@ public sealed partial class GameManager : LuaBehaviour
 
     protected override void OnStart()
     {
+        if (isSecond)
+            return;
         NativeMsgRecive.Create();
         AS_AnimatorControllerManager.Create();
         StartTask(OnInit());
     }
 
-    protected override void OnFrame() => LuaManager?.TickFrame();
+    protected override void OnFrame()
+    {
+        if (!isSecond)
+            LuaManager?.TickFrame();
+    }
 
-    protected override void OnLateFrame() => LuaManager?.LateUpate();
+    protected override void OnLateFrame()
+    {
+        if (!isSecond)
+            LuaManager?.LateUpate();
+    }
 
-    protected override void OnPhysicsStep() => LuaManager?.TickPhysics();
+    protected override void OnPhysicsStep()
+    {
+        if (!isSecond)
+            LuaManager?.TickPhysics();
+    }
 
-    protected override void OnPaused(bool paused) => CallMethod("OnApplicationPause", paused);
+    protected override void OnPaused(bool paused)
+    {
+        if (!isSecond)
+            CallMethod("OnApplicationPause", paused);
+    }
 
-    protected override void OnQuit() => CallMethod("OnApplicationQuit");
+    protected override void OnQuit()
+    {
+        if (!isSecond)
+            CallMethod("OnApplicationQuit");
+    }
 
     protected override void OnDestroyed()
     {
+        if (isSecond)
+            return;
         Application.LowMemory -= OnLowMemory;
         NetManager?.Unload();
         LuaManager?.Destroy();

@@ -26,8 +26,14 @@ public static class LuaHelper
 
     public static void OnCallLuaFunc(LuaBytes data, LuaFunction? func)
     {
-        func?.Call(data);
-        Log.Warning($"OnCallLuaFunc buffer:>>{typeof(LuaBytes)} lenght:>>{data.Length}");
+        try
+        {
+            func?.Call(data);
+        }
+        finally
+        {
+            Log.Warning($"OnCallLuaFunc buffer:>>{data} lenght:>>{data.Length}");
+        }
     }
 
     public static void OnJsonCallFunc(string data, LuaFunction? func)

@@ -40,7 +40,7 @@ public static partial class Util
         }
         catch (Exception error)
         {
-            LogError(error.ToString());
+            LogError($"{error.GetType().Name}: {error.Message}");
             return null;
         }
     }

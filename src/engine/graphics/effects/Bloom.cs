@@ -8,6 +8,9 @@ public sealed class Bloom() : ImageEffect("Engine/Bloom")
     private const int BlurPass = 1;
     private const int CombinePass = 2;
 
+    /// <summary>Each round blurs the whole picture twice; past a few, nothing more is seen.</summary>
+    public const int MaximumRounds = 16;
+
     private static readonly int ThresholdId = Shader.PropertyId("_Threshold");
     private static readonly int IntensityId = Shader.PropertyId("_Intensity");
     private static readonly int StepId = Shader.PropertyId("_Step");
@@ -19,7 +22,17 @@ public sealed class Bloom() : ImageEffect("Engine/Bloom")
 
     /// <summary>How wide each round of blurring reaches.</summary>
     public float Spread = 1;
-    public int Rounds = 1;
+
+    [Saved]
+    public int Rounds
+    {
+        get;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(value, MaximumRounds);
+            field = value;
+        }
+    } = 1;
 
     public override void OnImage(RenderTexture source, RenderTexture output)
     {

@@ -10,6 +10,9 @@ public sealed partial class Mesh : EngineObject
 {
     public const int UVChannels = 4;
 
+    /// <summary>Far more than there are materials to draw them with; a larger count is a mistake.</summary>
+    public const int MaximumSubmeshes = 256;
+
     private readonly VertexStream?[] streams = new VertexStream?[(int)VertexAttribute.BoneWeights];
     private readonly List<List<int>> submeshes =
     [
@@ -38,6 +41,7 @@ public sealed partial class Mesh : EngineObject
         set
         {
             ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(value, MaximumSubmeshes);
             while (submeshes.Count < value)
                 submeshes.Add([]);
             for (var i = value; i < field; i++)
@@ -101,6 +105,8 @@ public sealed partial class Mesh : EngineObject
     public void SetIndices(ReadOnlySpan<int> indices, int submesh = 0)
     {
         CheckReadable();
+        ArgumentOutOfRangeException.ThrowIfNegative(submesh);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(submesh, MaximumSubmeshes);
         SubmeshCount = Math.Max(SubmeshCount, submesh + 1);
         CollectionsMarshal.SetCount(submeshes[submesh], indices.Length);
         indices.CopyTo(CollectionsMarshal.AsSpan(submeshes[submesh]));

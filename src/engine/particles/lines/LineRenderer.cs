@@ -6,6 +6,9 @@ public sealed class LineRenderer : RibbonRenderer
     /// <summary>Otherwise the positions are local to its object.</summary>
     public bool InWorldSpace;
 
+    /// <summary>Far more than a band is drawn through; a larger count is a mistake.</summary>
+    public const int MaximumPositions = 1 << 16;
+
     [Saved]
     private List<Vector3> positions = [];
 
@@ -16,6 +19,7 @@ public sealed class LineRenderer : RibbonRenderer
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(value, MaximumPositions);
             while (positions.Count < value)
                 positions.Add(default);
             positions.RemoveRange(value, positions.Count - value);

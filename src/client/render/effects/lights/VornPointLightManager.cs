@@ -1,6 +1,9 @@
 /// <summary>Lends a limited number of point lights to the scene and to actors; a light is free while it is inactive.</summary>
 public sealed class VornPointLightManager : Component
 {
+    /// <summary>Each light is an object of its own, and a scene lights well with a few; more is a mistake.</summary>
+    public const int MaxLights = 64;
+
     public VornScenePointLighting? curSceneLight;
 
     private static VornPointLightManager? _instance;
@@ -55,6 +58,7 @@ public sealed class VornPointLightManager : Component
 
     private void Resize(List<Light> pool, int size)
     {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(size, MaxLights);
         Light[] inUseFirst = [.. pool.OrderBy(light => !light.SceneObject.Active)];
         pool.Clear();
         pool.AddRange(inUseFirst.Take(size));

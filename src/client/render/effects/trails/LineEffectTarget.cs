@@ -1,6 +1,9 @@
 /// <summary>Draws a line through some objects, wherever they go.</summary>
 public sealed class LineEffectTarget : Component
 {
+    /// <summary>More targets than a line is ever drawn through; a larger index is a mistake.</summary>
+    public const int MaxTargets = 1024;
+
     public List<SceneObject?> _targetList = [];
     public LineRenderer? _lineRender;
 
@@ -24,6 +27,7 @@ public sealed class LineEffectTarget : Component
     /// <summary>Makes room for the index; the target is not stored.</summary>
     public void Expand(SceneObject? target, int index)
     {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, MaxTargets);
         while (CheckNeedExpand(index))
             _targetList.Add(null);
     }

@@ -7,6 +7,9 @@ public class UIScrollRectExtend : UIComponent, IDragStartListener, IDragEndListe
     private const float ArrivalDistance = 0.005f;
     private const float SlowestGlide = 4;
 
+    /// <summary>Each page has its indicator; a pager of more pages than this is a mistake.</summary>
+    public const int MaxPages = 1024;
+
     [NotSaved]
     public List<Toggle> toggleArray = [];
 
@@ -57,6 +60,7 @@ public class UIScrollRectExtend : UIComponent, IDragStartListener, IDragEndListe
     /// <summary>Starts again on the first of this many pages, with new indicators.</summary>
     public void SetPageCount(int count)
     {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(count, MaxPages);
         try
         {
             ResetPages(count);
@@ -76,6 +80,7 @@ public class UIScrollRectExtend : UIComponent, IDragStartListener, IDragEndListe
     /// <summary>Changes the number of pages and makes the last one current, without indicators and without moving.</summary>
     public void RefreshMaxPageCount(int maxPage)
     {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(maxPage, MaxPages);
         smooting = Math.Max(SlowestGlide, smooting - (maxPage - pageCount) / 2);
         ResetPages(maxPage);
         needMove = false;

@@ -1,0 +1,32 @@
+namespace Engine.Tests;
+
+public sealed class FrameGuardTests
+{
+    [Fact]
+    public void A_phase_that_fails_is_logged_and_the_rest_of_the_frame_and_the_next_one_run()
+    {
+        using var stage = new EngineStage();
+        var scene = new SceneObject("scene").AddComponent<Cutscene>();
+        scene.Play();
+        scene.Tracks = [null!];
+        var doomed = new SceneObject("a");
+        doomed.AddComponent<Probe>();
+        doomed.Destroy();
+        Probe.Tell();
+
+        stage.Step(2);
+
+        Assert.Equal("a.start a.frame a.late a.off a.end", Probe.Tell());
+        Assert.Equal(2, stage.Errors.Count(error => error.StartsWith("NullReferenceException")));
+    }
+
+    [Fact]
+    public void A_screen_larger_than_a_texture_is_refused_and_the_size_stays()
+    {
+        using var stage = new EngineStage(width: 320, height: 240);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => Screen.Resize(65535, 255));
+
+        Assert.Equal((320, 240), (Screen.Width, Screen.Height));
+    }
+}
