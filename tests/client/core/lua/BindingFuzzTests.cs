@@ -1,0 +1,177 @@
+using System.Reflection;
+using System.Text.RegularExpressions;
+
+namespace Client.Tests;
+
+/// <summary>Scripts call every member that they can reach with arguments of every kind, and the process lives on.</summary>
+public sealed partial class BindingFuzzTests
+{
+    private const int Seed = 20261229;
+    private const int CallsPerMember = 6;
+    private const long MemoryBound = 1L << 30;
+    private const string Done = "fuzz done";
+
+    /// <summary>
+    /// Members that quit, touch files or reach the network are left out: those of the class library's files and
+    /// reflection, and those whose name says that they quit or restart, name a file, folder or path, save, or speak
+    /// to a server, a socket, a web address or the phone's outside services.
+    /// </summary>
+    [GeneratedRegex(
+        "Quit|Exit|Restart|Kill|File|Dir|Folder|Path|Save|Zip|Http|Url|Web|Post|Socket|Connect|Send|Net|Server|"
+            + "Download|Upload|Remote|Report|Launch|Install|Notif|Choose|Share|Pay|Login"
+    )]
+    private static partial Regex LeftOut();
+
+    [Fact]
+    public void Random_calls_of_every_member_leave_the_process_alive_in_bounded_memory_and_print_no_stack()
+    {
+        using var child = new ChildProcess(Fuzz, $"{Seed}");
+        List<string> lines = [];
+        for (var line = Next(); line is not (null or Done); line = Next())
+            lines.Add(line);
+
+        Assert.True(lines.Count > 0 && lines[^1].StartsWith("fuzz ended"), string.Join('\n', lines.TakeLast(30)));
+        Assert.True(lines.Count == 1, string.Join('\n', lines));
+
+        string? Next()
+        {
+            try
+            {
+                return child.ReadLine();
+            }
+            catch (IOException)
+            {
+                return null;
+            }
+        }
+    }
+
+    /// <summary>In the child: runs the calls, and prints each fault and then a summary.</summary>
+    private static void Fuzz(string seed)
+    {
+        Environment.CurrentDirectory = Directory.CreateTempSubdirectory().FullName;
+        using var game = new Game(graphics: true);
+        var watch = new FuzzWatch(MemoryBound * 2);
+        List<string> faults = [];
+        // A failing callback or task is logged as an exception, with its stack; nothing else shows one.
+        Engine.Log.Written += (text, stack, kind) =>
+        {
+            if (watch.IsCalling && kind != LogKind.Exception && ShowsStack(text + stack))
+                faults.Add($"{watch.Member} prints a .NET stack trace: {text.Split('\n')[0]}");
+        };
+        var keep = RootObjects().ToHashSet();
+        var lua = game.Lua;
+        using var note = game.Lua.NewFunction("note", (string member) => Note(member));
+        using var driver = (LuaFunction)game.Run(File.ReadAllText(DriverFile), int.Parse(seed), note)[0]!;
+        var calls = 0;
+
+        // The member that ended the scripts is the one before the first note that a new state hears.
+        void Note(string member)
+        {
+            if (LuaScriptMgr.Instance.GetLuaState() == lua)
+                watch.Member = member;
+        }
+
+        foreach (var type in ExposedClasses.All.Where(type => !IsLeftOut(type)))
+        {
+            if (LuaScriptMgr.Instance.GetLuaState() != lua)
+                break;
+            using var entry = EntryOf(lua, type);
+            watch.IsCalling = true;
+            var results = driver.LazyCall(entry, CallsPerMember);
+            watch.IsCalling = false;
+            faults.AddRange(((string)results[0]!).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            calls += Convert.ToInt32(results[1]);
+            watch.Member = $"the frames after {type.Name}";
+            game.Step(2);
+            foreach (var thing in RootObjects().Where(thing => !keep.Contains(thing)))
+                thing.DestroyNow();
+        }
+
+        if (LuaScriptMgr.Instance.GetLuaState() != lua)
+            faults.Add($"{watch.Member} ends the scripts");
+        foreach (var fault in faults.Distinct())
+            Console.WriteLine(fault);
+        if (watch.Peak > MemoryBound)
+            Console.WriteLine($"fuzz memory reached {watch.Peak >> 20} MiB");
+        Console.WriteLine($"fuzz ended after some {calls} calls, at most {watch.Peak >> 20} MiB");
+        Console.WriteLine(Done);
+        Console.ReadLine();
+    }
+
+    private static string DriverFile => Path.Join(AppContext.BaseDirectory, "core/lua/BindingFuzz.lua");
+
+    private static bool ShowsStack(string text) => StackFrame().IsMatch(text);
+
+    [GeneratedRegex(@"^\s+at \S+\(", RegexOptions.Multiline)]
+    private static partial Regex StackFrame();
+
+    private static bool IsLeftOut(Type type) => type.Namespace is "System.IO" or "System.Reflection";
+
+    private static IEnumerable<SceneObject> RootObjects() =>
+        Scenes.Open.Append(Scene.Persistent).Distinct().SelectMany(scene => scene.Roots);
+
+    /// <summary>The class with its members: "m" a method, "p" a value to read, "w" one that can be written too.</summary>
+    private static LuaTable EntryOf(LuaState lua, Type type)
+    {
+        var entry = lua.NewTable();
+        var path = $"{ExposedClasses.ModuleOf(type)}.{PathOf(type)}".TrimStart('.');
+        using (var chunk = lua.Load($"return {path}", "fuzz"))
+            entry.Set("class", chunk.LazyCall()[0]);
+        entry.Set("name", path);
+        entry.Set("component", typeof(Component).IsAssignableFrom(type) && !type.IsAbstract);
+        entry.Set("constructs", !type.IsAbstract && (type.IsValueType || type.GetConstructors().Length > 0));
+        entry.Set("statics", Members(lua, type, BindingFlags.Static | BindingFlags.FlattenHierarchy));
+        entry.Set("members", Members(lua, type, BindingFlags.Instance));
+        return entry;
+    }
+
+    private static LuaTable Members(LuaState lua, Type type, BindingFlags scope)
+    {
+        var list = lua.NewTable();
+        var found = type.GetMembers(BindingFlags.Public | scope)
+            .Where(member => KindOf(member) != null && !LeftOut().IsMatch(member.Name))
+            .GroupBy(member => member.Name)
+            // What destroys the object comes last, so that the other members meet it alive.
+            .OrderBy(members => members.Key.StartsWith("Destroy"))
+            .ThenBy(members => members.Key, StringComparer.Ordinal);
+        foreach (var (index, members) in found.Index())
+        {
+            using var entry = lua.NewTable();
+            using var counts = lua.NewTable();
+            entry.Set("name", members.Key);
+            entry.Set("kind", members.Min(KindOf));
+            entry.Set("counts", counts);
+            foreach (var (place, count) in members.SelectMany(CountsOf).Distinct().Order().Take(3).Index())
+                counts.Set(place + 1, count);
+            list.Set(index + 1, entry);
+        }
+        return list;
+    }
+
+    /// <summary>How many arguments a member takes: a type argument comes first, and outputs are results.</summary>
+    private static IEnumerable<int> CountsOf(MemberInfo member) =>
+        member switch
+        {
+            MethodInfo method => [method.GetParameters().Count(p => !p.IsOut) + (method.IsGenericMethod ? 1 : 0)],
+            _ when KindOf(member) == "w" => [1],
+            _ => [],
+        };
+
+    private static string? KindOf(MemberInfo member) =>
+        member switch
+        {
+            MethodInfo { IsSpecialName: false } => "m",
+            PropertyInfo { SetMethod.IsPublic: true } property when property.GetIndexParameters() is [] => "w",
+            PropertyInfo { GetMethod.IsPublic: true } property when property.GetIndexParameters() is [] => "p",
+            FieldInfo { IsInitOnly: false, IsLiteral: false } => "w",
+            FieldInfo or EventInfo => "p",
+            _ => null,
+        };
+
+    private static string PathOf(Type type) =>
+        type.DeclaringType is { } outer ? $"{PathOf(outer)}.{NameOf(type)}" : NameOf(type);
+
+    private static string NameOf(Type type) =>
+        string.Join('_', [type.Name.Split('`')[0], .. type.GenericTypeArguments.Select(NameOf)]);
+}
