@@ -9,6 +9,6 @@ public static class Colors
     public static void ShouldBe(this Color actual, Color expected, float tolerance = 0.02f)
     {
         if (!actual.IsNear(expected, tolerance))
-            throw new InvalidOperationException($"Expected {expected}, but found {actual}.");
+            throw new InvalidOperationException($"Expected {expected}, but found {actual}.{FailedFrames.Save()}");
     }
 }

@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Engine.Tests;
 
 public sealed class DrawingTests : IDisposable
@@ -10,6 +12,23 @@ public sealed class DrawingTests : IDisposable
     public DrawingTests() => camera = stage.AddCamera();
 
     public void Dispose() => stage.Dispose();
+
+    [Fact]
+    public void A_failed_pixel_check_saves_the_frame_beside_the_test_results_and_names_it()
+    {
+        stage.AddQuad(Color.Red, Ahead, size: 10);
+        stage.Step();
+
+        var failure = Assert.Throws<InvalidOperationException>(() =>
+            stage.Pixel(EngineStage.Centre).ShouldBe(Color.Green)
+        );
+
+        string saved = Regex.Match(failure.Message, @"saved as (.+)\.$").Groups[1].Value;
+        var frame = Bitmap.Decode(File.ReadAllBytes(saved));
+        File.Delete(saved);
+        Assert.StartsWith(SourceTree.At("artifacts/test-results/frames/DrawingTests.A_failed_pixel_check"), saved);
+        Assert.True(((Color)frame[160, 120]).IsNear(Color.Red));
+    }
 
     [Fact]
     public void A_picture_shows_the_right_way_round_and_only_from_the_front()

@@ -3,8 +3,11 @@ namespace TestKit;
 // Chores for tests of what is drawn; they need a stage with graphics.
 public partial class EngineStage
 {
+    /// <summary>The frame that was read last, which a failed pixel check saves.</summary>
+    internal static Bitmap? LastFrame { get; private set; }
+
     /// <summary>The last frame.</summary>
-    public Bitmap Screenshot() => Graphics.CaptureScreen();
+    public Bitmap Screenshot() => LastFrame = Graphics.CaptureScreen();
 
     /// <summary>A pixel of the last frame, counted from the bottom left.</summary>
     public Color Pixel(Vector2 at) => Screenshot()[(int)at.X, (int)at.Y];

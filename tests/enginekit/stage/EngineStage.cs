@@ -9,6 +9,9 @@ public partial class EngineStage : IDisposable
 {
     private static EngineStage? current;
 
+    /// <summary>Whether the drawing shows in a real window, as TESSALINE_TEST_WINDOW=1 asks.</summary>
+    private static readonly bool IsShown = Environment.GetEnvironmentVariable("TESSALINE_TEST_WINDOW") == "1";
+
     private readonly List<(LogKind Kind, string Text)> log = [];
     private int templates;
 
@@ -29,7 +32,7 @@ public partial class EngineStage : IDisposable
         current = this;
         Engine.Log.Output = Environment.GetEnvironmentVariable("TESSALINE_TEST_LOG") is null ? null : Console.Error;
         Engine.Log.Written += Record;
-        Window = graphics ? new Window("test", width, height, headless: true) : null;
+        Window = graphics ? new Window("test", width, height, headless: !IsShown) : null;
         Screen.Resize(width, height);
         Runtime.Start(
             new(packagePath ?? MakeFolder("package"), persistentPath ?? MakeFolder("data"))
@@ -75,6 +78,9 @@ public partial class EngineStage : IDisposable
         {
             Clock.Advance(FrameLength);
             Runtime.Frame();
+            // In real time, so that a person can follow what is drawn.
+            if (IsShown && Window != null)
+                Thread.Sleep(TimeSpan.FromSeconds(FrameLength));
         }
     }
 
@@ -119,7 +125,7 @@ public partial class EngineStage : IDisposable
     {
         if (current != this)
             return;
-        current = null;
+        (current, LastFrame) = (null, null);
         Runtime.Stop();
         Window?.Dispose();
         Folder.Dispose();
