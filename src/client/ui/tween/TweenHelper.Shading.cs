@@ -67,14 +67,15 @@ public static partial class TweenHelper
     public static void DoChangeSVMActorAmbient(Color endValue, float duration) =>
         Change(manager => ref manager._actorAmbientColor, endValue, duration, "g_actorAmbient");
 
-    public static Tween DoSetVornPostProcessRenderFullWaterProcess_Float_Loop(
+    /// <summary>Nil, and nothing done, while the main camera has no post-processing chain.</summary>
+    public static Tween? DoSetVornPostProcessRenderFullWaterProcess_Float_Loop(
         float startValue,
         float endValue,
         float duration
     )
     {
         if (VornPostProcessRender.Main is not { settings: not null } chain)
-            throw new InvalidOperationException("The main camera has no post-processing settings.");
+            return null;
         return From(chain, startValue, endValue, duration, value => chain.settings!.fullWaterProcess = value);
     }
 

@@ -80,9 +80,18 @@ public sealed class TweenHelperTests : IDisposable
     }
 
     [Fact]
-    public void The_water_effect_follows_its_tween()
+    public void The_water_effect_follows_its_tween_and_is_skipped_quietly_without_a_chain()
     {
         using var drawn = new Game(graphics: true) { FrameLength = 0.25 };
+        drawn.Run(
+            """
+            local water = TweenHelper.DoSetVornPostProcessRenderFullWaterProcess_Float_Loop(1, 0, 1)
+            TweenHelper.OnComplete(TweenHelper.SetEase(TweenHelper.SetDelay(water, 1), 2), print)
+            skipped = water == nil
+            """
+        );
+        Assert.True(drawn.Read<bool>("skipped"));
+
         drawn.Load("""{ "from": "builtin/MainCamera.template.json" }""");
         drawn.Step();
 
