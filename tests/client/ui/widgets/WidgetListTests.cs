@@ -114,4 +114,22 @@ public sealed class WidgetListTests : IDisposable
         game.Run("cards:MoveToIdx(4); cards:MoveRight(); cards:MoveLeft()");
         Assert.Equal(["Done(2, 4)", "Done(4, 0)", "Done(0, 4)"], calls.Texts);
     }
+
+    [Fact]
+    public void A_carousel_follows_its_list_when_that_is_refilled_with_fewer_cards()
+    {
+        (list._ifCacheItem, list._uiTemplate!.AddComponent<Image>().Color) = (false, Color.White);
+        list.DoSetActiveItemNum(5);
+        game.Set("cards", list.SceneObject.AddComponent<UICardList>());
+        game.Run("cards:Init(list, Done); cards:SetPosStep(100); cards:MoveToIdx(4)");
+
+        list.DoSetActiveItemNum(3);
+        game.Run("cards:MoveRight(); cards:MoveLeft(); cards:MoveLeft()");
+        game.Drag(Stage.Centre, Stage.Centre - new Vector2(22, 0), frames: 2);
+        game.StepSeconds(1);
+
+        Assert.Equal(["Done(-1, 4)", "Done(4, 2)", "Done(2, 1)", "Done(1, 0)", "Done(0, 1)"], calls.Texts);
+        Assert.Equal([-100, 0, 100], list.WidgeList.Select(card => card.Transform.Rectangle.AnchoredPosition.X));
+        Assert.Empty(game.Errors);
+    }
 }

@@ -16,20 +16,24 @@ public class UICardList : UIComponent, IDragListener, IDragEndListener
     public Vector2 _centerPos;
     public int _maxDisplayNum = 2;
 
-    private List<SceneObject> _widgeList = [];
-    private int _nodeNum;
+    private static readonly List<SceneObject> NoCards = [];
+
     private float _nowDeltaX;
     private int _curSelectIdx = -1;
     private LuaFunction? _onCurIdxChangeFunc;
     private FrameTask? settling;
 
-    private bool CanSlide => _nodeNum > 0 && _posStep.X != 0;
+    // The list may be filled anew after Init, with fewer items or with other ones, so its cards are read as they are.
+    private List<SceneObject> Cards => _uiWidgeList.OrNull()?.WidgeList ?? NoCards;
 
-    /// <summary>Takes the list's items as they are now; the callback gets (old index, new index).</summary>
+    private int CardCount => Math.Min(_uiWidgeList.OrNull()?.GetActiveItemNum() ?? 0, Cards.Count);
+
+    private bool CanSlide => CardCount > 0 && _posStep.X != 0;
+
+    /// <summary>Takes the list's items, as they are whenever it moves; the callback gets (old index, new index).</summary>
     public void Init(UIWidgetList list, LuaFunction? onIdxChange)
     {
         (_uiWidgeList, _onCurIdxChangeFunc) = (list, onIdxChange);
-        (_widgeList, _nodeNum) = (list.WidgeList, list.GetActiveItemNum());
         (_curSelectIdx, _posStart) = (-1, Vector2.Zero);
     }
 
@@ -37,14 +41,14 @@ public class UICardList : UIComponent, IDragListener, IDragEndListener
 
     public void MoveLeft()
     {
-        if (_nodeNum > 0)
-            MoveToIdx((_curSelectIdx - 1 + 2 * _nodeNum) % _nodeNum);
+        if (CardCount > 0)
+            MoveToIdx((_curSelectIdx - 1 + 2 * CardCount) % CardCount);
     }
 
     public void MoveRight()
     {
-        if (_nodeNum > 0)
-            MoveToIdx((_curSelectIdx + 1) % _nodeNum);
+        if (CardCount > 0)
+            MoveToIdx((_curSelectIdx + 1) % CardCount);
     }
 
     public void MoveToIdx(int index)
@@ -59,7 +63,7 @@ public class UICardList : UIComponent, IDragListener, IDragEndListener
     {
         if (!CanSlide)
             return;
-        var last = GetDeltaXByIdx(_nodeNum - 1);
+        var last = GetDeltaXByIdx(CardCount - 1);
         SetCurIdx(Math.Clamp(deltaX, Math.Min(0, last), Math.Max(0, last)));
         UpdateList();
     }
@@ -79,7 +83,7 @@ public class UICardList : UIComponent, IDragListener, IDragEndListener
     public void SetCurIdxByDeltaX(float deltaX)
     {
         if (CanSlide)
-            Select(Math.Clamp((int)MathF.Round(deltaX / _posStep.X), 0, _nodeNum - 1));
+            Select(Math.Clamp((int)MathF.Round(deltaX / _posStep.X), 0, CardCount - 1));
     }
 
     public void SetNowDeltaXByIdx(int index) => _nowDeltaX = GetDeltaXByIdx(index);
@@ -95,15 +99,15 @@ public class UICardList : UIComponent, IDragListener, IDragEndListener
         return x + Math.Sign(x) * _posStart.X;
     }
 
-    public int GetSiblingIndex(int selected, int index) => _nodeNum - Math.Abs(selected - index);
+    public int GetSiblingIndex(int selected, int index) => CardCount - Math.Abs(selected - index);
 
     public void UpdateList()
     {
         if (!CanSlide)
             return;
-        for (var i = 0; i < _nodeNum; i++)
+        for (var i = 0; i < CardCount; i++)
         {
-            RectangleTransform card = _widgeList[i].Transform.Rectangle;
+            RectangleTransform card = Cards[i].Transform.Rectangle;
             var scale = GetScale(i);
             card.AnchoredPosition = card.AnchoredPosition with { X = GetPositionX(i) };
             card.LocalScale = new(scale, scale, 1);
@@ -114,7 +118,7 @@ public class UICardList : UIComponent, IDragListener, IDragEndListener
             else if (i > _curSelectIdx)
                 card.MoveToFirst();
         }
-        _widgeList.ElementAtOrDefault(_curSelectIdx)?.Transform.MoveToLast();
+        Cards.ElementAtOrDefault(_curSelectIdx)?.Transform.MoveToLast();
     }
 
     public void OnCurIdxChange(int index) => _onCurIdxChangeFunc?.Call(_curSelectIdx, index);
