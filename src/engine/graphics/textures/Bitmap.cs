@@ -21,6 +21,7 @@ public sealed class Bitmap
 
     internal byte[] Bytes { get; }
 
+    /// <summary>The pixel x from the left and y from the bottom, as points of the screen are counted.</summary>
     public Color32 this[int x, int y]
     {
         get => Row(y)[x];
@@ -56,6 +57,7 @@ public sealed class Bitmap
         return part;
     }
 
+    /// <summary>An upright picture, whose file begins with the top row as picture files do.</summary>
     public byte[] EncodePng()
     {
         var file = new MemoryStream();

@@ -1,3 +1,4 @@
+using StbImageSharp;
 using VORN;
 
 namespace Client.Tests;
@@ -81,19 +82,34 @@ public class CameraRigTests
     }
 
     [Fact]
-    public void A_screenshot_reaches_Lua_upright_and_as_large_as_the_screen()
+    public void A_screenshot_reaches_Lua_upright_as_large_as_the_screen_and_is_saved_as_it_reads()
     {
         using var game = new Game(graphics: true);
         var rig = AddRig(game, new(0, 0, -10));
         game.AddQuad(Color.Red, new(0, 4, 0), size: 3);
 
-        game.Run("(...):ScreenShot(function(sprite) picture = sprite end)", rig);
+        game.Run(
+            "(...):ScreenShot(function(sprite) picture, saved = sprite, Tessaline.Util.SaveSpriteToAlbum(sprite, 'shot') end)",
+            rig
+        );
         game.Step();
 
         var picture = game.Read<Sprite>("picture");
         Assert.Equal(Screen.Size, picture.Size);
         ((PixelTexture)picture.Texture!).GetPixel(160, 200).ShouldBe(Color.Red);
         ((PixelTexture)picture.Texture!).GetPixel(160, 40).ShouldBe(Color.Black);
+
+        // A script counts rows from the bottom, as the screen does, and the file holds the picture upright.
+        var read = game.Run(
+            "local shot = Engine.Graphics.CaptureScreen() return shot:get_Item(160, 200).r, shot:get_Item(160, 40).r"
+        );
+        var file = ImageResult.FromMemory(
+            File.ReadAllBytes(game.Read<string>("saved")),
+            ColorComponents.RedGreenBlueAlpha
+        );
+        int RedFromTop(int y) => file.Data[(y * file.Width + 160) * 4];
+        Assert.Equal([255.0, 0.0], read);
+        Assert.Equal((255, 0), (RedFromTop(Screen.Height - 1 - 200), RedFromTop(Screen.Height - 1 - 40)));
     }
 
     [Theory]
