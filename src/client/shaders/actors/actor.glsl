@@ -24,6 +24,8 @@ uniform vec3 g_uiCameraPos;
 
 varying vec2 uv;
 varying vec4 tint;
+varying vec3 light;
+varying vec3 backLight; // for TWO_SIDED
 varying vec3 glow;
 varying vec4 fog;
 varying vec3 reflection;
@@ -43,7 +45,10 @@ void main() {
     vec3 view = normalize(position - eye);
     float rim = 1.0 - saturate(-dot(view, normal));
     tint = _Color * inColor;
-    tint.rgb *= actorLight(normal) + nearbyLight(position, normal) * _extraParams.x;
+    light = actorLight(normal) + nearbyLight(position, normal) * _extraParams.x;
+#ifdef TWO_SIDED
+    backLight = actorLight(-normal) + nearbyLight(position, -normal) * _extraParams.x;
+#endif
     glow = _EmissionColor.rgb + _RimColor.rgb * _RimColor.a * rim * rim * rim + _extraParams.w;
     fog = gameFog(position) * vec4(1.0, 1.0, 1.0, _extraParams.x);
     reflection = reflect(view, normal);
@@ -55,6 +60,7 @@ void main() {
 void main() {
     vec4 color = texture(_MainTex, uv) * tint;
     if (color.a < _Cutoff || isClipped()) discard;
+    color.rgb *= facingLight(light, backLight);
     if (_Reflection > 0.0) color.rgb = mix(color.rgb, textureLod(ReflectionCube, reflection, 0.0).rgb, _Reflection);
     outColor = vec4(withFog(color.rgb + glow, fog), 1.0);
 }

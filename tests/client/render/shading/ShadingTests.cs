@@ -40,12 +40,14 @@ public sealed class ShadingTests : IDisposable
         game.PixelAt(FarAway).ShouldBe(clear);
     }
 
-    [Fact]
-    public void The_back_of_a_two_sided_object_is_lit_like_its_front()
+    [Theory]
+    [InlineData("QRV_Shaders/Scene/WuJian/WuJian Lit(VF)")]
+    [InlineData("VornShader/Actor/Actor")]
+    public void The_back_of_a_two_sided_object_is_lit_like_its_front(string shader)
     {
         var sight = Vector3.Normalize(new Vector3(0, 3, 0) - Camera.Main!.Transform.Position);
         game.Add<Light>().Transform.Forward = sight;
-        var wall = new Material(Shader.Find("QRV_Shaders/Scene/WuJian/WuJian Lit(VF)")) { TwoSided = true };
+        var wall = new Material(Shader.Find(shader)) { TwoSided = true };
         var (front, back) = (new Vector3(-2, 3, 0), new Vector3(2, 3, 0));
         game.AddMesh(Shapes.Quad(), wall, front, size: 2).Transform.Rotation = Quaternion.Look(sight);
         game.AddMesh(Shapes.Quad(), wall, back, size: 2).Transform.Rotation = Quaternion.Look(-sight);
