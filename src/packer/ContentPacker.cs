@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text;
 
 namespace Packing;
@@ -9,6 +10,7 @@ public static class ContentPacker
     /// <exception cref="ContentException">The content or the version cannot be used; the message says why.</exception>
     public static string Pack(PackOptions options)
     {
+        using var key = ReadKey(options);
         var layout = new ContentLayout(options.Content);
         var settings = PackSettings.Read(layout.Store);
 
@@ -24,13 +26,46 @@ public static class ContentPacker
                 ClientSetup.Install();
             }
             var release = Build(layout, settings, work, options.Progress);
-            return new Publisher(options, layout, settings, release, work).Publish();
+            return new Publisher(options, layout, settings, release, work, key).Publish();
         }
         finally
         {
             if (startsEngine)
                 Runtime.Stop();
             GP_Util.DeleteDirectory(work);
+        }
+    }
+
+    /// <summary>The key to sign with; null only when the options ask for no signature.</summary>
+    private static ECDsa? ReadKey(PackOptions options)
+    {
+        if (options.KeyFile is null)
+            return options.Unsigned
+                ? null
+                : throw new ContentException(
+                    "Nothing is published unsigned: give the publisher's private key with --key FILE, or --unsigned."
+                );
+        if (options.Unsigned)
+            throw new ContentException("--key and --unsigned contradict each other.");
+
+        ECDsa key;
+        try
+        {
+            key = SignedDigests.ReadKey(File.ReadAllText(options.KeyFile), options.KeyFile);
+        }
+        catch (InvalidDataException error)
+        {
+            throw new ContentException(error.Message, error);
+        }
+        try
+        {
+            key.ExportParameters(includePrivateParameters: true);
+            return key;
+        }
+        catch (CryptographicException)
+        {
+            key.Dispose();
+            throw new ContentException($"{options.KeyFile} holds a public key; signing needs the private one.");
         }
     }
 

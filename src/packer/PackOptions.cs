@@ -10,6 +10,12 @@ public sealed record PackOptions(string[] Content, string Output, string? Versio
     /// <summary>Replaces an existing application package, which otherwise stays at its version and updates itself.</summary>
     public bool NewPackage { get; init; }
 
+    /// <summary>The publisher's private key, a PEM file, with which each new version is signed.</summary>
+    public string? KeyFile { get; init; }
+
+    /// <summary>Publishes without a signature, for clients that take updates on the word of their checksums.</summary>
+    public bool Unsigned { get; init; }
+
     public TextWriter Progress { get; init; } = TextWriter.Null;
 
     public string PackageFolder => Path.Join(Output, "package");

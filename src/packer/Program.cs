@@ -17,6 +17,14 @@ var version = new Option<string>("--version")
     Description =
         "The resource version, such as 1.0.3. By default the published one, raised if the content has changed.",
 };
+var key = new Option<string>("--key")
+{
+    Description = "The publisher's private key, a PEM file, with which each new version is signed.",
+};
+var unsigned = new Option<bool>("--unsigned")
+{
+    Description = "Publish without a signature, for a package that takes updates on the word of their checksums.",
+};
 var newPackage = new Option<bool>("--new-package")
 {
     Description = "Replace the application package, which otherwise stays as it is.",
@@ -26,7 +34,7 @@ var newPackage = new Option<bool>("--new-package")
 var command = new RootCommand("Packs content into an application package and a patch-server tree.");
 command.Options.Remove(command.Options.OfType<VersionOption>().Single());
 command.Arguments.Add(content);
-foreach (var option in new Option[] { output, url, version, newPackage })
+foreach (var option in new Option[] { output, url, version, key, unsigned, newPackage })
     command.Options.Add(option);
 
 command.SetAction(given =>
@@ -42,6 +50,8 @@ command.SetAction(given =>
             )
             {
                 NewPackage = given.GetValue(newPackage),
+                KeyFile = given.GetValue(key),
+                Unsigned = given.GetValue(unsigned),
                 Progress = Console.Out,
             }
         );

@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+
 namespace Packing;
 
 /// <summary>Lays a release out as a version of the server tree, holding only what changed, and as an application package.</summary>
@@ -6,7 +8,8 @@ internal sealed class Publisher(
     ContentLayout layout,
     PackSettings settings,
     Release release,
-    string work
+    string work,
+    ECDsa? key
 )
 {
     private const string FirstVersion = "1.0.0";
@@ -27,7 +30,7 @@ internal sealed class Publisher(
                 oldEntries.GetValueOrDefault(entry.R) is { } old && old.SameContent(entry) ? old.Version : version;
 
         var versionFile = settings.VersionFile(version, options.Url);
-        string? newVersion = version != published ? LayOutVersion(changed) : null;
+        string? newVersion = version != published ? LayOutVersion(changed, version) : null;
         string? newPackage =
             options.NewPackage || !File.Exists(Path.Join(options.PackageFolder, GP_Util.VersionFileName))
                 ? LayOutPackage(versionFile)
@@ -92,7 +95,41 @@ internal sealed class Publisher(
         return version[..last] + (int.Parse(version[last..]) + 1);
     }
 
-    private string LayOutVersion(List<GP_FileListItem> changed) => LayOut("version", changed, markPresent: false);
+    private string LayOutVersion(List<GP_FileListItem> changed, string version)
+    {
+        string folder = LayOut("version", changed, markPresent: false);
+        if (key is not null)
+            Sign(folder, version);
+        return folder;
+    }
+
+    /// <summary>Writes the digests of every file that the version's list names, and the publisher's signature of them.</summary>
+    private void Sign(string folder, string version)
+    {
+        IEnumerable<(string Published, string Local)> files = release
+            .Entries.Select(entry => ($"{entry.V}/{entry.R}", PublishedFile(entry, version)))
+            .Append(($"{version}/{GP_Util.FileListFileName}", Path.Join(folder, GP_Util.FileListFileName)));
+        byte[] digests = SignedDigests.Write(files.Select(file => (file.Published, Digest(file.Local))));
+        AtomicFile.Write(Path.Join(folder, SignedDigests.FileName), digests);
+        AtomicFile.Write(Path.Join(folder, SignedDigests.SignatureFileName), SignedDigests.Sign(digests, key!));
+    }
+
+    /// <summary>A file of this version as the release holds it; one of an earlier version as the server does.</summary>
+    private string PublishedFile(GP_FileListItem entry, string version)
+    {
+        if (entry.V == version)
+            return release.PathOf(entry);
+        string published = Path.Join(options.ServerFolder, entry.V, entry.R);
+        return File.Exists(published)
+            ? published
+            : throw new ContentException($"{published} is missing from the server, so the version cannot be signed.");
+    }
+
+    private static byte[] Digest(string file)
+    {
+        using var stream = File.OpenRead(file);
+        return SHA256.HashData(stream);
+    }
 
     private string LayOutPackage(GP_VersionHandle versionFile)
     {
@@ -101,6 +138,8 @@ internal sealed class Publisher(
         );
         string folder = LayOut("package", [.. shipped], markPresent: true);
         versionFile.SaveToFile(Path.Join(folder, GP_Util.VersionFileName));
+        if (key is not null)
+            File.WriteAllText(Path.Join(folder, SignedDigests.PublicKeyFileName), key.ExportSubjectPublicKeyInfoPem());
 
         foreach (string path in layout.In(ContentLayout.BuiltIn))
             AtomicFile.Write(Path.Join(folder, ClientSetup.PackagedContentFolder, path), layout.Store.Read(path));

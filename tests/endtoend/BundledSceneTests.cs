@@ -80,7 +80,12 @@ public class BundledSceneTests
         );
         site.Folder.Write("content/lua/system/global.lua", "");
         site.Folder.Write("content/lua/system/main.lua", Script);
-        ContentPacker.Pack(new PackOptions([site.Folder["content"]], site.Folder.Path, "1.0.0", site.Url));
+        ContentPacker.Pack(
+            new PackOptions([site.Folder["content"]], site.Folder.Path, "1.0.0", site.Url)
+            {
+                KeyFile = Publishers.KeyFile,
+            }
+        );
         var headless = HeadlessFrame(site, "400x300");
         using var display = new VirtualDisplay(400, 300);
         using var client = new ClientProcess(display, site.Package, site.Data, "--size", "200x100");

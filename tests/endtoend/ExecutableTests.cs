@@ -330,6 +330,11 @@ public sealed class ExecutableTests : IDisposable
         site.Folder.Write("content/app/login.scene.json", Login);
         site.Folder.Write("content/lua/system/global.lua", Global);
         site.Folder.Write("content/lua/system/main.lua", main);
-        ContentPacker.Pack(new PackOptions([site.Folder["content"]], site.Folder.Path, "1.0.0", site.Url));
+        ContentPacker.Pack(
+            new PackOptions([site.Folder["content"]], site.Folder.Path, "1.0.0", site.Url)
+            {
+                KeyFile = Publishers.KeyFile,
+            }
+        );
     }
 }

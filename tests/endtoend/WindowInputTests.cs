@@ -127,7 +127,12 @@ public class WindowInputTests
             site.Folder.Write($"content/{path}", text);
         site.Folder.Write("content/lua/system/global.lua", "");
         site.Folder.Write("content/lua/system/main.lua", Host + script);
-        ContentPacker.Pack(new PackOptions([site.Folder["content"]], site.Folder.Path, "1.0.0", site.Url));
+        ContentPacker.Pack(
+            new PackOptions([site.Folder["content"]], site.Folder.Path, "1.0.0", site.Url)
+            {
+                KeyFile = Publishers.KeyFile,
+            }
+        );
         return site;
     }
 }

@@ -28,9 +28,12 @@ public sealed class PackerTests : IDisposable
     public void The_package_and_the_server_hold_what_their_lists_say_and_the_same_bytes_every_time()
     {
         Pack("1.0.0");
-        ContentPacker.Pack(new PackOptions([folder["content"]], folder["again"], "1.0.0", Url));
+        ContentPacker.Pack(
+            new PackOptions([folder["content"]], folder["again"], "1.0.0", Url) { KeyFile = Publishers.KeyFile }
+        );
 
-        Assert.Equal(Snapshot("out"), Snapshot("again"));
+        // A signature is made afresh each time; openssl checks it in another test.
+        Assert.Equal(Unsigned(Snapshot("out")), Unsigned(Snapshot("again")));
         var list = List("package");
         Assert.Equal(
             4,
@@ -77,7 +80,10 @@ public sealed class PackerTests : IDisposable
         folder.Write("extra/lua/main.lua", "return 3");
         folder.Write("extra/art/Corner.template.json", """{ "tag": "round" }""");
         File.Delete(folder["content/lua/Logic/Bag.lua"]);
-        var options = new PackOptions([folder["content"], folder["extra"]], folder["out"], null, Url);
+        var options = new PackOptions([folder["content"], folder["extra"]], folder["out"], null, Url)
+        {
+            KeyFile = Publishers.KeyFile,
+        };
         Assert.Throws<ContentException>(() => ContentPacker.Pack(options with { Version = "1.0.9" }));
         Assert.Equal("1.0.10", ContentPacker.Pack(options));
 
@@ -87,7 +93,10 @@ public sealed class PackerTests : IDisposable
             ["game/l64.pak", "game/manifest.ini", "l64/main.lua", "res/"],
             changed.Select(path => path.StartsWith("res/") ? "res/" : path)
         );
-        Assert.Equal(["filelist.json", .. changed], Snapshot("out/server/1.0.10").Select(file => file.Path));
+        Assert.Equal(
+            ["digests.txt", "digests.txt.sig", "filelist.json", .. changed],
+            Snapshot("out/server/1.0.10").Select(file => file.Path)
+        );
         Assert.DoesNotContain(list, entry => entry.R == "l64/logic/bag.lua");
         Assert.All(list, entry => Assert.Equal(entry.CRC, GP_Util.CRC32(Served(entry))));
         Assert.Equal("1.0.10", VersionIn("server").ResVersion);
@@ -154,13 +163,88 @@ public sealed class PackerTests : IDisposable
         Assert.Equal(published, Snapshot("out"));
     }
 
+    [Fact]
+    public void Each_version_is_signed_as_openssl_checks_for_all_that_its_list_names()
+    {
+        Shell.Run(
+            "openssl ecparam -name prime256v1 -genkey -out key.pem && openssl ec -in key.pem -pubout -out pub.pem",
+            folder.Path
+        );
+        Pack("1.0.0", folder["key.pem"]);
+        Write("lua/main.lua", "return 3");
+        Pack("1.0.1", folder["key.pem"]);
+
+        string server = folder["out/server"];
+        Shell.Run(
+            "openssl dgst -sha256 -verify ../../pub.pem -signature 1.0.1/digests.txt.sig 1.0.1/digests.txt",
+            server
+        );
+        Shell.Run("sha256sum --check --strict --quiet 1.0.1/digests.txt", server);
+        Assert.Equal(
+            [
+                .. List("server/1.0.1")
+                    .Select(entry => $"{entry.V}/{entry.R}")
+                    .Append("1.0.1/filelist.json")
+                    .Order(StringComparer.Ordinal),
+            ],
+            File.ReadAllLines($"{server}/1.0.1/digests.txt").Select(line => line[66..])
+        );
+        Assert.Contains(
+            File.ReadAllLines($"{server}/1.0.1/digests.txt"),
+            line => line.EndsWith("  1.0.0/game/config.ini")
+        );
+        Assert.Equal(
+            File.ReadAllText(folder["pub.pem"]).Trim(),
+            File.ReadAllText(folder["out/package/publisher.pem"]).Trim()
+        );
+    }
+
+    [Theory]
+    [InlineData(null, false, "--key")]
+    [InlineData("pub.pem", false, "public key")]
+    [InlineData("lua/main.lua", false, "no usable P-256 key")]
+    [InlineData("key.pem", true, "contradict")]
+    public void Without_a_private_key_nothing_is_published_unless_that_is_asked_for(
+        string? key,
+        bool unsigned,
+        string error
+    )
+    {
+        Shell.Run(
+            "openssl ecparam -name prime256v1 -genkey -out key.pem && openssl ec -in key.pem -pubout -out pub.pem",
+            folder.Path
+        );
+        folder.Write("lua/main.lua", "return 2");
+        var options = new PackOptions([folder["content"]], folder["out"], "1.0.0", Url)
+        {
+            KeyFile = key is null ? null : folder[key],
+            Unsigned = unsigned,
+        };
+
+        Assert.Contains(error, Assert.Throws<ContentException>(() => ContentPacker.Pack(options)).Message);
+        Assert.False(Directory.Exists(folder["out/server"]));
+
+        ContentPacker.Pack(options with { KeyFile = null, Unsigned = true });
+        Assert.False(
+            File.Exists(folder["out/server/1.0.0/digests.txt"]) || File.Exists(folder["out/package/publisher.pem"])
+        );
+    }
+
     private void Write(string path, string text) => folder.Write($"content/{path}", text);
 
-    private string Pack(string? version) =>
-        ContentPacker.Pack(new PackOptions([folder["content"]], folder["out"], version, Url));
+    private string Pack(string? version, string? keyFile = null) =>
+        ContentPacker.Pack(
+            new PackOptions([folder["content"]], folder["out"], version, Url)
+            {
+                KeyFile = keyFile ?? Publishers.KeyFile,
+            }
+        );
 
     private (string Path, uint Checksum)[] Snapshot(string root) =>
         [.. new FolderStore(folder[root]).Paths.Select(path => (path, GP_Util.CRC32(folder[$"{root}/{path}"])))];
+
+    private static (string Path, uint Checksum)[] Unsigned((string Path, uint Checksum)[] files) =>
+        Array.FindAll(files, file => !file.Path.EndsWith(".sig"));
 
     private GP_FileListItem[] List(string place) =>
         [.. new GP_FileListHandle(folder[$"out/{place}/filelist.json"], false).Content.Values];

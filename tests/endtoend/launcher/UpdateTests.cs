@@ -81,6 +81,8 @@ public sealed class UpdateTests : IDisposable
             [
                 "1.0.1/l64/motto.lua",
                 "1.0.2/cfg/item.sql",
+                "1.0.2/digests.txt",
+                "1.0.2/digests.txt.sig",
                 "1.0.2/filelist.json",
                 "1.0.2/game/manifest.ini",
                 "1.0.2/res",
@@ -170,6 +172,7 @@ public sealed class UpdateTests : IDisposable
             new PackOptions([site.Folder["content"]], site.Folder.Path, version, site.Url)
             {
                 NewPackage = version == "1.0.0",
+                KeyFile = Publishers.KeyFile,
             }
         );
     }

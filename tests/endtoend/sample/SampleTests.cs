@@ -147,8 +147,8 @@ public sealed class SampleTests : IDisposable
 
         Assert.Equal("A new day.", player.Read<string>("require 'greeting'"));
         Assert.Equal(
-            ["version.json", "filelist.json", "greeting.lua"],
-            site.Requests.Select(Path.GetFileName).Except(["report"])
+            ["digests.txt", "digests.txt.sig", "filelist.json", "greeting.lua", "version.json"],
+            site.Requests.Select(Path.GetFileName).Except(["report"]).Order()
         );
     }
 }

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text;
 using GamePatcher;
 
@@ -25,6 +26,9 @@ public sealed class Edition
 
     /// <summary>The version file of both the package and the server.</summary>
     public GP_VersionHandle Settings { get; } = new();
+
+    /// <summary>Signs each version, and goes into the package, when set.</summary>
+    public ECDsa? Key { get; set; }
 
     /// <summary>Bytes that do not compress, the same for the same seed.</summary>
     public static byte[] Noise(int length, int seed = 0)
@@ -81,7 +85,10 @@ public sealed class Edition
         foreach (var (entry, stored) in files.Values.Where(file => file.Entry.V == ""))
             site.Put($"{entry.V = version}/{entry.R}", stored);
         Settings.ResVersion = version;
-        site.Put($"{version}/filelist.json", EncodeList(isPresent: _ => false));
+        byte[] list = EncodeList(isPresent: _ => false);
+        site.Put($"{version}/filelist.json", list);
+        if (Key is not null)
+            Sign(version, list);
         Settings.SaveToFile($"{site.Root}/version.json");
     }
 
@@ -96,8 +103,21 @@ public sealed class Edition
         site.Folder.Write($"package/{ClientSetup.PackagedContentFolder}/login.scene.json", "{}");
         site.Folder.Write("package/filelist.json", EncodeList(IsPackaged));
         Settings.SaveToFile($"{site.Package}/version.json");
+        if (Key is not null)
+            site.Folder.Write($"package/{SignedDigests.PublicKeyFileName}", Key.ExportSubjectPublicKeyInfoPem());
 
         bool IsPackaged(GP_FileListItem entry) => !small || entry.IsNeededBeforeStart;
+    }
+
+    private void Sign(string version, byte[] list)
+    {
+        byte[] digests = SignedDigests.Write(
+            files
+                .Values.Select(file => ($"{file.Entry.V}/{file.Entry.R}", SHA256.HashData(file.Stored)))
+                .Append(($"{version}/filelist.json", SHA256.HashData(list)))
+        );
+        site.Put($"{version}/{SignedDigests.FileName}", digests);
+        site.Put($"{version}/{SignedDigests.SignatureFileName}", SignedDigests.Sign(digests, Key!));
     }
 
     private byte[] EncodeList(Func<GP_FileListItem, bool> isPresent)

@@ -74,5 +74,8 @@ public sealed class SampleSite : IDisposable
                 version,
                 patchServer.Url
             )
+            {
+                KeyFile = Publishers.KeyFile,
+            }
         );
 }

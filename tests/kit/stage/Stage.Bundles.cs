@@ -18,7 +18,9 @@ public partial class Stage
     public void StartBundles(string language = "chs")
     {
         Assets.Unmount(Content);
-        ContentPacker.Pack(new PackOptions([Folder["content"]], Folder["packed"], "1.0.0", "http://127.0.0.1"));
+        ContentPacker.Pack(
+            new PackOptions([Folder["content"]], Folder["packed"], "1.0.0", "http://127.0.0.1") { Unsigned = true }
+        );
         GP_Util.CopyDirectory(Folder["packed/package"], Application.PackagePath);
         ClientSetup.MountPackagedContent();
 

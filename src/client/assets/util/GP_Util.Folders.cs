@@ -61,5 +61,8 @@ public static partial class GP_Util
         public static string ManifestPath => CombinePath(GamePath, ManifestName);
         public static string PackagesPath => CombinePath(GamePath, MicroConfigName);
         public static string LauncherI18NPath => CombinePath(GamePath, LauncherI18NFileName);
+
+        /// <summary>The publisher's public key; a package without it takes updates unsigned.</summary>
+        public static string PublisherKeyPath => CombinePath(BasePath, SignedDigests.PublicKeyFileName);
     }
 }

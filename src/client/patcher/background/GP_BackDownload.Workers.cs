@@ -161,6 +161,7 @@ public static partial class GP_BackDownload
             using var message = connection.DownloadFile($"{DownloadUrl}/{entry.V}/{entry.R}", path, false, source);
             request.Transfer = message.rsp;
             await (message.Task ?? throw new IOException(message.Exception));
+            Vouch(entry, path);
             entry.Existed = true;
             if (Interlocked.Decrement(ref missingCount) == 0)
                 WakeWorkItems();
@@ -178,6 +179,20 @@ public static partial class GP_BackDownload
             // Without a pause, a lost network would spin the workers and fill the disk with log lines.
             await Task.WhenAny(Task.Delay(RetryPause, token));
             GiveBack(request);
+        }
+    }
+
+    /// <summary>Deletes a downloaded file that the publisher did not sign, so that it is fetched again.</summary>
+    private static void Vouch(GP_FileListItem entry, string path)
+    {
+        try
+        {
+            Digests?.Check(entry.PublishedPath, path);
+        }
+        catch (UntrustedFileException)
+        {
+            GP_Util.DeleteFile(path);
+            throw;
         }
     }
 

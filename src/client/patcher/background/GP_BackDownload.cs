@@ -21,6 +21,9 @@ public static partial class GP_BackDownload
 
     public static bool IsDownloading { get; private set; }
 
+    /// <summary>What the publisher signed of the installed version, when the package names a publisher.</summary>
+    internal static SignedDigests? Digests { get; set; }
+
     /// <summary>The size of everything that was missing at initialisation.</summary>
     public static long TotalBytes { get; private set; }
 
@@ -126,7 +129,7 @@ public static partial class GP_BackDownload
         packDict.Clear();
         foreach (var stack in taskStacks)
             stack.Clear();
-        (progressData, CacheFileList, TotalBytes, missingCount, IsDone) = (new(), null, 0, 0, false);
+        (progressData, CacheFileList, TotalBytes, missingCount, IsDone, Digests) = (new(), null, 0, 0, false, null);
         (ParallelNum1, ParallelNum2) = (DefaultWorkItems, DefaultTransfersPerWorker);
     }
 }

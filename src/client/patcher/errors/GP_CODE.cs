@@ -20,6 +20,9 @@ public enum GP_CODE
     Inner_Begin = 10000,
     Inner_Common = 10001,
     Inner_Exception = 10002,
+
+    /// <summary>A fetched file, or the digests that vouch for it, lacks the publisher's signature.</summary>
+    Inner_Untrusted = 10003,
     Inner_End = 19999,
 
     Outer_Begin = 20000,

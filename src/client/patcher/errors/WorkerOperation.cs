@@ -11,8 +11,8 @@ internal sealed class WorkerOperation(Action work) : GP_YieldInstruction
         {
             if (!task.IsCompleted)
                 return false;
-            if (task.Exception is { } failure && !IsError)
-                SetError(GP_CODE.Inner_Common, failure.GetBaseException().Message);
+            if (task.Exception?.GetBaseException() is { } failure && !IsError)
+                SetError(UntrustedFileException.CodeOf(failure), failure.Message);
             return true;
         }
     }

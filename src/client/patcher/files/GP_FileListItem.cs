@@ -148,6 +148,9 @@ public sealed class GP_FileListItem
 
     internal string AddressUnder(string baseUri) => GP_Util.CombinePath(baseUri, V, R);
 
+    /// <summary>The path below the server's root, by which the signed digests name the file.</summary>
+    internal string PublishedPath => GP_Util.CombinePath(V, R);
+
     /// <summary>Decodes a fetched copy of the file in place, and throws unless it is what this entry describes.</summary>
     internal void DecodeAndVerify(string path)
     {

@@ -8,6 +8,9 @@ public sealed partial class GP_Launcher
 {
     private FrameTask? CorDoFixApplication;
 
+    // What the publisher signed of the version under repair; fetched only if a repair needs the server.
+    private SignedDigestsRequest? repairDigests;
+
     /// <summary>Asks the player, then checks every run-time file and restores the missing and damaged ones.</summary>
     public void StartFixAppliction()
     {
@@ -38,10 +41,11 @@ public sealed partial class GP_Launcher
 
         // The reference becomes the cache list only at the end, when its flags are true.
         var reference = packageList;
+        repairDigests = null;
         if (ClientVersion.ResVersion != ClientResVersion)
         {
             reference = new GP_FileListHandle();
-            yield return LoadFile(reference, failure, remotePath: FileListAddress(ClientResVersion));
+            yield return LoadSignedList(reference, failure);
         }
         Progress.X++;
         Progress.Y += reference.Content.Count;
@@ -134,6 +138,49 @@ public sealed partial class GP_Launcher
         else if (isInPackage)
             yield return Attempt(failure, () => GP_Util.DeleteFile(entry.CachePath));
         else if (!isForBackground)
-            yield return ReleaseFile(failure, entry, null, entry.AddressUnder(ServerVersion.ResPatchCDN));
+        {
+            yield return FetchRepairDigests(failure);
+            string address = entry.AddressUnder(ServerVersion.ResPatchCDN);
+            yield return ReleaseFile(failure, entry, null, address, repairDigests!.Digests);
+        }
+    }
+
+    /// <summary>The installed version's list from the server, once the publisher's signature vouches for it.</summary>
+    private IEnumerator LoadSignedList(GP_FileListHandle list, GP_CODE failure)
+    {
+        string path = GP_Util.CombinePath(ClientResVersion, GP_Util.FileListFileName);
+        return Retry(failure, list, Attempt);
+
+        IEnumerator Attempt()
+        {
+            repairDigests = null;
+            yield return FetchRepairDigests(failure);
+            yield return list.Request(
+                null,
+                null,
+                FileListAddress(ClientResVersion),
+                ignoreCache: false,
+                autoCache: true
+            );
+            try
+            {
+                if (!list.IsError)
+                    repairDigests!.Digests?.Check(path, list.ContentBytes);
+            }
+            catch (UntrustedFileException refusal)
+            {
+                list.SetError(GP_CODE.Inner_Untrusted, refusal.Message);
+            }
+        }
+    }
+
+    /// <summary>Fetches what the publisher signed of the installed version, the first time the server is needed.</summary>
+    private IEnumerator FetchRepairDigests(GP_CODE failure)
+    {
+        if (repairDigests is not null)
+            yield break;
+        var request = new SignedDigestsRequest();
+        yield return Retry(failure, request, () => request.Request(ServerVersion.ResPatchCDN, ClientResVersion));
+        repairDigests = request;
     }
 }

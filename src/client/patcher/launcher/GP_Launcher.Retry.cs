@@ -71,7 +71,14 @@ public sealed partial class GP_Launcher
     ) => Retry(failure, file, () => file.Request(cachePath, localPath, remotePath, ignoreCache: false, autoCache));
 
     /// <summary>Brings an entry's file from the package or the server into the cache folder, decoded.</summary>
-    private IEnumerator ReleaseFile(GP_CODE failure, GP_FileListItem entry, string? localPath, string? remotePath)
+    /// <param name="digests">For a file from the server, what the publisher signed, if the package names one.</param>
+    private IEnumerator ReleaseFile(
+        GP_CODE failure,
+        GP_FileListItem entry,
+        string? localPath,
+        string? remotePath,
+        SignedDigests? digests = null
+    )
     {
         // The file takes its place only once it is decoded and checked.
         string fetched = entry.CachePath + ".new";
@@ -79,6 +86,7 @@ public sealed partial class GP_Launcher
         {
             try
             {
+                digests?.Check(entry.PublishedPath, fetched);
                 entry.DecodeAndVerify(fetched);
 
                 // The journal of a database patch that was killed would be rolled back into the new database.

@@ -153,6 +153,16 @@ public sealed partial class GP_Launcher
     private IEnumerator StartMicroClient()
     {
         yield return GP_BackDownload.InitializeAsync(GP_Util.PersistentDataPath, ServerVersion.MicroUrlCDN);
+        if (!GP_BackDownload.IsDone)
+        {
+            var signed = new SignedDigestsRequest();
+            yield return Retry(
+                Prompt_UpdateResFailed,
+                signed,
+                () => signed.Request(ServerVersion.MicroUrlCDN, ClientResVersion)
+            );
+            GP_BackDownload.Digests = signed.Digests;
+        }
         yield return WaitForStorage(GP_BackDownload.TotalBytes + StorageReserve);
 
         GP_BackDownload.SetParallelNum(4, 4);

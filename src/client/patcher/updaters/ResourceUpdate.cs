@@ -18,6 +18,7 @@ internal sealed class ResourceUpdate
     private readonly GP_Launcher launcher;
     private readonly GP_ProgressData progress = GP_LauncherUI.ProgressData;
     private readonly GP_FileListHandle newList = new();
+    private readonly SignedDigestsRequest signed = new();
     private readonly TaskFactory factory;
     private readonly CancellationTokenSource cancellation;
 
@@ -73,13 +74,21 @@ internal sealed class ResourceUpdate
     {
         updater.ClearError();
         progress.Reset(GP_CODE.Outer_DownloadRes, 0, 0);
+        yield return signed.Request(updater.BaseUri, updater.NewVersion);
+        if (updater.SetError(signed).IsError)
+            yield break;
         string address = GP_Util.CombinePath(updater.BaseUri, updater.NewVersion, GP_Util.FileListFileName);
         yield return newList.Request(null, null, address, ignoreCache: true, autoCache: false);
-        if (updater.SetError(newList).IsError)
+        if (
+            updater.SetError(newList).IsError
+            || !Vouches(GP_Util.CombinePath(updater.NewVersion, GP_Util.FileListFileName), newList.ContentBytes)
+        )
             yield break;
 
         var plan = new UpdatePlan(launcher.CacheFileList.Content, newList.Content, GP_Launcher.IsMicroClient);
-        var files = plan.Downloads.Select((entry, index) => new StagedFile(entry, $"{StagingFolder}/{index}")).ToList();
+        var files = plan
+            .Downloads.Select((entry, index) => new StagedFile(entry, $"{StagingFolder}/{index}", signed.Digests))
+            .ToList();
         yield return RunTasks([
             () =>
             {
@@ -171,8 +180,8 @@ internal sealed class ResourceUpdate
         {
             while (!task.IsCompleted)
                 yield return null;
-            if (task.Exception is { } failure)
-                Fail(failure.GetBaseException().Message);
+            if (task.Exception?.GetBaseException() is { } failure)
+                Fail(failure.Message, UntrustedFileException.CodeOf(failure));
             progress.IncreaseValue();
         }
     }
@@ -240,16 +249,37 @@ internal sealed class ResourceUpdate
         newList.SaveToFile(launcher.CacheFileList.SavePath);
     }
 
-    private void Fail(string reason)
+    /// <summary>Whether the publisher signed these bytes, or signs nothing; a refusal is the updater's error.</summary>
+    private bool Vouches(string path, byte[] bytes)
+    {
+        try
+        {
+            signed.Digests?.Check(path, bytes);
+            return true;
+        }
+        catch (UntrustedFileException refusal)
+        {
+            Fail(refusal.Message, GP_CODE.Inner_Untrusted);
+            return false;
+        }
+    }
+
+    private void Fail(string reason, GP_CODE code = GP_CODE.Inner_Common)
     {
         if (!updater.IsError)
-            updater.SetError(GP_CODE.Inner_Common, reason);
+            updater.SetError(code, reason);
         cancellation.Cancel();
     }
 
-    private sealed record StagedFile(GP_FileListItem Entry, string Path)
+    /// <summary>A downloaded file, with the digests that vouch for it when the package names a publisher.</summary>
+    private sealed record StagedFile(GP_FileListItem Entry, string Path, SignedDigests? Digests)
     {
-        public void DecodeAndVerify() => Entry.DecodeAndVerify(Path);
+        // The signature is checked first, so that nothing unsigned is even unpacked.
+        public void DecodeAndVerify()
+        {
+            Digests?.Check(Entry.PublishedPath, Path);
+            Entry.DecodeAndVerify(Path);
+        }
 
         public void MoveIntoPlace()
         {

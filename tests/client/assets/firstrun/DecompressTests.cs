@@ -51,7 +51,9 @@ public sealed class DecompressTests : IDisposable
     {
         string[] files = [.. Enumerable.Range(0, 20).Select(i => $"compressed/{i}")];
         Array.ForEach(files, file => folder.Write($"content/{file}", $"the text of {file}"));
-        ContentPacker.Pack(new PackOptions([folder["content"]], folder.Path, null, "http://127.0.0.1"));
+        ContentPacker.Pack(
+            new PackOptions([folder["content"]], folder.Path, null, "http://127.0.0.1") { Unsigned = true }
+        );
         Array.ForEach(
             files[..corrupt],
             file => folder.Write($"package/{file}", File.ReadAllBytes(folder[$"package/{file}"])[..^8])

@@ -6,6 +6,7 @@ namespace Client.Tests;
 public sealed class ResourceUpdateTests : LauncherFixture
 {
     private const string Table = "CREATE TABLE item(name TEXT)\nINSERT INTO item VALUES('sword')";
+    private static readonly byte[] Forged = "return 3"u8.ToArray();
 
     [Fact]
     public void An_update_fetches_exactly_what_changed_and_patches_scripts_and_tables()
@@ -52,22 +53,28 @@ public sealed class ResourceUpdateTests : LauncherFixture
     }
 
     [Theory]
-    [InlineData(nameof(Answers.NotFound))]
-    [InlineData(nameof(Answers.Cut))]
-    [InlineData(nameof(Answers.Stall))]
-    [InlineData("bad LZMA")]
-    [InlineData("wrong CRC")]
-    [InlineData("bad statement")]
-    [InlineData("cut list")]
-    [InlineData("escaping path")]
-    public void A_failed_update_shows_its_box_changes_nothing_and_succeeds_on_retry(string fault)
+    [InlineData(nameof(Answers.NotFound), GP_CODE.Inner_Common)]
+    [InlineData(nameof(Answers.Cut), GP_CODE.Inner_Common)]
+    [InlineData(nameof(Answers.Stall), GP_CODE.Inner_Common)]
+    [InlineData("bad LZMA", GP_CODE.Inner_Untrusted)]
+    [InlineData("wrong CRC", GP_CODE.Inner_Untrusted)]
+    [InlineData("bad statement", GP_CODE.Inner_Common)]
+    [InlineData("cut list", GP_CODE.Inner_Common)]
+    [InlineData("escaping path", GP_CODE.Inner_Common)]
+    [InlineData("forged script", GP_CODE.Inner_Untrusted)]
+    [InlineData("forged list", GP_CODE.Inner_Untrusted)]
+    [InlineData("no signature", GP_CODE.Inner_Untrusted)]
+    [InlineData("stranger's signature", GP_CODE.Inner_Untrusted)]
+    [InlineData("unsigned package", GP_CODE.Inner_Common)]
+    public void A_failed_update_shows_its_box_changes_nothing_and_succeeds_on_retry(string fault, GP_CODE code)
     {
+        edition.Key = fault == "unsigned package" ? null : Publishers.Key;
         edition.Set("game/dropped.txt", "needed by the old version");
         Install();
         string[] before = Installed;
         edition.Remove("game/dropped.txt");
         edition.Set("game/news.txt", "second news", compressed: true);
-        edition.Set("l64/main.lua", "return 2");
+        edition.Set("l64/main.lua", "return 'the second version'");
         edition.Set("cfg/item.sql", Table);
         Spoil(fault);
         using var launch = new Launch(site, graphics: true);
@@ -77,6 +84,7 @@ public sealed class ResourceUpdateTests : LauncherFixture
             HttpConnection.Default.Timeout = TimeSpan.FromSeconds(0.5);
 
         launch.UntilBox(30105);
+        Assert.Equal(code, GP_Launcher.Platform.ErrorCode);
 
         var button = Stage.ScreenPointOf(launch.UI.MessageBox.Button2);
         launch.Pixel((int)button.X - 35, (int)button.Y).ShouldBe(new Color(0.95f, 0.76f, 0.41f, 1));
@@ -242,6 +250,16 @@ public sealed class ResourceUpdateTests : LauncherFixture
         Assert.Equal(["1.0.1/filelist.json", "1.0.1/game/news.txt", "1.0.1/res/bb/damaged.ab"], site.Paths.Distinct());
     }
 
+    /// <summary>The list, vouching for another script.</summary>
+    private static byte[] ForgedList(byte[] bytes, byte[] script)
+    {
+        var list = new GP_FileListHandle();
+        list.LoadFromBytes(bytes);
+        var entry = list.Content["l64/main.lua"];
+        (entry.L, entry.C) = ((uint)script.Length, GP_Util.CRC32(script));
+        return list.SaveToBytes();
+    }
+
     private void Spoil(string fault)
     {
         if (fault == "bad statement")
@@ -255,10 +273,24 @@ public sealed class ResourceUpdateTests : LauncherFixture
         var (path, answer) = fault switch
         {
             "bad LZMA" => ("news.txt", Answers.With(Edition.Noise(100))),
-            "wrong CRC" => ("main.lua", Answers.With("return 3"u8.ToArray())),
-            "cut list" => ("filelist.json", Answers.With(File.ReadAllBytes($"{site.Root}/1.0.1/filelist.json")[..^3])),
+            "wrong CRC" or "unsigned package" => ("main.lua", Answers.With(Forged)),
+            "cut list" => ("filelist.json", Answers.With(Published("filelist.json")[..^3])),
+            "forged script" => (
+                "main.lua",
+                Answers.With(Forgery.SameChecksum(Published("l64/main.lua"), "return 3 --"))
+            ),
+            "forged list" => ("filelist.json", Answers.With(ForgedList(Published("filelist.json"), Forged))),
+            "no signature" => ("digests.txt.sig", Answers.NotFound),
+            "stranger's signature" => (
+                "digests.txt.sig",
+                Answers.With(SignedDigests.Sign(Published("digests.txt"), Publishers.Stranger))
+            ),
             _ => ("news.txt", Answers.Named(fault)),
         };
         site.Faults[path] = answer;
+        if (fault == "forged list")
+            site.Faults["main.lua"] = Answers.With(Forged);
+
+        byte[] Published(string name) => File.ReadAllBytes($"{site.Root}/1.0.1/{name}");
     }
 }
