@@ -13,7 +13,7 @@ public sealed class InterruptionTests : IDisposable
     private readonly PatchSite site = new();
     private readonly Edition edition;
 
-    public InterruptionTests() => edition = new Edition(site);
+    public InterruptionTests() => edition = new Edition(site) { Key = Publishers.Key };
 
     public void Dispose() => site.Dispose();
 

@@ -18,6 +18,7 @@ public sealed class SignedDigests
     private const int HexLength = 64;
     private const string Separator = "  ";
     private const string CurveOid = "1.2.840.10045.3.1.7";
+    private const string LowerHexDigits = "0123456789abcdef";
 
     private readonly Dictionary<string, byte[]> digests;
 
@@ -68,17 +69,8 @@ public sealed class SignedDigests
 
         Dictionary<string, byte[]> digests = [];
         foreach (string line in Encoding.UTF8.GetString(text).Split('\n', StringSplitOptions.RemoveEmptyEntries))
-        {
-            bool isWellFormed =
-                line.Length > HexLength + Separator.Length
-                && line.AsSpan(HexLength, Separator.Length).SequenceEqual(Separator)
-                && line.AsSpan(0, HexLength).ContainsAnyExcept("0123456789abcdef") is false;
-            if (
-                !isWellFormed
-                || !digests.TryAdd(line[(HexLength + Separator.Length)..], Convert.FromHexString(line[..HexLength]))
-            )
+            if (!TryParse(line, out string path, out byte[] digest) || !digests.TryAdd(path, digest))
                 throw new UntrustedFileException($"{source} is malformed at the line \"{line}\".");
-        }
         return new(digests);
     }
 
@@ -99,5 +91,17 @@ public sealed class SignedDigests
             throw new UntrustedFileException($"{path} is not among the files that the publisher signed.");
         if (!CryptographicOperations.FixedTimeEquals(signed, digest))
             throw new UntrustedFileException($"{path} differs from the file that the publisher signed.");
+    }
+
+    private static bool TryParse(string line, out string path, out byte[] digest)
+    {
+        (path, digest) = ("", []);
+        bool isWellFormed =
+            line.Length > HexLength + Separator.Length
+            && line.AsSpan(HexLength, Separator.Length).SequenceEqual(Separator)
+            && !line.AsSpan(0, HexLength).ContainsAnyExcept(LowerHexDigits);
+        if (isWellFormed)
+            (path, digest) = (line[(HexLength + Separator.Length)..], Convert.FromHexString(line.AsSpan(0, HexLength)));
+        return isWellFormed;
     }
 }

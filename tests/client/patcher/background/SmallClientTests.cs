@@ -83,14 +83,24 @@ public sealed class SmallClientTests : LauncherFixture
         Assert.Null(GP_Launcher.GetPackageDownloadRequest("alone") ?? GP_Launcher.GetPackageDownloadRequest("ignored"));
     }
 
-    [Fact]
-    public void A_failed_file_is_tried_again_and_an_update_defers_changed_files_but_not_new_ones()
+    [Theory]
+    [InlineData(nameof(Answers.Cut))]
+    [InlineData("forged")]
+    public void A_failed_file_is_tried_again_and_an_update_defers_changed_files_but_not_new_ones(string fault)
     {
+        string kept = fault == "forged" ? "a bundle that the game keeps" : "kept";
+        edition.Set("res/aa/kept.ab", kept);
+        if (fault == "forged")
+            edition.Key = Publishers.Key;
         edition.Ship("1.0.0");
-        site.Faults["kept"] = Answers.Cut;
+        site.Faults["kept"] =
+            fault == "forged"
+                ? Answers.With(Forgery.SameChecksum(File.ReadAllBytes($"{site.Root}/1.0.0/res/aa/kept.ab"), "forged"))
+                : Answers.Named(fault);
         using (var launch = new Launch(site))
         {
             launch.StepUntil(() => Bundles.Length >= 2);
+            Assert.False(GP_BackDownload.GetDownloadRequest("aa/kept.ab")!.IsDone);
             site.Faults.Clear();
             launch.StepUntil(() => GP_BackDownload.IsDone);
         }
@@ -101,7 +111,7 @@ public sealed class SmallClientTests : LauncherFixture
 
         Launch.Complete(site);
 
-        Assert.Equal(("new", "kept"), (Cached("res/aa/new.ab"), Cached("res/aa/kept.ab")));
+        Assert.Equal(("new", kept), (Cached("res/aa/new.ab"), Cached("res/aa/kept.ab")));
         Assert.Equal(
             ["res/aa/kept.ab"],
             SavedList().Content.Values.Where(entry => !entry.Existed).Select(entry => entry.R)

@@ -223,10 +223,11 @@ public sealed class ResourceUpdateTests : LauncherFixture
     [Fact]
     public void A_repair_restores_the_installed_version_even_after_a_newer_one_was_seen()
     {
+        edition.Key = Publishers.Key;
         edition.Set("game/notes.txt", "notes", compressed: true);
         Install();
         edition.Set("game/news.txt", "second news", compressed: true);
-        edition.Set("res/bb/damaged.ab", "bundle");
+        edition.Set("res/bb/damaged.ab", "a bundle of the second version");
         edition.Set("res/bb/sound.ab", "sound");
         edition.Publish("1.0.1");
         using var launch = new Launch(site);
@@ -235,19 +236,30 @@ public sealed class ResourceUpdateTests : LauncherFixture
         foreach (string path in new[] { "game/news.txt", "game/notes.txt", "res/bb/damaged.ab", "res/aa/kept.ab" })
             site.Folder.Write($"data/{path}", "damaged");
         GP_Launcher.Instance.ServerVersion.ResVersion = "1.0.2";
-        site.Faults["damaged.ab"] = Answers.With([1]);
+        byte[] bundle = File.ReadAllBytes($"{site.Root}/1.0.1/res/bb/damaged.ab");
+        site.Faults["damaged.ab"] = Answers.With(Forgery.SameChecksum(bundle, "forged"));
         site.ClearLog();
 
         GP_Launcher.Instance.StartFixAppliction();
         launch.UntilBox(30010);
         launch.Confirm();
-        launch.UntilBox(30106);
+        Assert.Contains("res/bb/damaged.ab differs from the file that the publisher signed", launch.UntilBox(30106));
+        Assert.Equal("damaged", Cached("res/bb/damaged.ab"));
         site.Faults.Clear();
         launch.Confirm();
 
         launch.StepUntil(() => launch.Lines.Contains("OnFixApplication <<"));
         Assert.Equal(sound, Installed);
-        Assert.Equal(["1.0.1/filelist.json", "1.0.1/game/news.txt", "1.0.1/res/bb/damaged.ab"], site.Paths.Distinct());
+        Assert.Equal(
+            [
+                "1.0.1/digests.txt",
+                "1.0.1/digests.txt.sig",
+                "1.0.1/filelist.json",
+                "1.0.1/game/news.txt",
+                "1.0.1/res/bb/damaged.ab",
+            ],
+            site.Paths.Distinct().Order()
+        );
     }
 
     /// <summary>The list, vouching for another script.</summary>
