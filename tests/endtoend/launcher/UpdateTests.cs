@@ -152,7 +152,10 @@ public sealed class UpdateTests : IDisposable
         CutScriptPackage();
         site.ClearLog();
         Assert.Equal("game: new, true, stick, item+retired, scale 1", Play(out _));
-        Assert.Equal(["1.0.1/game/l64.pak", "version.json"], site.Paths.Order());
+        Assert.Equal(
+            ["1.0.1/digests.txt", "1.0.1/digests.txt.sig", "1.0.1/game/l64.pak", "version.json"],
+            site.Paths.Order()
+        );
 
         void CutScriptPackage()
         {

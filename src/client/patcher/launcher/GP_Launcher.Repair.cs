@@ -104,6 +104,7 @@ public sealed partial class GP_Launcher
             yield break;
 
         GP_Debug.LogError("{0} It is fetched again.", damage);
+        repairDigests = null;
         var packageList = new GP_FileListHandle();
         yield return LoadFile(packageList, failure, localPath: GP_Util.Local.FileListPath);
         yield return Restore(entry, packageList.Content.GetValueOrDefault(entry.R));
