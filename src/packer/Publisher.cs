@@ -139,7 +139,10 @@ internal sealed class Publisher(
         string folder = LayOut("package", [.. shipped], markPresent: true);
         versionFile.SaveToFile(Path.Join(folder, GP_Util.VersionFileName));
         if (key is not null)
-            File.WriteAllText(Path.Join(folder, SignedDigests.PublicKeyFileName), key.ExportSubjectPublicKeyInfoPem());
+            File.WriteAllText(
+                Path.Join(folder, SignedDigests.PublicKeyFileName),
+                key.ExportSubjectPublicKeyInfoPem() + "\n"
+            );
 
         foreach (string path in layout.In(ContentLayout.BuiltIn))
             AtomicFile.Write(Path.Join(folder, ClientSetup.PackagedContentFolder, path), layout.Store.Read(path));
