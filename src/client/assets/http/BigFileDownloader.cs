@@ -9,6 +9,8 @@ public sealed class BigFileDownloader : Component
     private const int WrittenOffset = 8;
     private const int BufferSize = 1 << 20;
 
+    // Destroying the component gives up what is still being fetched.
+    private readonly CancellationTokenSource abort = new();
     private string url = "";
     private string savePath = "";
 
@@ -27,11 +29,13 @@ public sealed class BigFileDownloader : Component
     /// <summary>Told of each chunk's progress; it does nothing with it.</summary>
     public void OnDownInfo(int id, int currComplet) { }
 
+    protected override void OnDestroyed() => abort.Cancel();
+
     private void ReserveFile()
     {
         using var query = new HttpRequestMessage(HttpMethod.Get, url);
         using var answer = HttpPolicy
-            .Client.Send(query, HttpCompletionOption.ResponseHeadersRead)
+            .Client.Send(query, HttpCompletionOption.ResponseHeadersRead, abort.Token)
             .EnsureSuccessStatusCode();
         if (answer.Content.Headers.ContentLength is not (> 0 and long length))
             throw new InvalidDataException("The server gave no usable length.");
@@ -50,10 +54,11 @@ public sealed class BigFileDownloader : Component
 
         long offset = (long)chunk.fileOffset + written;
         var (answer, start) = RangeRequest
-            .Get(url, offset, rangesFromStart: true, keepAlive: false, () => CancellationToken.None)
+            .Get(url, offset, rangesFromStart: true, keepAlive: false, () => abort.Token)
             .GetAwaiter()
             .GetResult();
         using var _ = answer;
+        using var giveUp = abort.Token.Register(answer.Dispose);
         if (answer.EnsureSuccessStatusCode().StatusCode != HttpStatusCode.PartialContent || start != offset)
             throw new IOException("The server does not serve byte ranges.");
         using var body = answer.Content.ReadAsStream();
