@@ -27,15 +27,28 @@ public static class Time
 
     /// <summary>The time at which the latest physics step began.</summary>
     public static float Physics { get; private set; }
+
+    /// <summary>Far faster than any game plays; each frame would take the physics steps of hundreds.</summary>
+    public const float MaximumScale = 100;
+
     public static float PhysicsDelta
     {
         get;
-        set => field = MathF.Max(value, 0.001f);
+        set =>
+            field = float.IsNaN(value)
+                ? throw new ArgumentOutOfRangeException(nameof(value))
+                : MathF.Max(value, 0.001f);
     } = 0.02f;
     public static float Scale
     {
         get;
-        set => field = MathF.Max(value, 0);
+        set =>
+            field = value is > MaximumScale or float.NaN
+                ? throw new ArgumentOutOfRangeException(
+                    nameof(value),
+                    $"A time scale of {value} is not within 0 to {MaximumScale}."
+                )
+                : MathF.Max(value, 0);
     } = 1;
 
     internal static double Exact { get; private set; }

@@ -7,7 +7,7 @@ namespace Client.Tests;
 public sealed partial class BindingFuzzTests
 {
     private const int Seed = 20261229;
-    private const int CallsPerMember = 6;
+    private const int CallsPerMember = 8;
     private const long MemoryBound = 1L << 30;
     private const string Done = "fuzz done";
 
