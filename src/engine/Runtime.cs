@@ -78,6 +78,9 @@ public static class Runtime
             return;
         Application.Quit();
         NotifyAll(Notice.Quit);
+        // Twice: first while the application still runs, so that what is destroyed can still use it; again after
+        // the listeners of Application.Stopped, so that what they and the late destruction made is gone before the
+        // next start.
         Scenes.Stop();
         EngineObject.DestroyDoomed(evenDelayed: true);
         Application.Stop();
