@@ -14,7 +14,8 @@ public sealed partial class BindingFuzzTests
     /// <summary>
     /// Members that quit, touch files or reach the network are left out: those of the class library's files and
     /// reflection, and those whose name says that they quit or restart, name a file, folder or path, save, or speak
-    /// to a server, a socket, a web address or the phone's outside services.
+    /// to a server, a socket, a web address or the phone's outside services. The client's own singletons, among
+    /// them the host of the scripts, are called but neither destroyed nor handed to other members.
     /// </summary>
     [GeneratedRegex(
         "Quit|Exit|Restart|Kill|File|Dir|Folder|Path|Save|Zip|Http|Url|Web|Post|Socket|Connect|Send|Net|Server|"
