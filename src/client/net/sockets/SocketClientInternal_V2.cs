@@ -124,10 +124,16 @@ public sealed class SocketClientInternal_V2 : ISocketClient
         if (!Receive(socket, m_byteBuffer.AsSpan(0, Framing.LengthSize)))
             return false;
         var length = Framing.ReadLength(m_byteBuffer);
-        if (length > m_byteBuffer.Length)
-            GrowBuffer(length);
-        if (!Receive(socket, m_byteBuffer.AsSpan(Framing.LengthSize..length)))
-            return false;
+        // The length is only the server's word, so the buffer grows with the bytes that really come.
+        for (var held = Framing.LengthSize; held < length; )
+        {
+            if (held == m_byteBuffer.Length)
+                GrowBuffer(length);
+            var received = socket.Receive(m_byteBuffer.AsSpan(held, Math.Min(length, m_byteBuffer.Length) - held));
+            if (received == 0)
+                return false;
+            held += received;
+        }
         events.PostFrame(m_byteBuffer.AsSpan(0, length));
         return true;
     }
@@ -144,11 +150,13 @@ public sealed class SocketClientInternal_V2 : ISocketClient
         return true;
     }
 
+    /// <summary>Doubles the full buffer, up to the power of two that holds the frame.</summary>
     private void GrowBuffer(int length)
     {
         var old = m_byteBuffer;
-        m_byteBuffer = GC.AllocateUninitializedArray<byte>((int)BitOperations.RoundUpToPowerOf2((uint)length));
-        old.AsSpan(0, Framing.LengthSize).CopyTo(m_byteBuffer);
+        var size = Math.Min(2L * old.Length, BitOperations.RoundUpToPowerOf2((uint)length));
+        m_byteBuffer = GC.AllocateUninitializedArray<byte>((int)size);
+        old.CopyTo(m_byteBuffer, 0);
         WriteLog(
             "SocketClientInternal_V2>> ReadThread>> Resize receive buffer! "
                 + $"CurSize = {old.Length}\tNewSize = {m_byteBuffer.Length}\n"

@@ -26,7 +26,10 @@ public class TcpTests
         Assert.Equal(FrameServerProcess.Frames, game.Frames);
         var log = File.ReadAllLines(Application.PersistentPath + "/Log/network.log");
         Assert.EndsWith(" DebugVersion: 1.0.0", log[0]);
-        Assert.Single(log, line => line.EndsWith("CurSize = 131072\tNewSize = 524288"));
+        Assert.Equal(
+            ["CurSize = 131072\tNewSize = 262144", "CurSize = 262144\tNewSize = 524288"],
+            log.Where(line => line.Contains("Resize")).Select(line => line[line.IndexOf("CurSize")..])
+        );
     }
 
     [Fact]
@@ -69,6 +72,19 @@ public class TcpTests
             game.Expect(Failed);
         }
         Assert.Empty(game.Frames);
+    }
+
+    [Theory, MemberData(nameof(BothClients))]
+    public void A_length_alone_allocates_nothing_for_the_bytes_that_never_come(bool threaded)
+    {
+        using var game = new OnlineGame(threaded);
+        var before = GC.GetTotalAllocatedBytes(precise: true);
+
+        using (var server = game.Connect())
+            server.Send([0x40, 0, 0, 0, .. new byte[200_000]]);
+
+        game.Expect(Closed);
+        Assert.InRange(GC.GetTotalAllocatedBytes(precise: true) - before, 0, 64 << 20);
     }
 
     [Fact]
@@ -193,7 +209,7 @@ public class TcpTests
 
         Assert.Equal([FrameServerProcess.Frames[4], Hello], game.Frames);
         Assert.Single(game.Errors, error => error.Contains("bad handler"));
-        Assert.Single(game.Errors, error => error.Contains("network log"));
+        Assert.Contains(game.Errors, error => error.Contains("network log"));
     }
 
     [Theory, MemberData(nameof(BothClients))]
