@@ -15,6 +15,8 @@ public sealed class RemoteConsoleTests : IDisposable
     private readonly ConcurrentQueue<string> replies = [];
     private readonly ConcurrentQueue<string> logs = [];
     private volatile WebSocket? socket;
+    private readonly CancellationTokenSource ending = new();
+    private volatile bool deaf;
     private int connections;
 
     public RemoteConsoleTests()
@@ -26,6 +28,7 @@ public sealed class RemoteConsoleTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
+        ending.Cancel();
         server.Dispose();
     }
 
@@ -123,6 +126,33 @@ public sealed class RemoteConsoleTests : IDisposable
         Assert.Contains("debug server", Assert.Single(game.Errors));
     }
 
+    [Theory]
+    [InlineData("a message too long", "longer than 1048576 bytes")]
+    [InlineData("more commands than wait", "more than 256 commands")]
+    [InlineData("no reading", "more than 4096 messages unread")]
+    public void A_server_past_a_bound_is_dropped_with_a_line_that_says_why(string scenario, string why)
+    {
+        switch (scenario)
+        {
+            case "a message too long":
+                Tell(new { Command = "dostring", script = new string('-', 1 << 20) });
+                break;
+            case "more commands than wait":
+                for (var i = 0; i <= 256; i++)
+                    Tell(new { Command = "echo" });
+                break;
+            case "no reading":
+                deaf = true;
+                Tell(new { Command = "echo" });
+                for (var i = 0; i < 30_000; i++)
+                    Log.Info(new string('-', 1000));
+                break;
+        }
+
+        game.StepUntil(() => VornRemoteDebuger.Instance.GetWebSocketState() == WebSocketState.None);
+        Assert.Contains(why, Assert.Single(game.Errors, error => error.Contains("debug server")));
+    }
+
     [Fact]
     public void The_on_screen_launcher_connects_under_its_id()
     {
@@ -193,12 +223,14 @@ public sealed class RemoteConsoleTests : IDisposable
         Interlocked.Increment(ref connections);
         try
         {
-            while (client.State == WebSocketState.Open)
+            while (client.State == WebSocketState.Open && !deaf)
             {
                 var text = await new StreamReader(WebSocketStream.CreateReadableMessageStream(client)).ReadToEndAsync();
                 if (text != "")
                     (text.StartsWith("""B{"Command":"log""") ? logs : replies).Enqueue(text);
             }
+            if (deaf)
+                await Task.Delay(Timeout.Infinite, ending.Token).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         }
         finally
         {
