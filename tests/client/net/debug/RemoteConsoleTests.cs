@@ -135,11 +135,20 @@ public sealed class RemoteConsoleTests : IDisposable
         switch (scenario)
         {
             case "a message too long":
-                Tell(new { Command = "dostring", script = new string('-', 1 << 20) });
+                // The game hangs up before it has all of it.
+                var script = new string('-', 1 << 20);
+                _ = socket!.SendAsync(
+                    Command(new { Command = "dostring", script }),
+                    WebSocketMessageType.Text,
+                    true,
+                    default
+                );
                 break;
             case "more commands than wait":
                 for (var i = 0; i <= 256; i++)
                     Tell(new { Command = "echo" });
+                // No frame takes a command meanwhile, so the commands can only wait.
+                Assert.True(SpinWait.SpinUntil(() => connections == 0, 30_000));
                 break;
             case "no reading":
                 deaf = true;
@@ -187,8 +196,9 @@ public sealed class RemoteConsoleTests : IDisposable
     private void SendRaw(byte[] message, WebSocketMessageType type) =>
         socket!.SendAsync(message, type, true, default).Wait();
 
-    private void Tell(object command) =>
-        SendRaw([(byte)'B', .. JsonSerializer.SerializeToUtf8Bytes(command)], WebSocketMessageType.Text);
+    private void Tell(object command) => SendRaw(Command(command), WebSocketMessageType.Text);
+
+    private static byte[] Command(object command) => [(byte)'B', .. JsonSerializer.SerializeToUtf8Bytes(command)];
 
     private string Ask(object command)
     {

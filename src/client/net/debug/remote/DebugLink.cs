@@ -109,5 +109,6 @@ internal sealed class DebugLink : IDisposable
     {
         breach ??= new InvalidDataException($"The server {why}, and was dropped.");
         source.Cancel();
+        ws.Abort();
     }
 }
