@@ -8,6 +8,7 @@ float _Cutoff 0
 float _UseUIAlphaClip 0
 vector _extraParams 1 0 0 0
 texture _MainTex white
+clipPlanes 4
 
 @pass Main
 @common
@@ -40,7 +41,6 @@ void main() {
 uniform vec4 _ShadowColor;
 
 void main() {
-    if (isClipped()) discard;
     vec4 color = _ShadowColor == vec4(0.0) ? vec4(0.15, 0.15, 0.15, 1.0) : _ShadowColor;
     outColor = vec4(color.rgb, color.a * 0.5);
 }

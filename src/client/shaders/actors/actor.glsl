@@ -59,7 +59,7 @@ void main() {
 #else
 void main() {
     vec4 color = texture(_MainTex, uv) * tint;
-    if (color.a < _Cutoff || isClipped()) discard;
+    if (color.a < _Cutoff) discard;
     color.rgb *= facingLight(light, backLight);
     if (_Reflection > 0.0) color.rgb = mix(color.rgb, textureLod(ReflectionCube, reflection, 0.0).rgb, _Reflection);
     outColor = vec4(withFog(color.rgb + glow, fog), 1.0);

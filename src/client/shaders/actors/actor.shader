@@ -8,6 +8,7 @@ float _Cutoff 0
 float _UseUIAlphaClip 0
 vector _extraParams 1 0 0 0
 texture _MainTex white
+clipPlanes 4
 
 @pass Main
 @common

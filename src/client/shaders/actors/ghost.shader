@@ -4,6 +4,7 @@ queue transparent
 tag RenderType Transparent
 color _Color 1 1 1 1
 texture _MainTex white
+clipPlanes 4
 
 @common
 #include "builtin/shaders/clip.glsl"
@@ -32,7 +33,4 @@ void main() {
 uniform vec4 _Color;
 uniform sampler2D _MainTex;
 
-void main() {
-    if (isClipped()) discard;
-    outColor = vec4(texture(_MainTex, uv).rgb * tint * _Color.rgb + rim * rim * 0.5, saturate(_Color.a));
-}
+void main() { outColor = vec4(texture(_MainTex, uv).rgb * tint * _Color.rgb + rim * rim * 0.5, saturate(_Color.a)); }

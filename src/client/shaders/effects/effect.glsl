@@ -10,13 +10,14 @@ uniform float _MinX, _MinY, _MaxX, _MaxY;
 
 varying vec2 uv;
 varying vec4 tint;
+varying vec2 clipPosition;
 
 #ifdef VERTEX
 void main() {
     vec3 position = worldPosition();
     uv = tiled(inUV0.xy, _MainTex_Tiling);
     tint = inColor * _TintColor;
-    clipPass(position);
+    clipPosition = position.xy;
     gl_Position = toClip(position);
 }
 #else

@@ -6,6 +6,7 @@ color _ShadowColor 0 0 0 0.5
 vector _LightDir 0 -1 0 0
 float _BaseY 0
 float _UseUIAlphaClip 0
+clipPlanes 4
 
 @common
 #include "builtin/shaders/clip.glsl"
@@ -33,6 +34,5 @@ void main() {
 uniform vec4 _ShadowColor;
 
 void main() {
-    if (isClipped()) discard;
     outColor = _ShadowColor;
 }

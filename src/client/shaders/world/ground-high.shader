@@ -6,6 +6,7 @@ color _EmissionColor 0 0 0 0
 float _Cutoff 0.5
 vector _LightCtrl 1 1 0.08 0
 texture _MainTex white
+clipPlanes 4
 
 @common
 #define GLISTENS

@@ -6,6 +6,7 @@ color _EmissionColor 0 0 0 0
 float _Cutoff 0.5
 float _Reflection 0.1
 texture _MainTex white
+clipPlanes 4
 
 @common
 #define REFLECTS

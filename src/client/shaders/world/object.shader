@@ -5,6 +5,7 @@ color _Color 1 1 1 1
 color _EmissionColor 0 0 0 0
 float _Cutoff 0.5
 texture _MainTex white
+clipPlanes 4
 
 @common
 #include "shaders/world/surface.glsl"

@@ -72,7 +72,6 @@ void main() {
 #ifdef CUTOUT
     if (albedo.a < _Cutoff) discard;
 #endif
-    if (isClipped()) discard;
     vec3 facing = facingNormal(normal), vertexLight = facingLight(light, backLight);
 #ifdef LIGHTMAP_ON
     vec3 baked = bakedLight(lightmapUV, facing, facingLight(sun, backSun), environment().x * daylight());

@@ -1,18 +1,22 @@
-// Cuts what a panel shows of a model or an effect to a rectangle of the world's xy plane. Every shader that a model
-// in a panel may carry passes its world position on with clipPass and discards where isClipped says; the panel
-// turns the cut on with _UseUIAlphaClip. Effects have a switch of their own and test isOutside themselves.
+// Cuts what a panel shows of a model to a rectangle of the world's xy plane. A shader that a model in a panel may
+// carry has the state clipPlanes 4 and calls clipPass with each vertex's world position; the panel turns the cut on
+// with _UseUIAlphaClip. The cut is made by clip planes rather than by discarding fragments, which would cost every
+// other draw of the shader its early depth test. Effects have a switch of their own and test isOutside themselves.
 
 uniform vec4 _ClipRect; // x min, y min, x max, y max
 uniform float _UseUIAlphaClip;
-
-varying vec2 clipPosition;
 
 bool isOutside(vec2 position, vec4 rectangle) {
     return any(lessThan(position, rectangle.xy)) || any(greaterThan(position, rectangle.zw));
 }
 
 #ifdef VERTEX
-void clipPass(vec3 worldPosition) { clipPosition = worldPosition.xy; }
-#else
-bool isClipped() { return _UseUIAlphaClip > 0.5 && isOutside(clipPosition, _ClipRect); }
+void clipPass(vec3 worldPosition) {
+    bool isCut = _UseUIAlphaClip > 0.5;
+    vec2 at = worldPosition.xy;
+    gl_ClipDistance[0] = isCut ? at.x - _ClipRect.x : 1.0;
+    gl_ClipDistance[1] = isCut ? at.y - _ClipRect.y : 1.0;
+    gl_ClipDistance[2] = isCut ? _ClipRect.z - at.x : 1.0;
+    gl_ClipDistance[3] = isCut ? _ClipRect.w - at.y : 1.0;
+}
 #endif

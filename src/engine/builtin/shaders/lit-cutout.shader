@@ -6,6 +6,7 @@ keywords LIGHTMAP_ON DIRLIGHTMAP_ON
 color _Color 1 1 1 1
 color _EmissionColor 0 0 0 0
 texture _MainTex white
+clipPlanes 4
 
 @common
 #define CUTOUT

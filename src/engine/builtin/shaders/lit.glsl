@@ -52,7 +52,6 @@ void main() {
 #ifdef CUTOUT
     if (color.a < _Cutoff) discard;
 #endif
-    if (isClipped()) discard;
 #ifdef LIGHTMAP_ON
     vec3 facing = facingNormal(normal);
     color.rgb *= bakedLight(lightmapUV, facing, sunLight(facing)) + facingLight(light, backLight);

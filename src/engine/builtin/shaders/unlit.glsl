@@ -18,8 +18,5 @@ void main() {
     gl_Position = toClip(position);
 }
 #else
-void main() {
-    if (isClipped()) discard;
-    outColor = texture(_MainTex, uv) * tint;
-}
+void main() { outColor = texture(_MainTex, uv) * tint; }
 #endif

@@ -2,6 +2,7 @@ shader Engine/Unlit
 tag RenderType Opaque
 color _Color 1 1 1 1
 texture _MainTex white
+clipPlanes 4
 
 @common
 #include "builtin/shaders/unlit.glsl"
