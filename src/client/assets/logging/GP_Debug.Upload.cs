@@ -49,10 +49,10 @@ public static partial class GP_Debug
             while (!arrived.IsCompleted)
                 yield return null;
 
-            // Its thread may have logged more meanwhile, and the rest goes out next time.
+            // One kept from an earlier run stays where it is. A log that its thread has added to meanwhile stays too.
             if (!arrived.Result && current.Contains(file))
                 KeepUnsent(file);
-            else if (new FileInfo(file).Length == content.Length)
+            else if (arrived.Result && new FileInfo(file).Length == content.Length)
                 File.Delete(file);
             yield return null;
         }

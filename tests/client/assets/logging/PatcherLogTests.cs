@@ -45,7 +45,7 @@ public class PatcherLogTests
     }
 
     [Fact]
-    public void Thread_logs_reach_the_device_folder_and_one_that_did_not_goes_after_the_next_start()
+    public void Thread_logs_reach_the_device_folder_and_one_that_did_not_goes_at_a_later_start()
     {
         using var data = new TempFolder();
         using var ftp = new TempFolder();
@@ -63,7 +63,17 @@ public class PatcherLogTests
             Upload(stage);
             Assert.StartsWith("GP_Util.FTP_UploadFile Exception = ", Assert.Single(stage.Errors));
         }
-        Directory.Delete(Path.Join(inbox, DeviceInfo.Identifier, "GameUpdate_Thread_8.log"));
+
+        // The next start cannot send it either, and keeps it for the one after.
+        string unsent = Path.GetFileName(Assert.Single(Directory.GetFiles(data["Logs/Unsent"])));
+        Directory.Move(
+            Path.Join(inbox, DeviceInfo.Identifier, "GameUpdate_Thread_8.log"),
+            Path.Join(inbox, DeviceInfo.Identifier, unsent)
+        );
+        using (var stage = new Stage(persistentPath: data.Path))
+            Upload(stage);
+        Assert.Equal([unsent], Directory.GetFiles(data["Logs/Unsent"]).Select(Path.GetFileName));
+        Directory.Delete(Path.Join(inbox, DeviceInfo.Identifier, unsent));
 
         using (var stage = new Stage(persistentPath: data.Path))
         {
