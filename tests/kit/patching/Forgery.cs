@@ -9,10 +9,15 @@ public static class Forgery
     private static readonly uint[] Table = [.. Enumerable.Range(0, 256).Select(Entry)];
 
     /// <summary>Bytes as long as the original, that begin with the text and have its CRC-32.</summary>
-    public static byte[] SameChecksum(byte[] original, string beginning)
+    public static byte[] SameChecksum(byte[] original, string beginning) =>
+        SameChecksum(original, System.Text.Encoding.UTF8.GetBytes(beginning));
+
+    /// <summary>Bytes as long as the original, that begin with these, go on with spaces and have its CRC-32.</summary>
+    public static byte[] SameChecksum(byte[] original, ReadOnlySpan<byte> beginning)
     {
         byte[] forged = new byte[original.Length];
-        int patch = System.Text.Encoding.UTF8.GetBytes(beginning, forged);
+        beginning.CopyTo(forged);
+        int patch = beginning.Length;
         forged.AsSpan(patch, forged.Length - patch - 4).Fill((byte)' ');
 
         // Four bytes, solved backwards from the register that the original ends with, make the rest agree.

@@ -79,26 +79,43 @@ public sealed class StartTests : LauncherFixture
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_damaged_script_package_that_cannot_be_had_again_stops_the_start_at_a_box(bool isListed)
+    [InlineData("unlisted")]
+    [InlineData("not found")]
+    [InlineData("forged")]
+    public void A_damaged_script_package_that_cannot_be_had_again_stops_the_start_at_a_box(string fault)
     {
+        bool isListed = fault != "unlisted";
+        edition.Key = fault == "forged" ? Publishers.Key : null;
+        byte[] published = ScriptPackage("return 2");
         if (isListed)
             edition.Set("game/l64.pak", ScriptPackage("return 1"), compressed: true);
         Install();
         if (isListed)
         {
-            edition.Set("game/l64.pak", ScriptPackage("return 2"), compressed: true);
+            edition.Set("game/l64.pak", published, compressed: true);
             edition.Publish("1.0.1");
             Launch.Complete(site);
         }
         string path = $"{site.Data}/game/l64.pak";
-        site.Folder.Write("data/game/l64.pak", isListed ? File.ReadAllBytes(path)[..^7] : [1, 2, 3]);
-        site.Faults["l64.pak"] = Answers.NotFound;
+        byte[] damaged = isListed ? File.ReadAllBytes(path)[..^7] : [1, 2, 3];
+        File.WriteAllBytes(path, damaged);
+
+        // Four bytes after the index table go unread, and make a package with another script pass the checksum.
+        new GP_LZMACoder().Encode(Forgery.SameChecksum(published, ScriptPackage("os()")), out byte[] forged, null);
+        site.Faults["l64.pak"] = fault == "forged" ? Answers.With(forged) : Answers.NotFound;
 
         using var launch = new Launch(site);
         string box = launch.UntilBox(30106);
-        Assert.Contains(isListed ? "404" : "No file list names it", box);
+        Assert.Contains(
+            fault switch
+            {
+                "unlisted" => "No file list names it",
+                "not found" => "404",
+                _ => "game/l64.pak differs from the file that the publisher signed",
+            },
+            box
+        );
+        Assert.Equal(damaged, File.ReadAllBytes(path));
 
         site.Faults.Clear();
         if (!isListed)
