@@ -5,6 +5,7 @@ namespace SampleArt;
 internal static class Services
 {
     public const string GroundMaterial = "world/ground/ground.material.json";
+    public const string GroundShader = "Vorn/Terrain/Ground";
 
     private static readonly Color LampLight = new(1, 0.72f, 0.38f);
 
@@ -26,8 +27,8 @@ internal static class Services
                     new { @class = "VornCullingGroup.CullingGroupManager" },
                 },
             },
-            Quality("Quality of the buildings", World.PropMaterial),
-            Quality("Quality of the ground", GroundMaterial),
+            Quality("Quality of the buildings", World.PropMaterial, World.PropShader),
+            Quality("Quality of the ground", GroundMaterial, GroundShader),
             new
             {
                 name = "Reflections",
@@ -44,9 +45,23 @@ internal static class Services
             new { name = "Lamps", children = Lamps(layout).ToArray() },
         ];
 
-    // Streamed copies share the material, so one component is enough, however many pieces come and go.
-    private static object Quality(string name, string material) =>
-        new { name, components = new[] { new { @class = "AutoChangeMaterial", mat = material } } };
+    // Streamed copies share the material, so one component is enough, however many pieces come and go. The material
+    // outlives the scene and keeps the quality of an earlier visit, so the component names the shader that it was
+    // made with: its place in the lists is found by that, whatever shader the material has when the world comes back.
+    private static object Quality(string name, string material, string shader) =>
+        new
+        {
+            name,
+            components = new[]
+            {
+                new
+                {
+                    @class = "AutoChangeMaterial",
+                    mat = material,
+                    nowShaderHashCode = Maths.StableHash(shader),
+                },
+            },
+        };
 
     private static IEnumerable<object> Lamps(Layout layout) =>
         layout

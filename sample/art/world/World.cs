@@ -4,6 +4,7 @@ namespace SampleArt;
 internal static class World
 {
     public const string PropMaterial = "world/models/painted.material.json";
+    public const string PropShader = "QRV_Shaders/Scene/WuJian/CubeMap_WuJian";
 
     public static void Write(ArtFolder art)
     {
@@ -76,10 +77,7 @@ internal static class World
     private static void WriteProps(ArtFolder art, Layout layout, PieceTable pieces)
     {
         // At the highest quality, which the quality setting lowers; paint has a sheen that mirrors the sky.
-        art.WriteJson(
-            PropMaterial,
-            new { shader = "QRV_Shaders/Scene/WuJian/CubeMap_WuJian", floats = new { _Reflection = 0.3f } }
-        );
+        art.WriteJson(PropMaterial, new { shader = PropShader, floats = new { _Reflection = 0.3f } });
         foreach (var kind in layout.Placements.GroupBy(placement => placement.Prop))
         {
             var (prop, template) = (kind.Key, WriteTemplate(art, kind.Key));

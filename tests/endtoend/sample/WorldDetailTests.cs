@@ -32,12 +32,9 @@ public sealed class WorldDetailTests : IDisposable
         var shaders = new Dictionary<int, string>();
 
         // The sample starts at the middle quality, so each of these is a change.
-        foreach (var quality in new[] { 3, 1, 2 })
+        foreach (var quality in new[] { 3, 2, 1 })
         {
-            player.Hit(Key.O);
-            player.Click($"SettingsPanel/Window/quality/{quality}");
-            player.Hit(Key.Escape);
-            player.Step(5);
+            Choose(quality);
             pictures[quality] = player.Screenshot();
             shaders[quality] = $"{ShaderOf("buildings")}, {ShaderOf("ground")}";
             Assert.Equal(quality > 1 ? Lamps().Length : 0, LitPlaces().Count(Lamps().Contains));
@@ -57,14 +54,32 @@ public sealed class WorldDetailTests : IDisposable
         Assert.InRange(Difference(pictures[2], pictures[3], ground), 0, Unchanged);
         Assert.InRange(Difference(pictures[2], pictures[3], building), Changed, 1);
 
+        // The materials outlive the world, so it comes back with the shaders of the lowest quality; the setting still
+        // raises them.
+        player.Hit(Key.O);
+        player.Click("SettingsPanel/Window/Leave");
+        player.LogIn();
+        player.EnterWorld();
+        Choose(3);
+        Assert.Equal(shaders[3], $"{ShaderOf("buildings")}, {ShaderOf("ground")}");
+
+        var lit = player.Screenshot();
         player.Lua.DoString(
             "VornPointLightManager.Instance:SetAllPointLightingDisable(Engine.SceneObject.Find('Lamps'))"
         );
         player.Step();
-        Assert.True(MeanAt(pictures[3], lamp).R > MeanAt(player.Screenshot(), lamp).R + Changed);
+        Assert.True(MeanAt(lit, lamp).R > MeanAt(player.Screenshot(), lamp).R + Changed);
         Assert.Empty(player.Complaints.Concat(player.Warnings).Concat(player.Errors));
 
         Vector3 Ground(float x, float z) => player.Read<Vector3>($"World.GroundAt(Vector3.New({x}, 0, {z}))");
+
+        void Choose(int quality)
+        {
+            player.Hit(Key.O);
+            player.Click($"SettingsPanel/Window/quality/{quality}");
+            player.Hit(Key.Escape);
+            player.Step(5);
+        }
 
         void AssertEffectParts(int quality)
         {

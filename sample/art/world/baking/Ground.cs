@@ -29,7 +29,7 @@ internal static class Ground
             ),
             _Splats = art.Write("world/ground/splats.png", Picture.Of(256, 256, Patterns).ToPng()),
         };
-        var material = art.WriteJson(Services.GroundMaterial, new { shader = "Vorn/Terrain/Ground", textures });
+        var material = art.WriteJson(Services.GroundMaterial, new { shader = Services.GroundShader, textures });
         for (var chunk = 0; chunk < Chunks * Chunks; chunk++)
             WriteChunk(art, pieces, material, chunk % Chunks, chunk / Chunks);
     }
