@@ -97,7 +97,7 @@ public sealed class TableTests : IDisposable
     [Fact]
     public void Values_that_do_not_fit_are_refused()
     {
-        Load("1\ta\t1\t2\t3");
+        Load("1\ta\t1\t2\t3\t\"note\"");
         var row = table.Items["1"];
 
         var refusals = new List<string>();
@@ -106,23 +106,23 @@ public sealed class TableTests : IDisposable
             if (text.StartsWith("The field Name was not changed", StringComparison.Ordinal))
                 refusals.Add(text);
         }
-        // Each text would come back from the file as another, or move the cells after it.
-        string[] texts = ["b\tc", "b\nc", "b\rc", "", "铁匠 二", "b ", "\"b\" c", "\"\"\"\"\"\"", "🐉"];
+        // Each text would come back from the file as another, or move the cells after it; an open quote would run on
+        // to the note's closing one.
+        string[] texts = ["b\tc", "b\nc", "b\rc", "", "铁匠 二", "b ", "\"b\" c", "\"\"\"\"\"\"", "\"b", "\"", "🐉"];
         Log.Written += Shown;
-        foreach (var text in texts)
-            row.SetValue("Name", text);
+        Assert.All(texts, text => Assert.False(row.SetValue("Name", text)));
         Log.Written -= Shown;
-        row.SetValue("Id", 1.5f);
-        row.SetValue("Position", new[] { Vector3.One, Vector3.One });
+        Assert.False(row.SetValue("Id", 1.5f));
+        Assert.False(row.SetValue("Position", new[] { Vector3.One, Vector3.One }));
         row.Patrols = [Vector3.One];
 
         Assert.Equal(texts.Length, refusals.Count);
         Assert.Empty(row.Patrols);
         Assert.Equal("a", row.GetValue("Name", ""));
-        AssertSaves("1\ta\t1\t2\t3");
+        AssertSaves("1\ta\t1\t2\t3\t\"note\"");
 
-        row.SetValue("Name", "\"铁匠 二\"");
-        AssertSaves("1\t\"铁匠 二\"\t1\t2\t3");
+        Assert.True(row.SetValue("Name", "\"铁匠 二\""));
+        AssertSaves("1\t\"铁匠 二\"\t1\t2\t3\t\"note\"");
         Assert.True(table.LoadFile(TablePath));
         row = table.Items["1"];
         Assert.Equal(("\"铁匠 二\"", new Vector3(1, 2, 3)), (row.GetValue("Name", ""), row.Position));

@@ -57,8 +57,9 @@ public class ME_SingleConfigItem<T> : ME_ConfigWithTemplate<T>, IConfigRow
     public V GetValue<V>(string name, V defaultValue, int index = 0) =>
         Properties.TryGetValue(name, out var property) && property.TryGetValue(out V? value) ? value : defaultValue;
 
-    public void SetValue<V>(string name, V? value, int index = 0) =>
-        Properties.GetValueOrDefault(name)?.SetValue(value);
+    /// <summary>Writes a field, and tells whether it took the value; a refusal is logged and keeps the old one.</summary>
+    public bool SetValue<V>(string name, V? value, int index = 0) =>
+        Properties.GetValueOrDefault(name)?.SetValue(value) ?? false;
 
     internal string ToLine() => SourceLine?.With(SourceWords) ?? string.Join('\t', SourceWords);
 }

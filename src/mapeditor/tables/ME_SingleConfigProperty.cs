@@ -30,27 +30,24 @@ public sealed class ME_SingleConfigProperty
     /// <summary>The value as an int, a float, a string, a vector or an array of vectors.</summary>
     public T? GetValue<T>() => TryGetValue(out T? value) ? value : default;
 
-    public void SetValue<T>(T? value)
+    /// <summary>Takes the value, or logs why it cannot and keeps the old one; the result tells which.</summary>
+    public bool SetValue<T>(T? value)
     {
         switch (value)
         {
             case null:
-                break;
+                return false;
             case int or float:
-                SetNumber(Convert.ToString(value, Invariant)!);
-                break;
+                return SetNumber(Convert.ToString(value, Invariant)!);
             case Vector3 vector:
-                SetVectors([vector]);
-                break;
+                return SetVectors([vector]);
             case Vector3[] vectors:
-                SetVectors(vectors);
-                break;
+                return SetVectors(vectors);
             case string text:
-                SetText(text);
-                break;
+                return SetText(text);
             default:
                 LogUnsupported<T>();
-                break;
+                return false;
         }
     }
 
@@ -195,36 +192,33 @@ public sealed class ME_SingleConfigProperty
         return null;
     }
 
-    private void SetNumber(string text)
-    {
-        if (hasValue.Length == 0 || !TryParse(0, text))
-            Refuse($"it cannot hold the number {text}");
-    }
+    private bool SetNumber(string text) =>
+        hasValue.Length > 0 && TryParse(0, text) || Refuse($"it cannot hold the number {text}");
 
-    private void SetVectors(Vector3[] vectors)
+    private bool SetVectors(Vector3[] vectors)
     {
         var numbers = MemoryMarshal.Cast<Vector3, float>(vectors);
         if (Singles is null || numbers.Length > Singles.Length)
-        {
-            Refuse($"it has no room for {vectors.Length} vectors");
-            return;
-        }
+            return Refuse($"it has no room for {vectors.Length} vectors");
         numbers.CopyTo(Singles);
         for (var slot = 0; slot < numbers.Length; slot++)
             Store(slot, numbers[slot].ToString(Invariant));
+        return true;
     }
 
-    private void SetText(string text)
+    private bool SetText(string text)
     {
-        if (Strings is not [var current, ..] || text == current)
-            return;
+        if (Strings is not [var current, ..])
+            return false;
+        if (text == current)
+            return true;
         if (text.AsSpan().ContainsAny("\t\r\n"))
-            Refuse("a tab or line break would add columns or rows");
+            return Refuse("a tab or line break would add columns or rows");
         // An empty cell or a blank would shift or cut the row's words when the table is read again.
-        else if (!TableLine.HoldsAsOneCell(text))
-            Refuse($"the table would not read \"{text}\" back as one cell");
-        else
-            Store(0, text);
+        if (!TableLine.HoldsAsOneCell(text))
+            return Refuse($"the table would not read \"{text}\" back as one cell");
+        Store(0, text);
+        return true;
     }
 
     private void Store(int slot, string text)
@@ -235,7 +229,11 @@ public sealed class ME_SingleConfigProperty
 
     private int SlotsSharedWith(ME_SingleConfigProperty other) => Math.Min(hasValue.Length, other.hasValue.Length);
 
-    private void Refuse(string reason) => Log.Error($"The field {TemplateItem.Name} was not changed: {reason}.");
+    private bool Refuse(string reason)
+    {
+        Log.Error($"The field {TemplateItem.Name} was not changed: {reason}.");
+        return false;
+    }
 
     private static void LogUnsupported<T>() => Log.Error("UnsuppertType = " + typeof(T).Name);
 }

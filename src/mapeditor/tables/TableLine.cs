@@ -33,8 +33,13 @@ internal sealed partial class TableLine
     public string[] Words() => [.. places.Select(WordAt)];
 
     /// <summary>Whether a load reads the word back whole from a cell of its own.</summary>
+    /// <remarks>A quote that opens a word and does not close it would run on through the next tabs to the first
+    /// quote that ends a later cell, and swallow the cells between.</remarks>
     public static bool HoldsAsOneCell(string word) =>
-        new TableLine(word, WordPattern).Words() is [var read] && read == word && Encodes(word);
+        (word is not ['"', ..] || word is ['"', .., '"'])
+        && new TableLine(word, WordPattern).Words() is [var read]
+        && read == word
+        && Encodes(word);
 
     private static bool Encodes(string word)
     {
