@@ -1,21 +1,43 @@
 using System.Runtime.InteropServices;
+using System.Text;
+using Scripting;
 using Tessaline.Manager;
+using static Scripting.LuaApi;
 
 namespace Bench;
 
-/// <summary>What it costs to cross between Lua and C#.</summary>
+/// <summary>What scripts cost where they run: in the started sample client, with its window and its scripts.</summary>
 internal static class LuaBenchmarks
 {
     private const int Calls = 1000;
+    private const int Iterations = 100_000;
+    private const string PlainLoop = "local x = 0; for i = 1, 100000 do x = x + i % 7 end; return x";
 
     [Benchmark]
-    public static void IntoTheHost()
+    public static void InTheClient()
     {
-        using var game = new Game();
+        using var site = new SampleSite();
+        using var player = new SamplePlayer(site, "Bench");
+        var lua = player.Lua;
+
+        using var loop = lua.Load(PlainLoop, "loop");
+        Report.Within(
+            "a plain script loop, an iteration",
+            Measure.Seconds(loop.Call) / Iterations,
+            "a bare LuaJIT state",
+            InABareState(PlainLoop) / Iterations,
+            1.5
+        );
+        IntoTheHost(lua);
+        IntoLua(GameManager.instance!.LuaManager!);
+    }
+
+    private static void IntoTheHost(LuaState lua)
+    {
         var target = new Target();
-        game.Set("target", target);
-        game.Set("transform", new SceneObject().Transform);
-        var call = Repeated(game, "target:Add(i, 2)");
+        lua.Set("target", target);
+        lua.Set("transform", new SceneObject().Transform);
+        var call = Repeated(lua, "target:Add(i, 2)");
 
         Report.Faster(
             "a method with two numbers",
@@ -25,18 +47,14 @@ internal static class LuaBenchmarks
             8
         );
         Report.NoGarbage("1,000 such calls", call);
-        Describe("reading a property", Repeated(game, "local _ = target.Total"));
-        Describe("passing a vector", Repeated(game, "transform.LocalPosition = vector"));
-        Describe("reading a vector", Repeated(game, "local _ = transform.LocalPosition"));
-        Describe("choosing an overload", Repeated(game, "Tessaline.Util.Random(1, 5)"));
+        Describe("reading a property", Repeated(lua, "local _ = target.Total"));
+        Describe("passing a vector", Repeated(lua, "transform.LocalPosition = vector"));
+        Describe("reading a vector", Repeated(lua, "local _ = transform.LocalPosition"));
+        Describe("choosing an overload", Repeated(lua, "Tessaline.Util.Random(1, 5)"));
     }
 
-    [Benchmark]
-    public static void IntoLua()
+    private static void IntoLua(LuaScriptMgr host)
     {
-        using var game = new Game();
-        var host = GameManager.instance!.LuaManager!;
-
         Report.Note($"the three calls of a frame: {Report.Duration(Measure.Seconds(Frame))}");
         Report.NoGarbage("the three calls of a frame", Frame);
 
@@ -50,15 +68,42 @@ internal static class LuaBenchmarks
 
     private static string Loop(string statement) => $"for i = 1, {Calls} do {statement} end";
 
-    private static Action Repeated(Game game, string statement) =>
-        game
-            .Lua.Load($"local target, transform, vector = target, transform, Engine.Vector3.One; {Loop(statement)}")
-            .Call;
+    private static Action Repeated(LuaState lua, string statement) =>
+        lua.Load($"local target, transform, vector = target, transform, Engine.Vector3.One; {Loop(statement)}").Call;
 
     private static void Describe(string what, Action loop)
     {
         Report.Note($"{what}: {Report.Duration(Measure.Seconds(loop) / Calls)}");
         Report.NoGarbage($"{what} 1,000 times", loop);
+    }
+
+    // The library alone, as a program that embeds it would run the chunk; its first run compiles in the room kept for that.
+    private static unsafe double InABareState(string chunk)
+    {
+        var L = luaL_newstate();
+        try
+        {
+            luaL_openlibs(L);
+            var code = Encoding.UTF8.GetBytes(chunk);
+            fixed (byte* start = code)
+            {
+                if (luaL_loadbuffer(L, start, (nuint)code.Length, "bare") != 0)
+                    throw new LuaException(TextAt(L, -1));
+            }
+            MachineCodeRoom.Lend(Run);
+            return Measure.Seconds(Run);
+        }
+        finally
+        {
+            lua_close(L);
+        }
+
+        void Run()
+        {
+            lua_pushvalue(L, 1);
+            if (lua_pcall(L, 0, 0, 0) != 0)
+                throw new LuaException(TextAt(L, -1));
+        }
     }
 
     private static double ThroughNLua(Target target)
