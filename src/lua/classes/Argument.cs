@@ -28,7 +28,8 @@ internal sealed record Argument(
 
         // Named on the converter's own class, the usual case compiles to a direct call or is inlined.
         var (value, index) = (Expression.Variable(Type), Expression.Constant(Index));
-        var tryRead = Expression.Call(Expression.Constant(Converter), "TryRead", null, L, index, value);
+        var reading = Converter is BytesConverter bytes ? new LentBytes(bytes) : (object)Converter;
+        var tryRead = Expression.Call(Expression.Constant(reading), "TryRead", null, L, index, value);
         var absent = Expression.Call(Expression.Constant(reader), "Absent", null, L, index);
         return Expression.Block([value], Expression.Condition(tryRead, value, absent));
     }
