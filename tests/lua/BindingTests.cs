@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Text;
 using Scripting;
 
 namespace Lua.Tests;
@@ -18,6 +19,22 @@ public sealed class BindingTests : IDisposable
     }
 
     public void Dispose() => lua.Dispose();
+
+    [Fact]
+    public void Bytes_lent_to_a_method_cost_no_garbage_and_a_kept_copy_stays_as_it_was()
+    {
+        using var weigh = lua.Load(
+            "local sum = 0; for i = 1, 200 do sum = sum + Zoo.Weight(('x'):rep(i)) end; return sum"
+        );
+        Assert.Equal(120 * 200 * 201 / 2, weigh.Invoke<int>());
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        weigh.Call();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        lua.DoString("Zoo.Keep('first'); Zoo.Weight('second')");
+
+        Assert.Equal((0, "first"), (allocated, Encoding.UTF8.GetString(Zoo.Kept)));
+    }
 
     [Theory]
     [InlineData("Creature.Population = 3; return Wolf.Population", "3")]

@@ -120,6 +120,18 @@ public static class Zoo
 
     public static LuaBytes Reverse(LuaBytes bytes) => new(bytes.ToArray().Reverse().ToArray());
 
+    public static byte[] Kept { get; private set; } = [];
+
+    public static void Keep(LuaBytes bytes) => Kept = bytes.ToArray();
+
+    public static int Weight(LuaBytes bytes)
+    {
+        var sum = 0;
+        foreach (var b in bytes.Span)
+            sum += b;
+        return sum;
+    }
+
     public static int Characters(string text) => text.Length;
 
     public static object? Echo(object? value) => value;
