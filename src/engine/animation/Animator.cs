@@ -78,6 +78,9 @@ public sealed class Animator : Component
             animator.Animate();
     }
 
+    // The bones and the renderers are found when the model is made, not in the frame that first shows it.
+    protected override void OnWake() => Bound();
+
     protected override void OnEnabled() => running.Add(this);
 
     protected override void OnDisabled() => running.Remove(this);
@@ -96,7 +99,7 @@ public sealed class Animator : Component
 
     private bool IsSeen()
     {
-        renderers ??= [.. SceneObject.FindAllInChildren<Renderer>(includeInactive: true)];
+        renderers ??= FindRenderers();
         foreach (var renderer in renderers)
         {
             if (renderer.IsVisible)
@@ -104,6 +107,8 @@ public sealed class Animator : Component
         }
         return false;
     }
+
+    private Renderer[] FindRenderers() => [.. SceneObject.FindAllInChildren<Renderer>(includeInactive: true)];
 
     private int FindParameter(string name)
     {
@@ -123,7 +128,9 @@ public sealed class Animator : Component
 
         try
         {
-            return playback ??= new Playback(Controller, Transform);
+            if (playback is null)
+                (playback, renderers) = (new Playback(Controller, Transform), FindRenderers());
+            return playback;
         }
         catch (InvalidDataException fault)
         {

@@ -109,6 +109,40 @@ public sealed class SceneDrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_model_made_out_of_view_allocates_nothing_in_the_frame_that_first_draws_it()
+    {
+        // One like it has been drawn before, so that its shaders are ready.
+        MakeModel(at: 5).DestroyNow();
+        stage.Step();
+        var model = MakeModel(at: -5);
+        stage.Step(3);
+
+        model.Transform.Position = new(0, 0, 5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        stage.Step();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        stage.PixelAt(new(0, 0, 5)).ShouldBe(Color.White);
+        stage.PixelAt(new(2, 0, 4.5f)).ShouldBe(Color.Red);
+
+        SceneObject MakeModel(float at)
+        {
+            var mesh = Shapes.Quad();
+            mesh.SetBoneWeights([new(0), new(0), new(1), new(1)]);
+            mesh.BindMatrices = [Matrix4x4.Identity, Matrix4x4.CreateTranslation(0, -0.5f, 0)];
+            var root = new SceneObject("Model") { Active = false };
+            var skin = root.AddComponent<SkinnedRenderer>();
+            (skin.Mesh, skin.Material) = (mesh, EngineStage.Unlit(Color.White));
+            var plain = new SceneObject("Plain", root.Transform).AddComponent<MeshRenderer>();
+            (plain.Mesh, plain.Material) = (Shapes.Cube(), EngineStage.Unlit(Color.Red));
+            plain.Transform.LocalPosition = new(2, 0, 0);
+            (root.Transform.Position, root.Active) = (new(0, 0, at), true);
+            stage.Step();
+            return root;
+        }
+    }
+
+    [Fact]
     public void A_detail_group_shows_one_level_by_its_height_on_the_screen()
     {
         var (fine, coarse) = (stage.AddQuad(Color.Red, default), stage.AddQuad(Color.Green, default));

@@ -14,17 +14,26 @@ internal sealed class BoneBuffer : IDisposable
 
     public Span<Matrix4x4> Edit(int bones)
     {
-        Array.Resize(ref pose, bones);
+        if (pose.Length != bones)
+            Array.Resize(ref pose, bones);
         changed = true;
         return pose;
+    }
+
+    /// <summary>Takes the memory for a pose of so many bones, and the card's buffer where there is a device.</summary>
+    public void Reserve(int bones)
+    {
+        if (pose.Length != bones)
+            Array.Resize(ref pose, bones);
+        if (MainThread.IsCurrent && GraphicsDevice.Current is { } device)
+            MakeBuffer(device);
     }
 
     public unsafe void Bind(GraphicsDevice device)
     {
         const BufferTargetARB Uniforms = BufferTargetARB.UniformBuffer;
-        if (buffer?.Device != device)
-            (buffer, changed) = (device.Create(DeviceObjectKind.Buffer), true);
-        device.GL.BindBufferBase(Uniforms, 0, buffer.Handle);
+        MakeBuffer(device);
+        device.GL.BindBufferBase(Uniforms, 0, buffer!.Handle);
         if (!changed)
             return;
         // Fresh storage, so that the card need not finish the last draw first.
@@ -34,4 +43,10 @@ internal sealed class BoneBuffer : IDisposable
     }
 
     public void Dispose() => buffer?.Dispose();
+
+    private void MakeBuffer(GraphicsDevice device)
+    {
+        if (buffer?.Device != device)
+            (buffer, changed) = (device.Create(DeviceObjectKind.Buffer), true);
+    }
 }

@@ -2,7 +2,7 @@ namespace Engine;
 
 public sealed partial class Mesh
 {
-    private readonly List<(int First, int Count)> uploadedRanges = [];
+    private readonly List<(int First, int Count)> uploadedRanges = new(4);
     private DeviceObject? vertexArray;
     private DeviceObject? indexBuffer;
     private int uploadedVersion;
@@ -29,18 +29,37 @@ public sealed partial class Mesh
         indexBuffer?.Dispose();
     }
 
+    // The card's objects are made with the memory of the vertices, so that a mesh made before it is seen allocates
+    // nothing when it is first drawn. A mesh made on a worker thread gets them when it is drawn.
+    private VertexStream StreamFor(VertexAttribute attribute)
+    {
+        if (streams[(int)attribute] is { } stream)
+            return stream;
+        stream = streams[(int)attribute] = new();
+        if (MainThread.IsCurrent && GraphicsDevice.Current is { } device)
+        {
+            MakeDeviceObjects(device);
+            stream.MakeBuffer(device);
+        }
+        return stream;
+    }
+
+    private bool MakeDeviceObjects(GraphicsDevice device)
+    {
+        if (vertexArray?.Device == device)
+            return false;
+        vertexArray = device.Create(DeviceObjectKind.VertexArray);
+        indexBuffer = device.Create(DeviceObjectKind.Buffer);
+        (enabledAttributes, indicesChanged, uploadedVersion) = (0, true, -1);
+        return true;
+    }
+
     private void Upload(GraphicsDevice device)
     {
-        if (vertexArray?.Device != device)
-        {
-            vertexArray = device.Create(DeviceObjectKind.VertexArray);
-            indexBuffer = device.Create(DeviceObjectKind.Buffer);
-            (enabledAttributes, indicesChanged) = (0, true);
-        }
-        else if (uploadedVersion == Version)
+        if (!MakeDeviceObjects(device) && uploadedVersion == Version)
             return;
         uploadedVersion = Version;
-        device.UseVertexArray(vertexArray.Handle);
+        device.UseVertexArray(vertexArray!.Handle);
         UploadVertices(device);
         if (indicesChanged)
             UploadIndices(device);

@@ -88,7 +88,7 @@ public sealed partial class Mesh : EngineObject
         where T : unmanaged
     {
         CheckReadable();
-        (streams[(int)layout[0].Attribute] ??= new()).Set(vertices, layout);
+        StreamFor(layout[0].Attribute).Set(vertices, layout);
         OnVerticesChanged(moved: layout[0].Attribute == VertexAttribute.Position);
     }
 
@@ -97,7 +97,7 @@ public sealed partial class Mesh : EngineObject
         where T : unmanaged
     {
         CheckReadable();
-        (streams[(int)VertexAttribute.Position] ??= new()).Update(first, vertices);
+        StreamFor(VertexAttribute.Position).Update(first, vertices);
         OnVerticesChanged(moved: true);
     }
 

@@ -51,13 +51,18 @@ internal sealed class VertexStream : IDisposable
 
     public Vector3 PositionAt(int vertex) => MemoryMarshal.Read<Vector3>(bytes.AsSpan(vertex * stride));
 
-    public void Upload(GraphicsDevice device)
+    public void MakeBuffer(GraphicsDevice device)
     {
         if (buffer?.Device != device)
             (buffer, uploadedLength) = (device.Create(DeviceObjectKind.Buffer), 0);
+    }
+
+    public void Upload(GraphicsDevice device)
+    {
+        MakeBuffer(device);
         var length = Math.Min(Count * stride, bytes.Length);
         var end = Math.Min(changedTo, length);
-        device.BindVertices(buffer.Handle);
+        device.BindVertices(buffer!.Handle);
         if (length > uploadedLength || (changedFrom == 0 && end == length))
         {
             device.StoreVertices(bytes.AsSpan(0, length), isStatic: uploadedLength == 0);

@@ -10,8 +10,11 @@ public sealed class DrawList
 {
     private const ulong TransparentBit = 1ul << 63;
 
-    private readonly List<DrawItem> items = [];
-    private readonly List<Entry> entries = [];
+    // Room for a busy view at once, so that the first frame that sees more than any before it allocates nothing.
+    private const int UsualItems = 256;
+
+    private readonly List<DrawItem> items = new(UsualItems);
+    private readonly List<Entry> entries = new(UsualItems);
     private Camera? camera;
     private Matrix4x4 view;
     private int drawn;

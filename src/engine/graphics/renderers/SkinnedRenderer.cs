@@ -85,6 +85,14 @@ public sealed class SkinnedRenderer : Renderer
             SubmitMesh(list, Mesh, Transform.LocalToWorld);
     }
 
+    // The pose's memory is taken when the object is made or shown, not in the frame that first draws it.
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        if (IsSkinned)
+            buffer.Reserve(Mesh.BindMatrices.Length);
+    }
+
     protected override void OnDestroyed() => buffer.Dispose();
 
     private Span<Matrix4x4> Pose()
