@@ -6,7 +6,9 @@ public static class Mixer
     public const int SampleRate = 44100;
 
     private static readonly Lock Gate = new();
-    private static readonly List<Voice> Voices = [];
+    private const int UsualVoices = 64;
+
+    private static readonly List<Voice> Voices = new(UsualVoices);
     private static readonly Vector2[] Unheard = new Vector2[SampleRate / 2];
 
     static Mixer() => Application.Stopped += () => (Volume, Peak) = (1, 0);
@@ -42,15 +44,12 @@ public static class Mixer
     internal static void Start(Voice voice)
     {
         voice.Source.Tune(voice);
+        voice.IsMixed = true;
         lock (Gate)
             Voices.Add(voice);
     }
 
-    internal static void StopAll(SoundSource source)
-    {
-        lock (Gate)
-            Voices.RemoveAll(voice => voice.Source == source);
-    }
+    internal static void StopAll(SoundSource source) => Drop(static (voice, source) => voice.Source == source, source);
 
     /// <summary>Brings every voice in line with its source's settings and place.</summary>
     internal static void Update()
@@ -60,13 +59,30 @@ public static class Mixer
             Peak = 0;
             return;
         }
+        Drop(static (voice, _) => voice.Ended |= !voice.Clip.IsAlive(), 0);
         lock (Gate)
         {
-            Voices.RemoveAll(static voice => voice.Ended |= !voice.Clip.IsAlive());
             foreach (var voice in Voices)
                 voice.Source.Tune(voice);
         }
         if (!HasDevice)
             Mix(Unheard.AsSpan(0, Math.Min(Unheard.Length, (int)MathF.Round(Time.UnscaledDelta * SampleRate))));
+    }
+
+    // Gives each voice that it takes out back to its source, which plays it again.
+    private static void Drop<T>(Func<Voice, T, bool> ends, T state)
+    {
+        lock (Gate)
+        {
+            for (var i = Voices.Count - 1; i >= 0; i--)
+            {
+                var voice = Voices[i];
+                if (!ends(voice, state))
+                    continue;
+                Voices.RemoveAt(i);
+                voice.IsMixed = false;
+                voice.Source.Release(voice);
+            }
+        }
     }
 }

@@ -17,6 +17,7 @@ public sealed class SoundSource : Component
     public float NearDistance = 1;
     public float FarDistance = 500;
 
+    private readonly Stack<Voice> spareVoices = new();
     private Voice? voice;
 
     public bool IsPlaying => voice is { Ended: false, Paused: false };
@@ -39,7 +40,7 @@ public sealed class SoundSource : Component
             return;
         }
         voice?.Ended = true;
-        voice = IsActiveAndEnabled && Clip.IsAlive() ? new Voice(Clip, this, 1) : null;
+        voice = IsActiveAndEnabled && Clip.IsAlive() ? FreeVoice(voice).Restart(Clip, 1) : null;
         if (voice != null)
             Mixer.Start(voice);
     }
@@ -48,7 +49,7 @@ public sealed class SoundSource : Component
     public void PlayOnce(SoundClip? clip, float volume = 1)
     {
         if (IsActiveAndEnabled && clip.IsAlive())
-            Mixer.Start(new Voice(clip, this, volume));
+            Mixer.Start(FreeVoice(null).Restart(clip, volume));
     }
 
     public void Pause() => voice?.Paused = true;
@@ -56,7 +57,14 @@ public sealed class SoundSource : Component
     public void Stop()
     {
         Mixer.StopAll(this);
-        voice = null;
+        voice?.Ended = true;
+    }
+
+    /// <summary>Takes back a voice that the mixer has let go of.</summary>
+    internal void Release(Voice played)
+    {
+        if (played != voice)
+            spareVoices.Push(played);
     }
 
     internal void Tune(Voice playing)
@@ -67,6 +75,13 @@ public sealed class SoundSource : Component
         playing.Loops = Loops && playing == voice;
     }
 
+    // A voice for each way of playing is made with the source, not in the frame that first plays it.
+    protected override void OnWake()
+    {
+        voice = new Voice(this) { Ended = true };
+        spareVoices.Push(new Voice(this));
+    }
+
     protected override void OnEnabled()
     {
         if (PlaysWhenEnabled)
@@ -74,6 +89,11 @@ public sealed class SoundSource : Component
     }
 
     protected override void OnDisabled() => Stop();
+
+    private Voice FreeVoice(Voice? last) =>
+        last is { IsMixed: false } ? last
+        : spareVoices.TryPop(out var spare) ? spare
+        : new Voice(this);
 
     private Vector2 GainAtListener()
     {

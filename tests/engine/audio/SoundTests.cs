@@ -32,4 +32,33 @@ public sealed class SoundTests
         stage.Step(12);
         Assert.Equal((false, 0), (source.IsPlaying, Mixer.Peak));
     }
+
+    [Fact]
+    public void Sounds_started_again_and_again_allocate_nothing_and_each_source_keeps_its_own()
+    {
+        using var stage = new EngineStage();
+        var clip = new SoundClip(new float[2205], 1, 22050);
+        var (ambient, steps) = (stage.Add<SoundSource>(), stage.Add<SoundSource>());
+        ambient.Clip = clip;
+
+        long allocated = 0;
+        for (var i = -1; i < 20; i++)
+        {
+            stage.Step(5);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            ambient.Play();
+            steps.PlayOnce(clip);
+            steps.PlayOnce(clip);
+            // The first round finds each source the voices that it plays at once.
+            allocated += i < 0 ? 0 : GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        stage.Step(5);
+        steps.PlayOnce(clip);
+        ambient.Pause();
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((false, false), (ambient.IsPlaying, steps.IsPlaying));
+        ambient.Play();
+        Assert.True(ambient.IsPlaying);
+    }
 }
