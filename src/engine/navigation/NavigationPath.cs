@@ -3,8 +3,11 @@ namespace Engine;
 /// <summary>The corners of a route, its start and end included. One path can serve any number of queries.</summary>
 public sealed class NavigationPath
 {
-    private readonly List<Vector3> corners = [];
-    private readonly List<int> leaps = [];
+    // Room for the routes that a world has, so that steering an agent anew allocates nothing.
+    private const int UsualCorners = 64;
+
+    private readonly List<Vector3> corners = new(UsualCorners);
+    private readonly List<int> leaps = new(UsualCorners);
 
     public int CornerCount => corners.Count;
 

@@ -20,11 +20,12 @@ internal sealed class PathFinder(NavigationGraph graph)
 
     private readonly record struct Leap(Place From, Place To);
 
+    // Sized for the graph at once, so that a longer search than the ones before it allocates nothing.
     private readonly Visit[] visits = new Visit[graph.Triangles.Length];
-    private readonly PriorityQueue<int, float> frontier = new();
+    private readonly PriorityQueue<int, float> frontier = new(graph.Triangles.Length);
     private readonly List<Leap> leaps = [];
-    private readonly List<int> corridor = [];
-    private readonly List<Gate> gates = [];
+    private readonly List<int> corridor = new(graph.Triangles.Length);
+    private readonly List<Gate> gates = new(graph.Triangles.Length + 1);
     private int search;
 
     public bool Find(Place start, Place goal, int areaMask, List<NavigationLink> links, NavigationPath path)

@@ -5,13 +5,16 @@ namespace Scripting;
 /// <summary>The C# objects that Lua holds. A handle is a userdata with the number of a slot here.</summary>
 internal sealed unsafe class ObjectTable
 {
+    // As many slots as a game holds objects in Lua, and room for all of them to be freed, so that neither grows in play.
+    private const int FirstSlots = 256;
+
     private readonly LuaState state;
-    private readonly Dictionary<object, int> slotOf = new(new Identity());
-    private readonly Stack<int> freeSlots = [];
+    private readonly Dictionary<object, int> slotOf = new(FirstSlots, new Identity());
+    private readonly Stack<int> freeSlots = new(FirstSlots);
 
     // A Lua table, weak in its values, from slot to handle: it makes one object one Lua value.
     private readonly int handles;
-    private (object? Target, nint Handle)[] slots = new (object?, nint)[256];
+    private (object? Target, nint Handle)[] slots = new (object?, nint)[FirstSlots];
     private int used;
 
     public ObjectTable(LuaState state, nint L)
