@@ -69,13 +69,21 @@ internal static class WorldBenchmarks
         player.StartOut();
         player.Lua.DoString(
             """
-            Player.WalkTo(World.GroundAt { x = 0, z = -45 })
+            local target = World.GroundAt { x = 0, z = -45 }
+            Player.WalkTo(target)
+            function arrived()
+                local at = Player.actor.transform.Position
+                return (at.x - target.x) ^ 2 + (at.z - target.z) ^ 2 < 4
+            end
+            talkedIn = Engine.Time.Frame
             for _, name in ipairs { "Send", "OnNetMessage" } do
                 local plain = Network[name]
                 Network[name] = function(...) talkedIn = Engine.Time.Frame return plain(...) end
             end
             """
         );
+        // What comes into view on the way is loaded then; the frames that count are those of standing there.
+        player.StepUntil(() => player.Read<bool>("arrived()"), patience: 120);
         var pacer = new FramePacer();
         return [.. Enumerable.Range(0, Frames * 2).Select(_ => OneFrame()).ToArray()[Frames..]];
 
