@@ -30,11 +30,12 @@ internal sealed class Publisher(
                 oldEntries.GetValueOrDefault(entry.R) is { } old && old.SameContent(entry) ? old.Version : version;
 
         var versionFile = settings.VersionFile(version, options.Url);
+        bool keepsPackage =
+            !options.NewPackage && File.Exists(Path.Join(options.PackageFolder, GP_Util.VersionFileName));
+        if (keepsPackage && version != published)
+            CheckTrustedKey();
         string? newVersion = version != published ? LayOutVersion(changed, version) : null;
-        string? newPackage =
-            options.NewPackage || !File.Exists(Path.Join(options.PackageFolder, GP_Util.VersionFileName))
-                ? LayOutPackage(versionFile)
-                : null;
+        string? newPackage = keepsPackage ? null : LayOutPackage(versionFile);
 
         // The version file comes after the folder that it names, so a client never sees half a version.
         Install(newVersion, Path.Join(options.ServerFolder, version));
@@ -47,6 +48,39 @@ internal sealed class Publisher(
                 : $"Published version {version}: {changed.Count} new files, {GP_Util.FormatSize(changed.Sum(entry => entry.Length))}"
         );
         return version;
+    }
+
+    /// <summary>Refuses a version that the clients of the kept package would refuse, for want of the key they trust.</summary>
+    private void CheckTrustedKey()
+    {
+        string path = Path.Join(options.PackageFolder, SignedDigests.PublicKeyFileName);
+        if (!File.Exists(path))
+        {
+            if (key is not null)
+                options.Progress.WriteLine(
+                    "The package names no publisher, so its clients take the version unsigned; --new-package gives them the key."
+                );
+            return;
+        }
+
+        byte[] trusted;
+        try
+        {
+            using var publisher = SignedDigests.ReadKey(File.ReadAllText(path), path);
+            trusted = publisher.ExportSubjectPublicKeyInfo();
+        }
+        catch (InvalidDataException damaged)
+        {
+            throw new ContentException(damaged.Message, damaged);
+        }
+        if (key is null)
+            throw new ContentException(
+                $"The package trusts the key in {path} and refuses an unsigned version: give that key with --key, or --new-package."
+            );
+        if (!key.ExportSubjectPublicKeyInfo().AsSpan().SequenceEqual(trusted))
+            throw new ContentException(
+                $"The package trusts another key, the one in {path}: sign with that one, or give --new-package."
+            );
     }
 
     private static bool IsListed(GP_FileListItem entry, Dictionary<string, GP_FileListItem> list) =>

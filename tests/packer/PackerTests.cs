@@ -230,6 +230,34 @@ public sealed class PackerTests : IDisposable
         );
     }
 
+    [Fact]
+    public void A_version_that_the_clients_of_the_kept_package_would_refuse_is_not_published()
+    {
+        folder.Write("stranger.key", Publishers.Stranger.ExportECPrivateKeyPem());
+        Pack("1.0.0");
+        var published = Snapshot("out");
+        Write("lua/main.lua", "return 3");
+        var next = new PackOptions([folder["content"]], folder["out"], "1.0.1", Url);
+
+        Assert.Contains(
+            "another key",
+            Assert
+                .Throws<ContentException>(() => ContentPacker.Pack(next with { KeyFile = folder["stranger.key"] }))
+                .Message
+        );
+        Assert.Contains(
+            "refuses an unsigned version",
+            Assert.Throws<ContentException>(() => ContentPacker.Pack(next with { Unsigned = true })).Message
+        );
+        Assert.Equal(published, Snapshot("out"));
+
+        ContentPacker.Pack(next with { KeyFile = folder["stranger.key"], NewPackage = true });
+        Shell.Run(
+            "openssl dgst -sha256 -verify ../package/publisher.pem -signature 1.0.1/digests.txt.sig 1.0.1/digests.txt",
+            folder["out/server"]
+        );
+    }
+
     private void Write(string path, string text) => folder.Write($"content/{path}", text);
 
     private string Pack(string? version, string? keyFile = null) =>

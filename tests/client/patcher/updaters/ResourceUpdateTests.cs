@@ -65,6 +65,7 @@ public sealed class ResourceUpdateTests : LauncherFixture
     [InlineData("forged list", GP_CODE.Inner_Untrusted)]
     [InlineData("no signature", GP_CODE.Inner_Untrusted)]
     [InlineData("stranger's signature", GP_CODE.Inner_Untrusted)]
+    [InlineData("earlier version", GP_CODE.Inner_Untrusted)]
     [InlineData("unsigned package", GP_CODE.Inner_Common)]
     public void A_failed_update_shows_its_box_changes_nothing_and_succeeds_on_retry(string fault, GP_CODE code)
     {
@@ -297,6 +298,7 @@ public sealed class ResourceUpdateTests : LauncherFixture
                 "digests.txt.sig",
                 Answers.With(SignedDigests.Sign(Published("digests.txt"), Publishers.Stranger))
             ),
+            "earlier version" => ("1.0.1/", ServeFrom("1.0.0")),
             _ => ("news.txt", Answers.Named(fault)),
         };
         site.Faults[path] = answer;
@@ -304,5 +306,13 @@ public sealed class ResourceUpdateTests : LauncherFixture
             site.Faults["main.lua"] = Answers.With(Forged);
 
         byte[] Published(string name) => File.ReadAllBytes($"{site.Root}/1.0.1/{name}");
+
+        // All that the publisher signed of that version, in the place of the new one.
+        static Answer ServeFrom(string version) =>
+            (context, serve) =>
+            {
+                context.Request.Path = context.Request.Path.Value!.Replace("/1.0.1/", $"/{version}/");
+                return serve(context);
+            };
     }
 }
