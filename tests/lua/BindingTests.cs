@@ -55,7 +55,7 @@ public sealed class BindingTests : IDisposable
     [InlineData("return Zoo.Pick{x = 1, y = 2}, Zoo.Pick{x = 1, y = 2, z = 3}", "vector2 vector3")]
     [InlineData("return Zoo.Route('a', 'b'), Zoo.Route('a.b', 1, nil), Zoo.Route('a')", "module 0 name 2 name 0")]
     [InlineData("return Zoo.Greet('Ann'), Zoo.Greet('Bo', nil, 0)", "hello Ann Angry hello Bo Calm")]
-    [InlineData("return Zoo.Count, Zoo.First, Zoo.ReadUnsafe, Zoo.Halve('6')", "nil nil nil true 3")]
+    [InlineData("return Zoo.First, Zoo.ReadUnsafe, Zoo.Halve('6', 10, 2)", "nil nil true 3 12")]
     [InlineData(
         "local n = Zoo.Next(2^53); return Zoo.Next(1), n, Zoo.Next(n), Zoo.Largest()",
         "2 9007199254740993 9007199254740994 18446744073709551615"

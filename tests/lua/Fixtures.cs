@@ -101,16 +101,15 @@ public static class Zoo
     public static string Greet(string name, string greeting = "hello", Mood? mood = Mood.Angry) =>
         $"{greeting} {name} {mood}";
 
-    public static bool Halve(int value, out int half)
+    public static bool Halve(int value, out int half, ref int calls, in int spare)
     {
         half = value / 2;
+        calls += spare;
         return value % 2 == 0;
     }
 
-    // What reads through a reference, or calls itself unsafe, trusts its caller with memory: scripts never see it.
-    public static int Count(ref int calls) => ++calls;
-
-    public static float First(in float values) => values;
+    // What takes a place in memory, or calls itself unsafe, trusts its caller with memory: scripts never see it.
+    public static float First(ref readonly float values) => values;
 
     public static int ReadUnsafe(int at) => at;
 

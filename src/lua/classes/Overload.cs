@@ -1,5 +1,6 @@
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Scripting;
 
@@ -59,12 +60,16 @@ internal sealed class Overload
         && (method is not MethodInfo { ReturnType: var result } || (!result.IsByRef && CanCross(result)));
 
     /// <summary>
-    /// A reference that it reads from, such as a ref, in or ref readonly parameter, can be taken as the start of a
-    /// run of memory, and the runtime calls a member unsafe when only its caller keeps it within bounds.
+    /// The class library calls a member, or a class of them, unsafe when only its caller keeps it within bounds; and a
+    /// ref readonly parameter asks for a place in memory rather than a value, which a member may take as the start of
+    /// a run. A plain ref or in parameter is a value that goes in, and comes back as a further result.
     /// </summary>
     private static bool TrustsItsCaller(MethodBase method) =>
-        method.Name.Contains("Unsafe", StringComparison.Ordinal)
-        || method.GetParameters().Any(parameter => parameter.ParameterType.IsByRef && !parameter.IsOut);
+        IsCalledUnsafe(method.Name)
+        || IsCalledUnsafe(method.DeclaringType?.Name)
+        || method.GetParameters().Any(parameter => parameter.IsDefined(typeof(RequiresLocationAttribute)));
+
+    private static bool IsCalledUnsafe(string? name) => name?.Contains("Unsafe", StringComparison.Ordinal) == true;
 
     /// <summary>How well the values on the stack suit it: higher is better.</summary>
     public int Grade(nint L, int count)

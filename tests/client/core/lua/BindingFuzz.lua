@@ -1,6 +1,7 @@
 -- Calls the members of a class with arguments of every kind, the same ones for the same seed.
 -- Given a seed and a function to note the member that runs; gives a function that takes a class's entry and a number
--- of random calls for each member, and gives the faults that it saw, one a line, and the number of calls made.
+-- of random calls for each member, and gives the faults that it saw, one a line, and the number of calls that reached
+-- a member.
 local seed, note = ...
 local state = seed
 local unpack = unpack or table.unpack
@@ -106,6 +107,9 @@ local function instancesOf(entry, faults)
 end
 
 local function fuzz(owner, self, member, own, faults, calls)
+    -- A member that scripts are not offered, such as one that takes a span, is not called.
+    local ok, offered = pcall(function() return owner[member.name] end)
+    if not ok or offered == nil then return 0 end
     local lists = argumentLists(member, own, calls)
     for _, given in ipairs(lists) do
         local results

@@ -33,6 +33,11 @@ public sealed partial class BindingFuzzTests
 
         Assert.True(lines.Count > 0 && lines[^1].StartsWith("fuzz ended"), string.Join('\n', lines.TakeLast(30)));
         Assert.True(lines.Count == 1, string.Join('\n', lines));
+        // Every class was reached, and its members called some times over.
+        var summary = Summary().Match(lines[^1]);
+        var classes = ExposedClasses.All.Count(type => !IsLeftOut(type));
+        Assert.Equal(classes, int.Parse(summary.Groups["classes"].Value));
+        Assert.InRange(int.Parse(summary.Groups["calls"].Value), classes * CallsPerMember * 4, int.MaxValue);
 
         string? Next()
         {
@@ -64,7 +69,7 @@ public sealed partial class BindingFuzzTests
         var lua = game.Lua;
         using var note = game.Lua.NewFunction("note", (string member) => Note(member));
         using var driver = (LuaFunction)game.Run(File.ReadAllText(DriverFile), int.Parse(seed), note)[0]!;
-        var calls = 0;
+        var (calls, classes) = (0, 0);
 
         // The member that ended the scripts is the one before the first note that a new state hears.
         void Note(string member)
@@ -83,6 +88,7 @@ public sealed partial class BindingFuzzTests
             watch.IsCalling = false;
             faults.AddRange(((string)results[0]!).Split('\n', StringSplitOptions.RemoveEmptyEntries));
             calls += Convert.ToInt32(results[1]);
+            classes++;
             watch.Member = $"the frames after {type.Name}";
             game.Step(2);
             foreach (var thing in RootObjects().Where(thing => !keep.Contains(thing)))
@@ -95,10 +101,15 @@ public sealed partial class BindingFuzzTests
             Console.WriteLine(fault);
         if (watch.Peak > MemoryBound)
             Console.WriteLine($"fuzz memory reached {watch.Peak >> 20} MiB");
-        Console.WriteLine($"fuzz ended after some {calls} calls, at most {watch.Peak >> 20} MiB");
+        Console.WriteLine(
+            $"fuzz ended after {calls} calls of the members of {classes} classes, at most {watch.Peak >> 20} MiB"
+        );
         Console.WriteLine(Done);
         Console.ReadLine();
     }
+
+    [GeneratedRegex(@"after (?<calls>\d+) calls of the members of (?<classes>\d+) classes")]
+    private static partial Regex Summary();
 
     private static string DriverFile => Path.Join(AppContext.BaseDirectory, "core/lua/BindingFuzz.lua");
 
