@@ -62,7 +62,7 @@ internal sealed class Overload
     /// <summary>
     /// The class library calls a member, or a class of them, unsafe when only its caller keeps it within bounds; and a
     /// ref readonly parameter asks for a place in memory rather than a value, which a member may take as the start of
-    /// a run. A plain ref or in parameter is a value that goes in, and comes back as a further result.
+    /// a run. A plain ref or in parameter takes a value, and a ref one gives the new value as a further result.
     /// </summary>
     private static bool TrustsItsCaller(MethodBase method) =>
         IsCalledUnsafe(method.Name)

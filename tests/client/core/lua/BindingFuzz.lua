@@ -107,9 +107,10 @@ local function instancesOf(entry, faults)
 end
 
 local function fuzz(owner, self, member, own, faults, calls)
-    -- A member that scripts are not offered, such as one that takes a span, is not called.
-    local ok, offered = pcall(function() return owner[member.name] end)
-    if not ok or offered == nil then return 0 end
+    -- A method that scripts are not offered, such as one that takes a span, is not called.
+    if member.kind == "m" and type(select(2, pcall(function() return owner[member.name] end))) ~= "function" then
+        return 0
+    end
     local lists = argumentLists(member, own, calls)
     for _, given in ipairs(lists) do
         local results
