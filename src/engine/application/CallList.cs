@@ -6,8 +6,11 @@ namespace Engine;
 public sealed class CallList<T>
     where T : class
 {
-    private readonly List<T?> slots = [];
-    private readonly Dictionary<T, int> places = new(ReferenceEqualityComparer.Instance);
+    // Room for what a busy world runs at once, so that the first frame that runs more than any before allocates nothing.
+    private const int UsualCount = 256;
+
+    private readonly List<T?> slots = new(UsualCount);
+    private readonly Dictionary<T, int> places = new(UsualCount, ReferenceEqualityComparer.Instance);
     private int walks;
 
     public int Count => places.Count;
