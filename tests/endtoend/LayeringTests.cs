@@ -39,9 +39,15 @@ public sealed partial class LayeringTests
                 if (!file.StartsWith(home, StringComparison.Ordinal) && use.Match(code) is { Success: true } found)
                     faults.Add($"{file} uses {library} ({found.Value.Trim()}) outside {home}");
         }
-        foreach (var (folder, allowed) in AllowedReferences)
-        foreach (string target in ReferencedFolders(Directory.GetFiles(SourceTree.At(folder), "*.csproj").Single()))
-            if (!allowed.Contains(target))
+        // A using that a project file declares reaches every source of the project.
+        foreach (var (project, imported) in ProjectUsings("src", "sample"))
+        foreach (var (library, use, home) in NativeLibraries)
+            if (!project.StartsWith(home, StringComparison.Ordinal) && use.IsMatch(imported))
+                faults.Add($"{project} brings {library} ({imported}) outside {home}");
+        // A project that the table does not name may refer to none.
+        foreach (string folder in ProjectFolders("src").Union(AllowedReferences.Keys))
+        foreach (string target in ReferencedFolders(folder))
+            if (!AllowedReferences.GetValueOrDefault(folder, []).Contains(target))
                 faults.Add($"{folder} refers to {target}");
         var bindingTypes = TypeNames("src/lua").Except(BindingTypesTheDesktopMayName).ToHashSet();
         foreach (var (file, code) in Sources("src/desktop"))
@@ -58,7 +64,22 @@ public sealed partial class LayeringTests
         where !file.Contains("/obj/", StringComparison.Ordinal)
         select (Path.GetRelativePath(SourceTree.Root, file), Comment().Replace(File.ReadAllText(file), ""));
 
-    private static IEnumerable<string> ReferencedFolders(string project) =>
+    private static IEnumerable<string> Projects(string folder) =>
+        Directory.GetFiles(SourceTree.At(folder), "*.csproj", SearchOption.AllDirectories);
+
+    private static IEnumerable<string> ProjectFolders(string folder) =>
+        Projects(folder).Select(project => Path.GetRelativePath(SourceTree.Root, Path.GetDirectoryName(project)!));
+
+    // With the usings that the tree's build properties give every project.
+    private static IEnumerable<(string Project, string Using)> ProjectUsings(params string[] folders) =>
+        from folder in folders
+        from project in Projects(folder)
+        from file in new[] { project, SourceTree.At("Directory.Build.props") }
+        from item in XDocument.Load(file).Descendants("Using")
+        select (Path.GetRelativePath(SourceTree.Root, project), item.Attribute("Include")!.Value);
+
+    private static IEnumerable<string> ReferencedFolders(string folder) =>
+        from project in Projects(folder).Take(1)
         from reference in XDocument.Load(project).Descendants("ProjectReference")
         let target = Path.GetFullPath(Path.Join(Path.GetDirectoryName(project), reference.Attribute("Include")!.Value))
         select Path.GetRelativePath(SourceTree.Root, Path.GetDirectoryName(target)!);
@@ -71,7 +92,7 @@ public sealed partial class LayeringTests
     [GeneratedRegex(@"\bSDL3?\.|\busing\s+SDL\b|\bSDL_[A-Za-z]+\s*\(")]
     private static partial Regex SdlUse();
 
-    [GeneratedRegex(@"\bSilk\.NET\b|\.GL\b")]
+    [GeneratedRegex(@"\bSilk\.NET\b|\.GL\b|\bgl[A-Z]\w*\s*\(")]
     private static partial Regex OpenGlUse();
 
     [GeneratedRegex(@"\bLuaApi\b|\blua(L)?_[a-z]+\s*\(")]
