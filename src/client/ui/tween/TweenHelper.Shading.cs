@@ -67,15 +67,22 @@ public static partial class TweenHelper
     public static void DoChangeSVMActorAmbient(Color endValue, float duration) =>
         Change(manager => ref manager._actorAmbientColor, endValue, duration, "g_actorAmbient");
 
-    /// <summary>Nil, and nothing done, while the main camera has no post-processing chain.</summary>
-    public static Tween? DoSetVornPostProcessRenderFullWaterProcess_Float_Loop(
+    /// <summary>
+    /// While the main camera has no post-processing chain, nothing is done and the handle has ended already, so that
+    /// the controls called on it do nothing either and still refuse a nil that a script passes by mistake.
+    /// </summary>
+    public static Tween DoSetVornPostProcessRenderFullWaterProcess_Float_Loop(
         float startValue,
         float endValue,
         float duration
     )
     {
         if (VornPostProcessRender.Main is not { settings: not null } chain)
-            return null;
+        {
+            var ended = Tweens.Between(null, startValue, endValue, duration, static _ => { });
+            ended.Kill();
+            return ended;
+        }
         return From(chain, startValue, endValue, duration, value => chain.settings!.fullWaterProcess = value);
     }
 

@@ -15,27 +15,26 @@ public static partial class TweenHelper
         Tweens.Reserve(tweenersCapacity + sequencesCapacity);
     }
 
-    // The controls pass over the nil of a member that found nothing to tween.
-    public static void OnComplete(Tween? tween, LuaFunction func, object? obj = null) =>
-        tween?.OnComplete(() => func.Call(obj));
+    public static void OnComplete(Tween tween, LuaFunction func, object? obj = null) =>
+        tween.OnComplete(() => func.Call(obj));
 
-    public static void SetLoops(Tween? sequence, int loop) => sequence?.SetLoops(loop);
+    public static void SetLoops(Tween sequence, int loop) => sequence.SetLoops(loop);
 
-    public static Tween? Play(Tween? tween) => tween?.Play();
+    public static Tween Play(Tween tween) => tween.Play();
 
-    public static Tween? Pause(Tween? tween) => tween?.Pause();
+    public static Tween Pause(Tween tween) => tween.Pause();
 
     public static void StopTween(Tween? tween, bool complet = false) => tween?.Kill(complet);
 
-    public static void SetAutoKill(Tween? tween, bool autoKill) => tween?.SetAutoKill(autoKill);
+    public static void SetAutoKill(Tween tween, bool autoKill) => tween.SetAutoKill(autoKill);
 
-    public static void ReplayTween(Tween? tween) => tween?.Restart();
+    public static void ReplayTween(Tween tween) => tween.Restart();
 
-    public static Tween? SetDelay(Tween? tween, float value) => tween?.SetDelay(value);
+    public static Tween SetDelay(Tween tween, float value) => tween.SetDelay(value);
 
-    public static Tween? SetEase(Tween? tween, Ease ease) => tween?.SetEase(ease);
+    public static Tween SetEase(Tween tween, Ease ease) => tween.SetEase(ease);
 
-    public static Tween? SetEase(Tween? tween, Curve animCurve) => tween?.SetEase(animCurve);
+    public static Tween SetEase(Tween tween, Curve animCurve) => tween.SetEase(animCurve);
 
     /// <summary>Changes an agent's speed, and with it the pace of its run animation.</summary>
     public static Tween DoNavSpeed(

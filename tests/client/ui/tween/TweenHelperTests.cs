@@ -86,11 +86,16 @@ public sealed class TweenHelperTests : IDisposable
         drawn.Run(
             """
             local water = TweenHelper.DoSetVornPostProcessRenderFullWaterProcess_Float_Loop(1, 0, 1)
-            TweenHelper.OnComplete(TweenHelper.SetEase(TweenHelper.SetDelay(water, 1), 2), print)
-            skipped = water == nil
+            TweenHelper.OnComplete(TweenHelper.SetEase(TweenHelper.SetDelay(water, 0), 2), function() done = true end)
+            TweenHelper.ReplayTween(TweenHelper.Play(water))
+            skipped = not water.IsActive
             """
         );
+        drawn.Step(6);
         Assert.True(drawn.Read<bool>("skipped"));
+        Assert.Equal([false], drawn.Run("return done == true"));
+        Assert.Empty(drawn.Errors);
+        Assert.Contains("SetEase", Assert.Throws<LuaException>(() => drawn.Run("TweenHelper.SetEase(nil, 2)")).Message);
 
         drawn.Load("""{ "from": "builtin/MainCamera.template.json" }""");
         drawn.Step();
