@@ -1,5 +1,6 @@
 // Put before the code of every shader: what the engine supplies. VERTEX or FRAGMENT is defined, and so is each
-// keyword that is on. Declare what passes between the two stages as `varying`.
+// keyword that is on; CLIP_PLANES is the number of clip distances that the pass has the device cut by. Declare what
+// passes between the two stages as `varying`.
 
 uniform mat4 ObjectToWorld;
 uniform mat4 View;

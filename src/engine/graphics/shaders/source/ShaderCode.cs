@@ -11,10 +11,12 @@ internal sealed partial class ShaderCode
     private readonly List<SourceLine> lines = [];
     private readonly HashSet<string> included = [];
 
+    /// <param name="defines">Names, defined as 1, or a name and its value.</param>
     public ShaderCode(string file, IEnumerable<string> defines, IEnumerable<SourceLine> code)
     {
         lines.Add(new(file, 1, "#version 330 core"));
-        lines.AddRange(defines.Select(name => new SourceLine(file, 1, $"#define {name} 1")));
+        foreach (var define in defines)
+            lines.Add(new(file, 1, define.Contains(' ') ? $"#define {define}" : $"#define {define} 1"));
         Include(Prelude, lines[0]);
         Append(code);
     }

@@ -37,7 +37,10 @@ internal sealed class ShaderSource(string file)
 
     public (ShaderCode Vertex, ShaderCode Fragment) CodeOf(ShaderPass pass, uint keywords)
     {
-        var defines = Keywords.Concat(BuiltInKeywords).Where(keyword => (keywords & KeywordBit(keyword)) != 0);
+        var defines = Keywords
+            .Concat(BuiltInKeywords)
+            .Where(keyword => (keywords & KeywordBit(keyword)) != 0)
+            .Append($"CLIP_PLANES {pass.State.ClipPlanes}");
         return (Stage("VERTEX", pass.Vertex, Shared.Vertex), Stage("FRAGMENT", pass.Fragment, Shared.Fragment));
 
         ShaderCode Stage(string name, List<SourceLine> own, List<SourceLine> shared) =>
