@@ -13,7 +13,13 @@ public abstract class LuaReference : IDisposable
         reference = state.Hold(L, index);
     }
 
-    ~LuaReference() => State.ReleaseLater(reference);
+    // Anyone may register an object for finalisation again, a script through the class library too: the reference is
+    // let go of once, or another value that came to hold its number would lose it.
+    ~LuaReference()
+    {
+        if (Interlocked.Exchange(ref reference, 0) is > 0 and var held)
+            State.ReleaseLater(held);
+    }
 
     public LuaState State { get; }
 
@@ -24,9 +30,8 @@ public abstract class LuaReference : IDisposable
 
     public void Dispose()
     {
-        if (IsValid)
-            State.Release(reference);
-        reference = 0;
+        if (Interlocked.Exchange(ref reference, 0) is > 0 and var held && State.IsOpen)
+            State.Release(held);
         GC.SuppressFinalize(this);
     }
 

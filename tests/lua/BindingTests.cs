@@ -192,6 +192,20 @@ public sealed class BindingTests : IDisposable
     }
 
     [Fact]
+    public void A_handle_that_a_script_has_finalised_twice_is_released_once()
+    {
+        lua.Expose(typeof(GC), "System");
+        lua.DoString("for i = 1, 500 do local f = function() end; System.GC.ReRegisterForFinalize(f); Zoo.Echo(f) end");
+        Settle();
+
+        List<LuaTable> tables = [.. Enumerable.Range(0, 500).Select(_ => lua.NewTable())];
+        foreach (var (index, table) in tables.Index())
+            table.Set("n", index);
+
+        Assert.All(tables.Index(), pair => Assert.Equal(pair.Index, pair.Item.Get<int>("n")));
+    }
+
+    [Fact]
     public void An_object_that_crosses_again_while_its_handle_is_collected_stays_usable()
     {
         lua.DoString(
