@@ -1,8 +1,9 @@
 -- Calls the members of a class with arguments of every kind, the same ones for the same seed.
--- Given a seed and a function to note the member that runs; gives a function that takes a class's entry and a number
--- of random calls for each member, and gives the faults that it saw, one a line, and the number of calls that reached
--- a member.
-local seed, note = ...
+-- Given a seed, a function to note the member that runs and one to keep the objects that calls give back, for the
+-- classes whose objects scripts cannot make; gives a function that takes a class's entry and a number of random calls
+-- for each member, and gives the faults that it saw, one a line, the number of calls that reached a member, and
+-- whether any of them reached a member of an object.
+local seed, note, keepFound = ...
 local state = seed
 local unpack = unpack or table.unpack
 
@@ -21,6 +22,12 @@ local long = string.rep("fuzz ", 20000)
 local edges = pack(2 ^ 31 - 1, -2 ^ 31, 1e9, 0 / 0, -1, long)
 
 local values
+
+local function gather(results)
+    for i = 2, results.n do
+        if type(results[i]) == "userdata" then pcall(keepFound, results[i]) end
+    end
+end
 
 -- Live objects come afresh for each class, since a call may have destroyed those of the last.
 local function makeValues()
@@ -83,8 +90,11 @@ local function instancesOf(entry, faults)
             printable(faults, entry.name .. ".New", pack(true, made))
         end
     end
+    local function add() return Engine.SceneObject.New("fuzz " .. entry.name):AddComponent(class) end
     if entry.component then
-        keep(pcall(function() return Engine.SceneObject.New("fuzz " .. entry.name):AddComponent(class) end))
+        keep(pcall(add))
+        -- One more, which no call here destroys, for the classes that it derives from.
+        gather(pack(true, select(2, pcall(add))))
     end
     if entry.constructs then
         keep(pcall(class.New))
@@ -94,16 +104,20 @@ local function instancesOf(entry, faults)
         end
     end
     -- The client's own singletons are called too, but not handed to others or destroyed: among them is the host of
-    -- these scripts.
-    local selves, singletons = { unpack(own) }, {}
-    for _, name in ipairs({ "Instance", "instance", "Main" }) do
-        local ok, found = pcall(function() return class[name] end)
-        if ok and type(found) == "userdata" then
-            selves[#selves + 1] = found
-            singletons[found] = true
-        end
+    -- these scripts. So are the objects of the class that calls gave back, when scripts cannot make one.
+    local selves, spared = { unpack(own) }, {}
+    local function spare(value)
+        selves[#selves + 1] = value
+        spared[value] = true
     end
-    return own, selves, singletons
+    for _, name in ipairs({ "Instance", "instance", "Main" }) do
+        local ok, singleton = pcall(function() return class[name] end)
+        if ok and type(singleton) == "userdata" then spare(singleton) end
+    end
+    for _, found in ipairs(#own == 0 and entry.found or {}) do
+        if not spared[found] then spare(found) end
+    end
+    return own, selves, spared
 end
 
 local function fuzz(owner, self, member, own, faults, calls)
@@ -124,6 +138,7 @@ local function fuzz(owner, self, member, own, faults, calls)
             if member.kind == "w" then pcall(function() owner[member.name] = given[1] end) end
         end
         printable(faults, member.shown, results)
+        gather(results)
     end
     return #lists
 end
@@ -131,20 +146,21 @@ end
 return function(entry, calls)
     local faults, total = {}, 0
     makeValues()
-    local own, selves, singletons = instancesOf(entry, faults)
+    local own, selves, spared = instancesOf(entry, faults)
     for _, member in ipairs(entry.statics) do
         member.shown = entry.name .. "." .. member.name
         note(member.shown)
         total = total + fuzz(entry.class, nil, member, own, faults, calls)
     end
+    local reached = 0
     for _, self in ipairs(selves) do
         for _, member in ipairs(entry.members) do
-            if not (singletons[self] and member.name:find("^Destroy")) then
+            if not (spared[self] and member.name:find("^Destroy")) then
                 member.shown = entry.name .. ":" .. member.name
                 note(member.shown)
-                total = total + fuzz(self, self, member, own, faults, calls)
+                reached = reached + fuzz(self, self, member, own, faults, calls)
             end
         end
     end
-    return table.concat(faults, "\n"), total
+    return table.concat(faults, "\n"), total + reached, reached > 0
 end

@@ -15,7 +15,8 @@ public sealed partial class BindingFuzzTests
     /// Members that quit, touch files or reach the network are left out: those of the class library's files and
     /// reflection, and those whose name says that they quit or restart, name a file, folder or path, save, or speak
     /// to a server, a socket, a web address or the phone's outside services. The client's own singletons, among
-    /// them the host of the scripts, are called but neither destroyed nor handed to other members.
+    /// them the host of the scripts, are called but neither destroyed nor handed to other members; so are the objects
+    /// that calls gave back, which stand in for those of a class that scripts cannot make.
     /// </summary>
     [GeneratedRegex(
         "Quit|Exit|Restart|Kill|File|Dir|Folder|Path|Save|Zip|Http|Url|Web|Post|Socket|Connect|Send|Net|Server|"
@@ -67,9 +68,13 @@ public sealed partial class BindingFuzzTests
         };
         var keep = RootObjects().ToHashSet();
         var lua = game.Lua;
+        var found = new FoundObjects(thing => keep.Contains(thing));
+        var canaries = new Canaries(lua);
         using var note = game.Lua.NewFunction("note", (string member) => Note(member));
-        using var driver = (LuaFunction)game.Run(File.ReadAllText(DriverFile), int.Parse(seed), note)[0]!;
-        var (calls, classes) = (0, 0);
+        using var keepFound = game.Lua.NewFunction("keepFound", (object value) => found.Keep(value));
+        using var driver = (LuaFunction)game.Run(File.ReadAllText(DriverFile), int.Parse(seed), note, keepFound)[0]!;
+        var calls = 0;
+        HashSet<Type> called = [];
 
         // The member that ended the scripts is the one before the first note that a new state hears.
         void Note(string member)
@@ -78,21 +83,29 @@ public sealed partial class BindingFuzzTests
                 watch.Member = member;
         }
 
-        foreach (var type in ExposedClasses.All.Where(type => !IsLeftOut(type)))
+        // A class whose objects only other members give is called again at the end, with those that they gave.
+        Type[] classes = [.. ExposedClasses.All.Where(type => !IsLeftOut(type))];
+        List<Type> objectless = [.. classes.Where(type => !Fuzz(type) && HasObjects(type))];
+        objectless.RemoveAll(Fuzz);
+
+        bool Fuzz(Type type)
         {
             if (LuaScriptMgr.Instance.GetLuaState() != lua)
-                break;
-            using var entry = EntryOf(lua, type);
+                return true;
+            using var entry = EntryOf(lua, type, found.Of(type));
             watch.IsCalling = true;
             var results = driver.LazyCall(entry, CallsPerMember);
             watch.IsCalling = false;
             faults.AddRange(((string)results[0]!).Split('\n', StringSplitOptions.RemoveEmptyEntries));
             calls += Convert.ToInt32(results[1]);
-            classes++;
+            called.Add(type);
+            if (!canaries.AreSound())
+                faults.Add($"the Lua values that C# holds were mixed up by the end of {type.Name}");
             watch.Member = $"the frames after {type.Name}";
             game.Step(2);
-            foreach (var thing in RootObjects().Where(thing => !keep.Contains(thing)))
+            foreach (var thing in RootObjects().Where(thing => !keep.Contains(thing) && !found.Holds(thing)))
                 thing.DestroyNow();
+            return results[2] is true;
         }
 
         if (LuaScriptMgr.Instance.GetLuaState() != lua)
@@ -102,7 +115,8 @@ public sealed partial class BindingFuzzTests
         if (watch.Peak > MemoryBound)
             Console.WriteLine($"fuzz memory reached {watch.Peak >> 20} MiB");
         Console.WriteLine(
-            $"fuzz ended after {calls} calls of the members of {classes} classes, at most {watch.Peak >> 20} MiB"
+            $"fuzz ended after {calls} calls of the members of {called.Count} classes, at most {watch.Peak >> 20} "
+                + $"MiB; no object reached of {string.Join(' ', objectless.Select(type => type.Name).Order())}"
         );
         Console.WriteLine(Done);
         Console.ReadLine();
@@ -123,8 +137,11 @@ public sealed partial class BindingFuzzTests
     private static IEnumerable<SceneObject> RootObjects() =>
         Scenes.Open.Append(Scene.Persistent).Distinct().SelectMany(scene => scene.Roots);
 
+    // A static class and an enumeration have no objects to call; a number stands for a value of the latter.
+    private static bool HasObjects(Type type) => !type.IsEnum && !(type.IsAbstract && type.IsSealed);
+
     /// <summary>The class with its members: "m" a method, "p" a value to read, "w" one that can be written too.</summary>
-    private static LuaTable EntryOf(LuaState lua, Type type)
+    private static LuaTable EntryOf(LuaState lua, Type type, IEnumerable<object> found)
     {
         var entry = lua.NewTable();
         var path = $"{ExposedClasses.ModuleOf(type)}.{PathOf(type)}".TrimStart('.');
@@ -134,7 +151,11 @@ public sealed partial class BindingFuzzTests
         entry.Set("component", typeof(Component).IsAssignableFrom(type) && !type.IsAbstract);
         entry.Set("constructs", !type.IsAbstract && (type.IsValueType || type.GetConstructors().Length > 0));
         entry.Set("statics", Members(lua, type, BindingFlags.Static | BindingFlags.FlattenHierarchy));
-        entry.Set("members", Members(lua, type, BindingFlags.Instance));
+        entry.Set("members", HasObjects(type) ? Members(lua, type, BindingFlags.Instance) : lua.NewTable());
+        using var objects = lua.NewTable();
+        foreach (var (index, made) in found.Index())
+            objects.Set(index + 1, made);
+        entry.Set("found", objects);
         return entry;
     }
 
