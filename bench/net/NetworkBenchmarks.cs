@@ -34,6 +34,9 @@ internal static class NetworkBenchmarks
             """
         );
         using var received = game.Lua.Load("return received");
+        // On the wall clock, as the client runs: what a burst left is let go only after a real quiet second.
+        game.FrameLength = 0;
+        game.Clock.RunInRealTime();
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
         (AppConst.SocketAddress, AppConst.SocketPort) = ("127.0.0.1", ((IPEndPoint)listener.LocalEndpoint).Port);

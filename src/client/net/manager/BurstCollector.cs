@@ -1,29 +1,50 @@
 namespace Tessaline.Manager;
 
-/// <summary>Hands the storage of a burst of large frames back to the system once the burst has been handled.</summary>
+/// <summary>Tells when a burst of traffic is over, so that what it made the client hold can go back to the system.</summary>
 /// <remarks>
 /// A client whose steady frames allocate nothing may not collect again for a long time, so the garbage of a burst
-/// would stay resident; a collection that also returns what it frees is worth its pause only after much was let go.
+/// would stay resident; a collection that also returns what it frees is worth its pause only after much was let go
+/// or many events waited at once, and only once the traffic has been quiet for a while.
 /// </remarks>
 internal static class BurstCollector
 {
-    private const long LetGoBeforeCollecting = 32 << 20;
+    /// <summary>The waiting events beyond which traffic counts as a burst; the pools keep no more buffers than this once it is over.</summary>
+    public const int QuietEvents = 1024;
+
+    private const long LetGoBeforeCollecting = 16 << 20;
+    private const double QuietSeconds = 1;
     private const double SecondsBetweenCollections = 10;
 
     private static long letGo;
+    private static bool burst;
+    private static Deadline? quietUntil;
     private static Deadline nextCollection;
 
-    static BurstCollector() => Application.Stopped += () => (letGo, nextCollection) = (0, default);
-
-    public static bool IsDue => Interlocked.Read(ref letGo) >= LetGoBeforeCollecting && nextCollection.HasPassed;
+    static BurstCollector() =>
+        Application.Stopped += () => (letGo, burst, quietUntil, nextCollection) = (0, false, null, default);
 
     public static void LetGo(long bytes) => Interlocked.Add(ref letGo, bytes);
+
+    public static void SawWaiting(int events) => burst |= events > QuietEvents;
+
+    /// <summary>Whether a burst has been over for long enough, given whether events wait now.</summary>
+    public static bool IsOver(bool eventsWait)
+    {
+        if (eventsWait)
+            quietUntil = null;
+        if (eventsWait || !burst && Interlocked.Read(ref letGo) < LetGoBeforeCollecting)
+            return false;
+        quietUntil ??= Deadline.In(QuietSeconds);
+        return quietUntil.Value.HasPassed && nextCollection.HasPassed;
+    }
 
     public static void Collect()
     {
         var bytes = Interlocked.Exchange(ref letGo, 0);
-        nextCollection = Deadline.In(SecondsBetweenCollections);
+        (burst, quietUntil, nextCollection) = (false, null, Deadline.In(SecondsBetweenCollections));
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        Log.Info($"The storage of {bytes >> 20} MB of large frames was handed back.");
+        Log.Info(
+            $"A burst of traffic is over; the memory that it took is handed back ({bytes >> 20} MB of large frames)."
+        );
     }
 }

@@ -107,10 +107,26 @@ public sealed partial class NetworkManager
         var rate = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : FallbackFrameRate;
         var slice = DrainShare / rate;
         var end = Deadline.In(slice);
-        UpdateNormalEvents(sUdpEvents.Count > 0 ? Deadline.In(slice / 2) : end);
+        var udpWaiting = sUdpEvents.Count;
+        BurstCollector.SawWaiting(sEvents.Count + udpWaiting);
+        UpdateNormalEvents(udpWaiting > 0 ? Deadline.In(slice / 2) : end);
         UpdateUdpEvents(end);
-        if (BurstCollector.IsDue && sEvents.Count == 0 && sUdpEvents.Count == 0)
-            BurstCollector.Collect();
+        if (BurstCollector.IsOver(eventsWait: sEvents.Count + sUdpEvents.Count > 0))
+            ShrinkAfterBurst();
+    }
+
+    /// <summary>Lets go of the buffers that only a burst needed, and of the garbage that it left.</summary>
+    private static void ShrinkAfterBurst()
+    {
+        foreach (var pool in (ReadOnlySpan<RingBuffer<ByteBuffer>>)[sRecvByteBufferCache, sRecvByteBufferCacheUdp])
+            while (pool.Count > BurstCollector.QuietEvents && pool.Dequeue() != null) { }
+        // The scripts saw every buffer, and hold each until their own collector has let it go.
+        if (LuaScriptMgr.Instance.GetLuaState() is { } lua)
+        {
+            lua.Collect();
+            lua.ReleaseDropped();
+        }
+        BurstCollector.Collect();
     }
 
     private void UpdateNormalEvents(Deadline end)
