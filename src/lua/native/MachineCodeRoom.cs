@@ -107,8 +107,12 @@ internal static class MachineCodeRoom
         var plugs = new List<(nint, long)>();
         foreach (var (start, size) in gaps.ToList())
         {
-            if (mmap(start, (nuint)size, NoAccess, PrivateAnonymous | NoSwapSpace | FixedIfFree, -1, 0) == start)
+            // A kernel that does not know the flag takes the address as a mere hint, and may map elsewhere.
+            var mapped = mmap(start, (nuint)size, NoAccess, PrivateAnonymous | NoSwapSpace | FixedIfFree, -1, 0);
+            if (mapped == start)
                 plugs.Add((start, size));
+            else if (mapped != -1)
+                _ = munmap(mapped, (nuint)size);
         }
         return plugs;
     }
