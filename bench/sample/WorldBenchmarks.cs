@@ -84,8 +84,11 @@ internal static class WorldBenchmarks
         );
         // What comes into view on the way is loaded then; the frames that count are those of standing there.
         player.StepUntil(() => player.Read<bool>("arrived()"), patience: 120);
+        // The runtime compiles the message path again, in stages, in the first three hundred frames or so, and each
+        // stage allocates a little once; twice as long a warm-up leaves the frames that count past all of them.
+        const int WarmUp = Frames * 2;
         var pacer = new FramePacer();
-        return [.. Enumerable.Range(0, Frames * 2).Select(_ => OneFrame()).ToArray()[Frames..]];
+        return [.. Enumerable.Range(0, WarmUp + Frames).Select(_ => OneFrame()).ToArray()[WarmUp..]];
 
         (double, long, bool) OneFrame()
         {
