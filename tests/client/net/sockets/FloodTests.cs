@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using SampleServer;
+using Tessaline.Manager;
 
 namespace Client.Tests;
 
@@ -74,6 +75,24 @@ public class FloodTests
         Assert.Equal(BurstProcess.Frames, received);
         Assert.True(highest > before + (BurstProcess.Frames * (long)BurstProcess.FrameSize >> 21), line);
         Assert.True(after <= before * 1.2, $"{before} MB before, {highest} MB at the height, {after} MB after");
+    }
+
+    [Fact]
+    public void Large_frames_now_and_then_never_call_for_the_pause_that_a_burst_does()
+    {
+        using var stage = new EngineStage();
+
+        // Half a megabyte a second adds up to a burst's worth in half a minute, but never within a few seconds.
+        for (var second = 0; second < 60; second++, stage.Clock.Advance(1))
+        {
+            BurstCollector.LetGo(512 << 10);
+            Assert.False(BurstCollector.IsOver(eventsWait: false), $"after {second} s");
+        }
+
+        BurstCollector.LetGo(16 << 20);
+        Assert.False(BurstCollector.IsOver(eventsWait: false));
+        stage.Clock.Advance(1);
+        Assert.True(BurstCollector.IsOver(eventsWait: false));
     }
 
     private static IEnumerable<byte[]> Frames(int count) =>
