@@ -98,7 +98,11 @@ public class BundledSceneTests
         ((Color)window[200, 176]).ShouldBe(FoggedFigure, 0.05f);
         ((Color)window[200, 124]).ShouldBe(FigureBehindGlass, 0.05f);
         ((Color)window[273, 223]).ShouldBe(FoggedFigure, 0.08f);
-        Assert.True(headless.Pixels.SequenceEqual(window.Pixels));
+        Pixels.Check(
+            headless.Pixels.SequenceEqual(window.Pixels),
+            "the window to show the headless frame",
+            site.Folder["frame.png"]
+        );
     }
 
     private static Bitmap HeadlessFrame(PatchSite site, string size)

@@ -119,7 +119,12 @@ public sealed class ExecutableTests : IDisposable
         Assert.Single(client.Lines, line => line.StartsWith("Tessaline StartUp"));
         Assert.Matches("Vorn.*1.0.0-1.0.0.*oops", Assert.Single(File.ReadLines($"{site.Data}/phone/crashes.jsonl")));
         var shot = Engine.Bitmap.Decode(File.ReadAllBytes(picture));
-        Assert.Equal((320, 180, new Engine.Color32(0, 255, 0, 255)), (shot.Width, shot.Height, shot[160, 90]));
+        var found = (shot.Width, shot.Height, shot[160, 90]);
+        Pixels.Check(
+            found.Equals((320, 180, new Engine.Color32(0, 255, 0, 255))),
+            $"a green 320 by 180 frame, but found {found}",
+            picture
+        );
     }
 
     [Fact]

@@ -8,14 +8,15 @@ internal static class FailedFrames
     public static string Folder => SourceTree.At("artifacts/test-results/frames");
 
     /// <summary>Saves the frame that was read last and says where, or says nothing when no frame was read.</summary>
-    public static string Save()
+    public static string Save() => EngineStage.LastFrame is { } frame ? Save(frame) : "";
+
+    /// <summary>Saves a frame and says where.</summary>
+    public static string Save(Bitmap frame)
     {
-        if (EngineStage.LastFrame is not { } frame)
-            return "";
         Directory.CreateDirectory(Folder);
         string path = Path.Join(Folder, $"{TestName()}-{DateTime.Now:HHmmss.fff}.png");
         File.WriteAllBytes(path, frame.EncodePng());
-        return $" The last frame read from the screen is saved as {path}.";
+        return $" The frame is saved as {path}.";
     }
 
     private static string TestName() =>

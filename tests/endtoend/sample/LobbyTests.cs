@@ -22,7 +22,10 @@ public sealed class LobbyTests
 
         Choose(Professions[0]).ShouldBe(clothes[0], tolerance: Alike);
         for (var i = 1; i < clothes.Length; i++)
-            Assert.DoesNotContain(clothes[..i], other => other.IsNear(clothes[i], Alike));
+            Pixels.Check(
+                !clothes[..i].Any(other => other.IsNear(clothes[i], Alike)),
+                $"{Professions[i]} dressed unlike those before"
+            );
         Assert.Empty(player.Complaints.Concat(player.Errors));
 
         Color Choose(string profession)

@@ -50,9 +50,9 @@ public sealed class WorldDetailTests : IDisposable
             shaders.OrderBy(pair => pair.Key).Select(pair => pair.Value)
         );
         // The plain ground loses its pattern, and the highest quality gives the paint of the buildings a sheen.
-        Assert.InRange(Difference(pictures[1], pictures[2], ground), Changed, 1);
-        Assert.InRange(Difference(pictures[2], pictures[3], ground), 0, Unchanged);
-        Assert.InRange(Difference(pictures[2], pictures[3], building), Changed, 1);
+        Pixels.InRange(Difference(pictures[1], pictures[2], ground), Changed, 1);
+        Pixels.InRange(Difference(pictures[2], pictures[3], ground), 0, Unchanged);
+        Pixels.InRange(Difference(pictures[2], pictures[3], building), Changed, 1);
 
         // The materials outlive the world, so it comes back with the shaders of the lowest quality; the setting still
         // raises them.
@@ -68,7 +68,11 @@ public sealed class WorldDetailTests : IDisposable
             "VornPointLightManager.Instance:SetAllPointLightingDisable(Engine.SceneObject.Find('Lamps'))"
         );
         player.Step();
-        Assert.True(MeanAt(lit, lamp).R > MeanAt(player.Screenshot(), lamp).R + Changed);
+        Pixels.Check(
+            MeanAt(lit, lamp).R > MeanAt(player.Screenshot(), lamp).R + Changed,
+            "the lamp to light its place",
+            lit
+        );
         Assert.Empty(player.Complaints.Concat(player.Warnings).Concat(player.Errors));
 
         Vector3 Ground(float x, float z) => player.Read<Vector3>($"World.GroundAt(Vector3.New({x}, 0, {z}))");

@@ -19,15 +19,22 @@ public sealed class DrawingTests : IDisposable
         stage.AddQuad(Color.Red, Ahead, size: 10);
         stage.Step();
 
-        var failure = Assert.Throws<InvalidOperationException>(() =>
-            stage.Pixel(EngineStage.Centre).ShouldBe(Color.Green)
-        );
+        Action[] failing =
+        [
+            () => stage.Pixel(EngineStage.Centre).ShouldBe(Color.Green),
+            () => Pixels.Check(stage.Pixel(EngineStage.Centre).G > 0.5f, "green"),
+        ];
 
-        string saved = Regex.Match(failure.Message, @"saved as (.+)\.$").Groups[1].Value;
-        var frame = Bitmap.Decode(File.ReadAllBytes(saved));
-        File.Delete(saved);
-        Assert.StartsWith(SourceTree.At("artifacts/test-results/frames/DrawingTests.A_failed_pixel_check"), saved);
-        Assert.True(((Color)frame[160, 120]).IsNear(Color.Red));
+        foreach (var check in failing)
+        {
+            var failure = Assert.Throws<InvalidOperationException>(check);
+
+            string saved = Regex.Match(failure.Message, @"saved as (.+)\.$").Groups[1].Value;
+            var frame = Bitmap.Decode(File.ReadAllBytes(saved));
+            File.Delete(saved);
+            Assert.StartsWith(SourceTree.At("artifacts/test-results/frames/DrawingTests.A_failed_pixel_check"), saved);
+            Assert.True(((Color)frame[160, 120]).IsNear(Color.Red));
+        }
     }
 
     [Fact]
@@ -219,12 +226,12 @@ public sealed class DrawingTests : IDisposable
         Screen.Resize(100, 400);
         Centre().ShouldBe(Color.White);
         Assert.Equal((100, 400), (stage.Screenshot().Width, stage.Screenshot().Height));
-        Assert.Equal(2, Shades());
+        Pixels.Equal(2, Shades());
 
         Graphics.AntiAliasing = 4;
         stage.Step();
 
-        Assert.True(Shades() > 2);
+        Pixels.Check(Shades() > 2, "more than two shades once the edges are smoothed");
 
         int Shades() => stage.Screenshot().Pixels.ToArray().Distinct().Count();
     }

@@ -15,7 +15,7 @@ public sealed class LabelTests
         label.Text = "Hello <color=red>世界</color>";
         stage.Step();
         Color32[] before = stage.Screenshot().Pixels.ToArray();
-        Assert.InRange(stage.FindPixels(pixel => pixel is { R: > 0.5f, G: < 0.1f }).Width, 34, 40);
+        Pixels.InRange(stage.FindPixels(pixel => pixel is { R: > 0.5f, G: < 0.1f }).Width, 34, 40);
         var atlasSize = label.MainTexture.Width;
 
         var hidden = (TextGraphic)stage.AddRectangle(at: new(-5000)).SceneObject.AddComponent(kind);
@@ -23,10 +23,8 @@ public sealed class LabelTests
         stage.Step();
 
         Assert.True(label.MainTexture.Width > atlasSize);
-        Assert.All(
-            stage.Screenshot().Pixels.ToArray().Zip(before),
-            pair => Assert.InRange(pair.First.R - pair.Second.R, -3, 3)
-        );
+        foreach (var (after, earlier) in stage.Screenshot().Pixels.ToArray().Zip(before))
+            Pixels.InRange(after.R - earlier.R, -3, 3);
     }
 
     [Fact]
@@ -66,7 +64,11 @@ public sealed class LabelTests
         label.Rectangle.AnchoredPosition += new Vector2(3.4f, 2.5f);
         stage.Step();
 
-        Assert.Equal(sharp, Shades(), (a, b) => Math.Abs(a - b) <= 2);
+        int[] moved = Shades();
+        Pixels.Check(
+            sharp.Length == moved.Length && sharp.Zip(moved).All(pair => Math.Abs(pair.First - pair.Second) <= 2),
+            $"the shades {string.Join(' ', sharp)}, but found {string.Join(' ', moved)}"
+        );
     }
 
     [Fact]
@@ -92,8 +94,8 @@ public sealed class LabelTests
         {
             stage.Step();
             var (lit, solid) = (stage.FindPixels(pixel => pixel.R > 0.05f), stage.FindPixels(pixel => pixel.R > 0.95f));
-            Assert.True(solid.Width > 40);
-            Assert.InRange(lit.Width - solid.Width, 0, 4);
+            Pixels.Check(solid.Width > 40, $"a solid width over 40, but found {solid.Width}");
+            Pixels.InRange(lit.Width - solid.Width, 0, 4);
             text.Enabled = false;
         }
     }

@@ -79,9 +79,12 @@ public sealed class TextControlTests
         stage.Type(new string('x', 50));
         Rect ink = stage.FindPixels(pixel => pixel.R > 0.3f);
 
-        Assert.InRange(ink.X, EngineStage.Centre.X - 60, EngineStage.Centre.X - 55);
-        Assert.Equal(EngineStage.Centre.X + 60, ink.Right, 1f);
-        Assert.True(ink.Height > 20, "The caret is as high as the line.");
+        Pixels.InRange(ink.X, EngineStage.Centre.X - 60, EngineStage.Centre.X - 55);
+        Pixels.Check(
+            Math.Abs(ink.Right - (EngineStage.Centre.X + 60)) <= 1,
+            $"ink up to {EngineStage.Centre.X + 60}, but found {ink.Right}"
+        );
+        Pixels.Check(ink.Height > 20, $"a caret as high as the line, but found {ink.Height}");
 
         Application.Clipboard = "before";
         stage.Hit(Key.LeftControl, Key.A);

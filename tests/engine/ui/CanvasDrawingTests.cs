@@ -71,15 +71,15 @@ public class CanvasDrawingTests
             );
         }
 
-        Assert.Equal("rrrrgbr", Row(1, 2, 4, 6, 40, 60, 90));
+        Pixels.Equal("rrrrgbr", Row(1, 2, 4, 6, 40, 60, 90));
         image.PreserveAspect = true;
-        Assert.Equal("rgbr.", Row(5, 15, 25, 35, 45));
+        Pixels.Equal("rgbr.", Row(5, 15, 25, 35, 45));
         image.Type = ImageType.Sliced;
-        Assert.Equal("rggbbr", Row(1, 2, 49, 50, 97, 98));
+        Pixels.Equal("rggbbr", Row(1, 2, 49, 50, 97, 98));
         image.Type = ImageType.Tiled;
-        Assert.Equal("rgbgbr", Row(1, 2, 4, 6, 97, 98));
+        Pixels.Equal("rgbgbr", Row(1, 2, 4, 6, 97, 98));
         image.FillCenter = false;
-        Assert.Equal("r..r", Row(1, 2, 97, 98));
+        Pixels.Equal("r..r", Row(1, 2, 97, 98));
         Assert.Equal(["frame"], Assets.Load<SpriteAtlas>("kit.atlas.json")!.Sprites.Select(sprite => sprite.Name));
         Assert.Equal(new(16, 8), Assets.Load<Sprite>("kit.png")!.Size);
     }
@@ -112,7 +112,7 @@ public class CanvasDrawingTests
         stage.Step();
 
         var probes = Enumerable.Range(0, 8).Select(sector => MathF.SinCos((sector + 0.5f) * MathF.PI / 4));
-        Assert.Equal(
+        Pixels.Equal(
             shown,
             string.Concat(probes.Select(p => stage.Pixel(Centre + 40 * new Vector2(p.Sin, p.Cos)).R > 0.5 ? '#' : '.'))
         );

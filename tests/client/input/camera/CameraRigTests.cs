@@ -108,8 +108,9 @@ public class CameraRigTests
             ColorComponents.RedGreenBlueAlpha
         );
         int RedFromTop(int y) => file.Data[(y * file.Width + 160) * 4];
-        Assert.Equal([255.0, 0.0], read);
-        Assert.Equal((255, 0), (RedFromTop(Screen.Height - 1 - 200), RedFromTop(Screen.Height - 1 - 40)));
+        Pixels.Equal([255.0, 0.0], read);
+        var reds = (RedFromTop(Screen.Height - 1 - 200), RedFromTop(Screen.Height - 1 - 40));
+        Pixels.Check(reds == (255, 0), $"reds (255, 0), but found {reds}", game.Read<string>("saved"));
     }
 
     [Theory]
@@ -125,7 +126,7 @@ public class CameraRigTests
         fader.SetPlayerTrans(player);
 
         stage.StepSeconds(0.7);
-        Assert.InRange(stage.PixelAt(Vector3.Zero).G, 0.65, 0.92);
+        Pixels.InRange(stage.PixelAt(Vector3.Zero).G, 0.65, 0.92);
         stage.PixelAt(neighbour.Transform.Position).ShouldBe(Color.Red);
 
         // It turns round half-way back, which must not make the see-through shader its own.

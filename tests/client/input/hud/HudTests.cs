@@ -48,27 +48,27 @@ public class HudTests
         };
         game.Step();
         var near = Picture();
-        Assert.Equal(new Rect(140, 110, 10, 20), near.Bar);
-        Assert.Equal(default, game.FindPixels(color => color is { G: > 0.5f, R: < 0.1f }));
-        Assert.InRange(near.Shadow.Height - near.Text.Height, 2, 6);
-        Assert.InRange(near.Text.Center.X, 157, 163);
+        Pixels.Equal(new Rect(140, 110, 10, 20), near.Bar);
+        Pixels.Equal(default, game.FindPixels(color => color is { G: > 0.5f, R: < 0.1f }));
+        Pixels.InRange(near.Shadow.Height - near.Text.Height, 2, 6);
+        Pixels.InRange(near.Text.Center.X, 157, 163);
 
         actor.Position = new(0, 0, 50);
         game.Step();
-        Assert.Equal(near, Picture());
+        Pixels.Equal(near, Picture());
 
         int width = Font.Default.Texture.Width * Font.Default.Texture.Height;
         for (char next = '一'; Font.Default.Texture.Width * Font.Default.Texture.Height == width; next++)
             Font.Default.Request($"{next}", 100);
         game.Step();
-        Assert.Equal(near, Picture());
+        Pixels.Equal(near, Picture());
 
         game.Run("plate.m_CanvasGroup.Alpha = 0");
         game.Step();
-        Assert.Equal(default, Picture());
+        Pixels.Equal(default, Picture());
         game.Run("plate.m_CanvasGroup.Alpha = 1");
         game.Step();
-        Assert.Equal(near, Picture());
+        Pixels.Equal(near, Picture());
 
         game.Run("plate:RemoveSelf(); hud:CreateStruct(0, 0, function(_, _, item) again = item end, nil)");
         game.Step();

@@ -29,7 +29,7 @@ public class ScreenWidgetTests
         Shows("X2", (0.45f, Color.Blue), (0.55f, Color.Green));
 
         // Each count was drawn in one way, and in a way of its own.
-        Assert.Equal((3, 3), (countPictures.Count, countPictures.DistinctBy(picture => picture.Pixels).Count()));
+        Pixels.Equal((3, 3), (countPictures.Count, countPictures.DistinctBy(picture => picture.Pixels).Count()));
 
         void Change(string call, int frames)
         {

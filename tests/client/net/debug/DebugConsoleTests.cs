@@ -12,7 +12,7 @@ public class DebugConsoleTests
         game.Pixel(1000, 400).ShouldBe(Color.Red);
 
         game.Hit(Key.Home);
-        Assert.True(game.Pixel(1000, 400).R < 0.3f);
+        Pixels.Check(game.Pixel(1000, 400).R < 0.3f, "the console to cover the red");
         Run(game, console, "return 1, nil, '三'");
 
         Assert.Matches(
@@ -79,7 +79,7 @@ public class DebugConsoleTests
         game.AddImage(parent: game.AddCanvas(camera), color: Color.Red);
 
         game.Hit(Key.F2);
-        Assert.True(game.Pixel(Stage.Centre).R < 0.5f);
+        Pixels.Check(game.Pixel(Stage.Centre).R < 0.5f, "the centre to be covered");
         game.Hit(Key.F2);
         game.Pixel(Stage.Centre).ShouldBe(Color.Red);
 

@@ -93,7 +93,7 @@ public class PhoneTests
 
         AndroidPlayer.CurrentActivity.Call("ShowSystemDialog", "need more space", "空间不足");
         game.Step();
-        Assert.True(game.Pixel(5, 5).R < 0.2f);
+        Pixels.Check(game.Pixel(5, 5).R < 0.2f, "the dialog to cover the red");
 
         game.Click(Stage.Centre);
         GP_DeviceToolsUtil.SetGameBrightness(0.5f);

@@ -22,8 +22,9 @@ public sealed class LaunchScreenTests : LauncherFixture
         Assert.Equal(("Installed 1.0.0", "Latest 1.0.1"), (launch.UI.AppVersion.Text, launch.UI.ResVersion.Text));
         Assert.True(launch.UI.DebugOutput.SceneObject.Active);
         var middle = Stage.ScreenPointOf(launch.UI.LaunchProgress.Slider);
-        Assert.True(
-            launch.Pixel(middle - Vector2.UnitX * 5).R > 0.9 && launch.Pixel(middle + Vector2.UnitX * 5).R < 0.2
+        Pixels.Check(
+            launch.Pixel(middle - Vector2.UnitX * 5).R > 0.9 && launch.Pixel(middle + Vector2.UnitX * 5).R < 0.2,
+            "the bar filled up to its middle"
         );
     }
 
@@ -40,7 +41,7 @@ public sealed class LaunchScreenTests : LauncherFixture
         GP_Launcher.PlayVideo(false);
         launch.Step();
 
-        Assert.True(launch.Pixel(20, 20).R < 0.5);
+        Pixels.Check(launch.Pixel(20, 20).R < 0.5, "the corner no longer red");
     }
 
     [Theory]

@@ -185,7 +185,7 @@ public sealed class ResourceUpdateTests : LauncherFixture
             launch.Step(3);
             Assert.Equal(expected, Started());
             if (answered is 10 or 30)
-                Assert.Equal(
+                Pixels.Equal(
                     answered == 30,
                     launch.Pixel(Stage.ScreenPointOf(launch.UI.LaunchProgress.Slider)).R > 0.9
                 );

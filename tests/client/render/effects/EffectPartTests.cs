@@ -71,12 +71,12 @@ public class EffectPartTests
 
         game.Run("EffectOperAbout.EffectStopManager.StopEffect(3)");
         var paused = PictureAfter(0);
-        Assert.Equal(paused, PictureAfter(5));
+        Pixels.Equal(paused, PictureAfter(5));
         game.Run("EffectOperAbout.EffectStopManager.PlayEffect(3)");
-        Assert.NotEqual(paused, PictureAfter(1));
+        Pixels.Check(!paused.SequenceEqual(PictureAfter(1)), "a moving picture once played");
 
         game.Run("ParticleHelper.StopEmission(...)", fountain.Transform);
-        Assert.Single(PictureAfter(31).Distinct());
+        Pixels.Equal(1, PictureAfter(31).Distinct().Count());
 
         Color32[] PictureAfter(int frames)
         {

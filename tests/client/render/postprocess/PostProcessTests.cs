@@ -94,8 +94,9 @@ public sealed class PostProcessTests : IDisposable
         var later = game.Screenshot();
         game.StepSeconds(1.2);
 
-        Assert.Equal((true, false), (Differs(early, 140, 180), Differs(early, 20, 70)));
-        Assert.True(Differs(later, 20, 70));
+        Pixels.Check(Differs(early, 140, 180), "early rings near the middle", early);
+        Pixels.Check(!Differs(early, 20, 70), "no early rings at the edge", early);
+        Pixels.Check(Differs(later, 20, 70), "later rings at the edge", later);
         Assert.False(chain.settings!.circleWaterEnabled);
         AssertPlain(game.Screenshot());
     }
@@ -151,12 +152,15 @@ public sealed class PostProcessTests : IDisposable
             "settings.fullWaterEnabled, settings.fullWaterProcess, settings.fullWaterDistortIntensity = true, 1, 0"
         );
         game.Step(3);
-        Assert.Equal(widened.Pixels, game.Screenshot().Pixels);
+        Pixels.Check(widened.Pixels.SequenceEqual(game.Screenshot().Pixels), "the same picture three frames later");
         Assert.Equal((60, Vector3.Zero), (camera.FieldOfView, camera.Transform.Position));
         // At 80 degrees and 2 nearer, the black stripe's middle is here.
         ((Color)widened[(int)(160 - 120 * 5 / (7 * MathF.Tan(float.DegreesToRadians(40)))), 120]).ShouldBe(Color.Black);
 
-        Assert.False(widened.Pixels.SequenceEqual(After("settings.fullWaterDistortIntensity = 5").Pixels));
+        Pixels.Check(
+            !widened.Pixels.SequenceEqual(After("settings.fullWaterDistortIntensity = 5").Pixels),
+            "a bent picture"
+        );
         AssertPlain(After("settings.fullWaterEnabled = false"));
     }
 
@@ -175,9 +179,12 @@ public sealed class PostProcessTests : IDisposable
         game.AddQuad(Color.White, new(2, 1, 5)).Transform.Turn(new(0, 0, 15));
         var shades = After("").Pixels.ToArray().Distinct().Count();
 
-        Assert.True(After("settings.fxaaEnabled = true").Pixels.ToArray().Distinct().Count() > shades + 3);
+        Pixels.Check(
+            After("settings.fxaaEnabled = true").Pixels.ToArray().Distinct().Count() > shades + 3,
+            $"more than {shades + 3} shades"
+        );
         game.Pixel(OnWall).ShouldBe(Wall);
-        Assert.Equal(shades, After("settings.fxaaEnabled = false").Pixels.ToArray().Distinct().Count());
+        Pixels.Equal(shades, After("settings.fxaaEnabled = false").Pixels.ToArray().Distinct().Count());
     }
 
     [Fact]
@@ -224,7 +231,7 @@ public sealed class PostProcessTests : IDisposable
 
         ((Color)blurred[140, 100]).ShouldBe(Wall);
         Assert.Equal((160, 120), (blurred.Width, blurred.Height));
-        Assert.True(SteepestStep(blurred) < SteepestStep(plain) / 3);
+        Pixels.Check(SteepestStep(blurred) < SteepestStep(plain) / 3, "a smoother blur", blurred);
 
         static int SteepestStep(Bitmap picture) =>
             Enumerable.Range(1, picture.Width - 1).Max(x => Math.Abs(picture[x, 100].B - picture[x - 1, 100].B));
@@ -257,7 +264,8 @@ public sealed class PostProcessTests : IDisposable
         Assert.Equal([100, 200, 200, 100, 100], made.Select(texture => texture!.Width));
         Assert.Equal(made, names.Select(Shader.Globals.GetTexture));
         game.Pixel(100, 50).ShouldBe(Color.White);
-        Assert.InRange(((RenderTexture)made[3]!).ReadPixels()[50, 25].R, 2, 3);
+        var fourth = ((RenderTexture)made[3]!).ReadPixels();
+        Pixels.Check(fourth[50, 25].R is >= 2 and <= 3, $"a red of 2 to 3, but found {fourth[50, 25].R}", fourth);
     }
 
     [Fact]
@@ -289,7 +297,7 @@ public sealed class PostProcessTests : IDisposable
     {
         var changed = After($"settings.colorizeEnabled = true effect = camera.SceneObject:AddComponent({effect}) {on}");
 
-        Assert.True(Differs(changed, 140, 180));
+        Pixels.Check(Differs(changed, 140, 180), "a changed picture", changed);
         AssertPlain(After(off));
     }
 
@@ -306,6 +314,6 @@ public sealed class PostProcessTests : IDisposable
     private void AssertPlain(Bitmap picture)
     {
         Assert.Empty(game.Errors);
-        Assert.True(picture.Pixels.SequenceEqual(plain.Pixels));
+        Pixels.Check(picture.Pixels.SequenceEqual(plain.Pixels), "the plain picture", picture);
     }
 }

@@ -58,7 +58,7 @@ public class ShadingGlobalsTests
                 shading._weatherCtrlTex = Texture.Black;
                 var (before, after) = (Look(row.Values), Look(row.Change));
                 shading.DestroyNow();
-                Assert.Equal(row.Ways, Way(after.R - before.R) + Way(after.G - before.G) + Way(after.B - before.B));
+                Pixels.Equal(row.Ways, Way(after.R - before.R) + Way(after.G - before.G) + Way(after.B - before.B));
 
                 Color Look(string values)
                 {

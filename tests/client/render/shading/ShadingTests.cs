@@ -55,7 +55,7 @@ public sealed class ShadingTests : IDisposable
         game.Step();
 
         var lit = game.PixelAt(front);
-        Assert.True(lit.R > 0.5, $"{lit}");
+        Pixels.Check(lit.R > 0.5, $"a lit front, but found {lit}");
         game.PixelAt(back).ShouldBe(lit, 0.04f);
     }
 
@@ -104,7 +104,7 @@ public sealed class ShadingTests : IDisposable
         {
             game.Run($"ShaderManager.Instance:ChangeAllQuality({quality})");
             game.Step();
-            Assert.Equal(reflects, game.PixelAt(Vector3.Up).IsNear(Color.Green));
+            Pixels.Equal(reflects, game.PixelAt(Vector3.Up).IsNear(Color.Green));
         }
     }
 
@@ -149,11 +149,11 @@ public sealed class ShadingTests : IDisposable
             "local lights = VornPointLightManager.Instance lights:SetMaxActorLightNum(2) lights:SetAllPointLightingEnable(...)",
             model
         );
-        Assert.Equal([false, true, true, false], Lit());
+        Pixels.Equal([false, true, true, false], Lit().ToArray());
 
         lamps[1].Enabled = false;
         VornPointLightManager.Instance!.SetMaxActorLightNum(1);
-        Assert.Equal([false, false, true, false], Lit());
+        Pixels.Equal([false, false, true, false], Lit().ToArray());
 
         IEnumerable<bool> Lit()
         {

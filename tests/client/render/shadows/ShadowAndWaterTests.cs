@@ -172,8 +172,11 @@ public sealed class ShadowAndWaterTests : IDisposable
 
         stage.Step();
         var clearness = Array.ConvertAll([3f, -1, -5], height => stage.PixelAt(new(0, height, 0)).R);
-        Assert.Equal(MathF.Exp(-10 * 1.1f * 0.1f), clearness[1], 0.02f);
-        Assert.Equal(clearness.OrderDescending(), clearness);
+        Pixels.Check(
+            Math.Abs(clearness[1] - MathF.Exp(-10 * 1.1f * 0.1f)) <= 0.02f,
+            $"a clearness of {MathF.Exp(-10 * 1.1f * 0.1f)}, but found {clearness[1]}"
+        );
+        Pixels.Equal(clearness.OrderDescending().ToArray(), clearness);
 
         camera.Transform.Position = new(0, 1, -10);
         stage.Step();

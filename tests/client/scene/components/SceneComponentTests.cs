@@ -41,11 +41,11 @@ public class SceneComponentTests
 
         cull.LayerCullDis = 40;
         stage.Step();
-        Assert.Equal((Color.Black, Color.Green), (stage.PixelAt(effect), stage.PixelAt(house)));
+        Pixels.Equal((Color.Black, Color.Green), (stage.PixelAt(effect), stage.PixelAt(house)));
 
         cull.Enabled = false;
         stage.Step();
-        Assert.Equal((Color.Red, 1000), (stage.PixelAt(effect), cull.LayerCullDis));
+        Pixels.Equal((Color.Red, 1000), (stage.PixelAt(effect), cull.LayerCullDis));
     }
 
     [Fact]

@@ -38,18 +38,18 @@ public class StreamingTests
             manager.scenePieces,
             piece => piece.LayerIndex > 1 && piece.CurrState == DS_LoadState.LOADED
         );
-        Assert.Equal([0, 1, 2, 3], Seen(column: 0, distance: 26));
+        Pixels.Equal([0, 1, 2, 3], Seen(column: 0, distance: 26));
         var first = manager.scenePieces[500].Instance;
 
-        Assert.Equal([0, 2, 3], Seen(499, 50));
-        Assert.Equal([0, 3], Seen(499, 100));
-        Assert.Equal([0], Seen(499, 130));
+        Pixels.Equal([0, 2, 3], Seen(499, 50));
+        Pixels.Equal([0, 3], Seen(499, 100));
+        Pixels.Equal([0], Seen(499, 130));
         game.Run("Vorn.DynamicScene.DS_SceneManager.MaxVisibleLayer = 1");
-        Assert.Equal([0, 1], Seen(499, 26));
+        Pixels.Equal([0, 1], Seen(499, 26));
         game.Run("Vorn.DynamicScene.DS_SceneManager.MaxVisibleLayer = 3");
-        Assert.Equal([0, 1, 2, 3], Seen(499, 26));
+        Pixels.Equal([0, 1, 2, 3], Seen(499, 26));
         Assert.False(first!.Active);
-        Assert.Equal([0, 1, 2, 3], Seen(0, 26));
+        Pixels.Equal([0, 1, 2, 3], Seen(0, 26));
 
         Assert.Same(first, manager.scenePieces[500].Instance);
         var loaded = manager.scenePieces.Count(piece => piece.CurrState == DS_LoadState.LOADED);
@@ -249,8 +249,8 @@ public class StreamingTests
         var camera = stage.AddCamera(new(0, 0, -5));
 
         Settle(stage, manager);
-        Assert.True(stage.PixelAt(Vector3.Zero) is { R: 0, G: 0, B: > 0.5f });
-        Assert.True(stage.PixelAt(Vector3.Right * 2) is { R: > 0.5f, G: 0, B: 0 });
+        Pixels.Check(stage.PixelAt(Vector3.Zero) is { R: 0, G: 0, B: > 0.5f }, "blue at the origin");
+        Pixels.Check(stage.PixelAt(Vector3.Right * 2) is { R: > 0.5f, G: 0, B: 0 }, "red to the right");
 
         camera.Transform.Position = new(0, 0, -20);
         stage.Step();

@@ -88,13 +88,16 @@ public class TerrainTests
             camera.Transform.EulerAngles = new(35, yaw, 0);
             camera.Transform.Position = new Vector3(8, 0, 8) - camera.Transform.Forward * 22;
             stage.Step();
-            Assert.True(MeanX(stage, left) < MeanX(stage, right) - 10, $"at {yaw} degrees");
+            Pixels.Check(MeanX(stage, left) < MeanX(stage, right) - 10, $"{left} left of {right} at {yaw} degrees");
         }
-        Assert.DoesNotContain(stage.Screenshot().Pixels.ToArray(), pixel => pixel is { R: 0, G: 0, B: > 0 });
+        Pixels.Check(
+            !stage.Screenshot().Pixels.ToArray().Any(pixel => pixel is { R: 0, G: 0, B: > 0 }),
+            "no pure blue"
+        );
 
         var before = stage.Screenshot().Pixels.ToArray();
         stage.Step(10);
-        Assert.NotEqual(before, stage.Screenshot().Pixels.ToArray());
+        Pixels.Check(!before.SequenceEqual(stage.Screenshot().Pixels.ToArray()), "a changed picture");
         Assert.Empty(stage.Errors);
     }
 
@@ -142,9 +145,9 @@ public class TerrainTests
 
         // The grass is all that there is, so it can only stand in its own shadow.
         var plain = Brightness(casts: false, receives: false);
-        Assert.InRange(Brightness(casts: true, receives: false) / plain, 0.9, 1.1);
-        Assert.InRange(Brightness(casts: false, receives: true) / plain, 0.9, 1.1);
-        Assert.InRange(Brightness(casts: true, receives: true) / plain, 0.1, 0.7);
+        Pixels.InRange(Brightness(casts: true, receives: false) / plain, 0.9, 1.1);
+        Pixels.InRange(Brightness(casts: false, receives: true) / plain, 0.9, 1.1);
+        Pixels.InRange(Brightness(casts: true, receives: true) / plain, 0.1, 0.7);
         Assert.Empty(stage.Errors);
 
         double Brightness(bool casts, bool receives)
@@ -167,7 +170,7 @@ public class TerrainTests
         game.Run("GrassManager.SetInteractivePos(Engine.Vector4.New(100, 0, 4, 1000))");
         game.Step();
 
-        Assert.True(MeanX(game, Color.White) < upright - 3);
+        Pixels.Check(MeanX(game, Color.White) < upright - 3, "the grass to bend away");
     }
 
     [Fact]

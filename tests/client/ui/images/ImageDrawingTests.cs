@@ -33,7 +33,7 @@ public sealed class ImageDrawingTests : IDisposable
         {
             image.fillOrigin = origin;
             stage.Step();
-            Assert.Equal(lit, string.Concat(Enumerable.Range(0, 8).Where(IsLit)));
+            Pixels.Equal(lit, string.Concat(Enumerable.Range(0, 8).Where(IsLit)));
         }
 
         bool IsLit(int eighth) =>

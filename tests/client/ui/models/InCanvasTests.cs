@@ -58,16 +58,16 @@ public class InCanvasTests
 
         game.Run("Tessaline.LuaHelper.GetPanelManager():ToTop(panels.Bag:GetComponent(Tessaline.LuaBehaviour).canvas)");
         game.Step(2);
-        Assert.True(IsRed(game.At(-60)));
+        Pixels.Check(IsRed(game.At(-60)), "red at -60");
 
         content.AnchoredPosition = new(200, 0);
         game.Step();
-        Assert.True(IsRed(game.At(190)));
+        Pixels.Check(IsRed(game.At(190)), "red at 190");
         game.At(210).ShouldBe(Backdrop);
 
         content.Parent!.GetComponent<RectangleMask>()!.Enabled = false;
         game.Step();
-        Assert.True(IsRed(game.At(210)));
+        Pixels.Check(IsRed(game.At(210)), "red at 210");
         Assert.Empty(game.Errors);
     }
 
@@ -120,7 +120,7 @@ public class InCanvasTests
         game.Open("Bag");
         game.Step();
 
-        Assert.Equal([false, true, true, false], new[] { 240, 260, 340, 360 }.Select(x => IsRed(game.At(x))));
+        Pixels.Equal([false, true, true, false], new[] { 240, 260, 340, 360 }.Select(x => IsRed(game.At(x))).ToArray());
     }
 
     [Fact]

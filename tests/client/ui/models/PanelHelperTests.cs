@@ -39,7 +39,7 @@ public class PanelHelperTests
         Assert.True(collect.ReplaceImgMatByType("", 0) && collect.ReplaceImgMatByType("", 0));
         stage.Step();
         var grey = stage.Pixel(Stage.Centre);
-        Assert.Equal(grey.R, grey.G, 0.02);
+        Pixels.Check(Math.Abs(grey.R - grey.G) <= 0.02, $"grey, but found {grey}");
 
         Assert.False(collect.ReplaceImgMatByType("", 99));
         stage.Step();

@@ -37,12 +37,13 @@ public sealed class RichTextTests : IDisposable
         );
         game.Step();
 
-        Assert.Equal(32, game.FindPixels(IsEmoji).Width, 1f);
+        float emojiWidth = game.FindPixels(IsEmoji).Width;
+        Pixels.Check(Math.Abs(emojiWidth - 32) <= 1, $"an emoji 32 wide, but found {emojiWidth}");
         chat.emojiFrameTime = 0.2f;
         HashSet<Color> frames = [];
         for (var i = 0; i < 4; i++, game.StepSeconds(0.1))
             frames.Add(game.Pixel(game.FindPixels(IsEmoji).Center));
-        Assert.Equal([Color.Blue, Color.Red], frames.OrderBy(color => color.R));
+        Pixels.Equal([Color.Blue, Color.Red], frames.OrderBy(color => color.R).ToArray());
 
         AssertLinkOnTwoLines(chat.uiText!, "OnTextLinkClick(error('run'), <color=#ff0>黄宇宙洪</color>)");
         game.Run("(...).hlinkClickCallback = function(command) OnTextLinkClick('own ' .. command) end", chat);
@@ -57,7 +58,7 @@ public sealed class RichTextTests : IDisposable
         game.StepUntil(() => game.FindPixels(IsEmoji).Width > 0);
 
         Assert.EndsWith("##", label.TextLayout.Text);
-        Assert.InRange(game.FindPixels(IsEmoji).Center.X - Stage.Centre.X, -8, 2);
+        Pixels.InRange(game.FindPixels(IsEmoji).Center.X - Stage.Centre.X, -8, 2);
         Assert.Single(
             label.Geometry.Vertices.ToArray().Skip(6 * (label.TextLayout.Text.Length - 2)).Take(12).Distinct()
         );
@@ -67,7 +68,7 @@ public sealed class RichTextTests : IDisposable
         (label.Truncate, label.Rectangle.SizeDelta) = (true, new(155, 40));
         label.Text = "<href=empty></href>" + Line + "&1";
         game.Step(2);
-        Assert.Single(Underlines());
+        Pixels.Equal(1, Underlines().Length);
         Assert.False(label.FindInChildren<UIFrameImage>(includeInactive: true)!.SceneObject.Active);
     }
 
@@ -153,7 +154,7 @@ public sealed class RichTextTests : IDisposable
     private void AssertLinkOnTwoLines(TextGraphic label, string call)
     {
         var underlines = Underlines();
-        Assert.Equal(2, underlines.Length);
+        Pixels.Equal(2, underlines.Length);
         game.Click(label.Transform.PointToWorld(new(-60, 35, 0)).XY);
         Assert.Empty(links);
         foreach (var underline in underlines)

@@ -38,10 +38,11 @@ public class TextEffectTests
 
         var shot = stage.Screenshot();
         var solidRows = Enumerable.Range(0, shot.Height).Select(y => shot.Row(y).Count(Color32.White)).ToArray();
-        Assert.Equal(2, solidRows.Count(length => length > 65));
-        Assert.InRange(solidRows.First(length => length > 0), 17, 21);
-        Assert.True(
-            Array.FindIndex(solidRows, length => length > 0) < Stage.Centre.Y + label.TextLayout.Lines[1].Baseline - 2
+        Pixels.Equal(2, solidRows.Count(length => length > 65));
+        Pixels.InRange(solidRows.First(length => length > 0), 17, 21);
+        Pixels.Check(
+            Array.FindIndex(solidRows, length => length > 0) < Stage.Centre.Y + label.TextLayout.Lines[1].Baseline - 2,
+            "the first solid row below the second line's baseline"
         );
     }
 
@@ -61,9 +62,9 @@ public class TextEffectTests
         stage.Step();
 
         var ink = stage.FindPixels(pixel => pixel.R + pixel.B > 0.5f);
-        Assert.InRange(Stage.Centre.Y - 25 - 10 - ink.Y, 20, 24);
-        Assert.True(stage.Pixel(ink.Right - 4, ink.Y + 2).R > 0.7f, "The top of a character is reflected lowest.");
-        Assert.True(stage.Pixel(ink.Right - 4, ink.Y + 18).B > 0.7f);
+        Pixels.InRange(Stage.Centre.Y - 25 - 10 - ink.Y, 20, 24);
+        Pixels.Check(stage.Pixel(ink.Right - 4, ink.Y + 2).R > 0.7f, "the top of a character to be reflected lowest");
+        Pixels.Check(stage.Pixel(ink.Right - 4, ink.Y + 18).B > 0.7f, "blue above the reflected top");
     }
 
     private static Label Load(Stage stage, string text, string effects) =>

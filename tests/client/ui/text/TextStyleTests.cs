@@ -37,16 +37,16 @@ public class TextStyleTests
         var faces = game.FindPixels(pixel => pixel.B > 0.5f);
         var outline = game.FindPixels(pixel => pixel is { R: > 0.5f, G: < 0.1f });
         var shadow = game.FindPixels(pixel => pixel is { G: > 0.5f, R: < 0.1f });
-        Assert.Equal(3, faces.X - outline.X, 1f);
-        Assert.Equal(6, outline.Height - faces.Height, 1f);
-        Assert.Equal(4, shadow.Right - faces.Right, 1f);
-        Assert.Equal(4, faces.Y - shadow.Y, 1f);
-        Assert.True(shadow.Top < faces.Top && outline.Right < shadow.X);
+        Pixels.InRange(faces.X - outline.X, 2, 4);
+        Pixels.InRange(outline.Height - faces.Height, 5, 7);
+        Pixels.InRange(shadow.Right - faces.Right, 3, 5);
+        Pixels.InRange(faces.Y - shadow.Y, 3, 5);
+        Pixels.Check(shadow.Top < faces.Top && outline.Right < shadow.X, "the shadow below and the outline left of it");
         Assert.Equal(1, game.Canvas.BatchCount);
 
         outlined.id = 404;
         game.Step();
-        Assert.Equal(default, game.FindPixels(pixel => pixel is { R: > 0.5f, G: < 0.1f }));
+        Pixels.Equal(default, game.FindPixels(pixel => pixel is { R: > 0.5f, G: < 0.1f }));
         Assert.Equal(20, outlined.text!.FontSize);
 
         TextStyleNew AddStyled(Vector2 at) =>
