@@ -13,7 +13,8 @@ public sealed partial class LayeringTests
         ("the Lua C API", LuaApiUse(), "src/lua/"),
     ];
 
-    // The engine's tests stand on the engine alone, so that it is seen to know nothing of the game.
+    // Every project has a row: the folder of its project file, and the folders it may refer to. The engine's tests
+    // stand on the engine alone, so that it is seen to know nothing of the game; the binding's on the binding alone.
     private static readonly Dictionary<string, string[]> AllowedReferences = new()
     {
         ["src/engine"] = [],
@@ -22,9 +23,20 @@ public sealed partial class LayeringTests
         ["src/mapeditor"] = ["src/engine"],
         ["src/desktop"] = ["src/client"],
         ["src/packer"] = ["src/client"],
+        ["sample/art"] = ["src/engine"],
+        ["sample/server"] = [],
+        ["bench"] = ["tests/kit", "src/mapeditor", "sample/server"],
         ["tests/enginekit"] = ["src/engine"],
         ["tests/engine"] = ["tests/enginekit"],
+        ["tests/kit"] = ["tests/enginekit", "src/client", "src/desktop", "src/packer", "sample/art", "sample/server"],
+        ["tests/client"] = ["tests/kit", "sample/server"],
+        ["tests/endtoend"] = ["tests/kit", "sample/art", "sample/server"],
+        ["tests/lua"] = ["src/lua"],
+        ["tests/mapeditor"] = ["src/mapeditor"],
+        ["tests/packer"] = ["tests/kit"],
     };
+
+    private static readonly string[] ProjectRoots = ["src", "sample", "bench", "tests"];
 
     // A chat kit's custom message reaches the desktop's stand-in as the binding's bytes, through the client's signature.
     private static readonly string[] BindingTypesTheDesktopMayName = ["LuaBytes"];
@@ -44,11 +56,7 @@ public sealed partial class LayeringTests
         foreach (var (library, use, home) in NativeLibraries)
             if (!project.StartsWith(home, StringComparison.Ordinal) && use.IsMatch(imported))
                 faults.Add($"{project} brings {library} ({imported}) outside {home}");
-        // A project that the table does not name may refer to none.
-        foreach (string folder in ProjectFolders("src").Union(AllowedReferences.Keys))
-        foreach (string target in ReferencedFolders(folder))
-            if (!AllowedReferences.GetValueOrDefault(folder, []).Contains(target))
-                faults.Add($"{folder} refers to {target}");
+        faults.AddRange(ReferenceFaults(ProjectRoots.SelectMany(Projects), AllowedReferences));
         var bindingTypes = TypeNames("src/lua").Except(BindingTypesTheDesktopMayName).ToHashSet();
         foreach (var (file, code) in Sources("src/desktop"))
         foreach (Match word in Word().Matches(code))
@@ -58,6 +66,63 @@ public sealed partial class LayeringTests
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
+    [Fact]
+    public void A_reference_outside_its_row_or_a_project_without_one_is_a_fault()
+    {
+        using var tree = new TempFolder();
+        string Project(string file, params string[] references) =>
+            tree.Write(
+                file,
+                new XElement(
+                    "Project",
+                    new XElement(
+                        "ItemGroup",
+                        references.Select(r => new XElement("ProjectReference", new XAttribute("Include", $"../{r}")))
+                    )
+                ).ToString()
+            );
+        var rows = new Dictionary<string, string[]> { ["low"] = [], ["high"] = ["low"] };
+        string[] projects =
+        [
+            Project("low/Low.csproj"),
+            Project("high/A.csproj", "low/Low.csproj"),
+            Project("high/B.csproj", "other/Other.csproj"),
+            Project("other/Other.csproj", "low/Low.csproj"),
+        ];
+
+        var faults = ReferenceFaults(projects, rows, tree.Path).ToList();
+
+        Assert.Equal(["high refers to other", "other has no row in the table of layers"], faults);
+    }
+
+    // Each project file is read, so that two in one folder are both held to the folder's row.
+    private static IEnumerable<string> ReferenceFaults(
+        IEnumerable<string> projects,
+        Dictionary<string, string[]> rows,
+        string? root = null
+    )
+    {
+        root ??= SourceTree.Root;
+        foreach (var project in projects.Distinct())
+        {
+            var folder = Path.GetRelativePath(root, Path.GetDirectoryName(project)!);
+            if (!rows.TryGetValue(folder, out var allowed))
+            {
+                yield return $"{folder} has no row in the table of layers";
+                continue;
+            }
+            foreach (var reference in XDocument.Load(project).Descendants("ProjectReference"))
+            {
+                var target = Path.GetFullPath(
+                    Path.Join(Path.GetDirectoryName(project), reference.Attribute("Include")!.Value)
+                );
+                var targetFolder = Path.GetRelativePath(root, Path.GetDirectoryName(target)!);
+                if (!allowed.Contains(targetFolder))
+                    yield return $"{folder} refers to {targetFolder}";
+            }
+        }
+    }
+
     private static IEnumerable<(string File, string Code)> Sources(params string[] folders) =>
         from folder in folders
         from file in Directory.GetFiles(SourceTree.At(folder), "*.cs", SearchOption.AllDirectories)
@@ -65,10 +130,9 @@ public sealed partial class LayeringTests
         select (Path.GetRelativePath(SourceTree.Root, file), Comment().Replace(File.ReadAllText(file), ""));
 
     private static IEnumerable<string> Projects(string folder) =>
-        Directory.GetFiles(SourceTree.At(folder), "*.csproj", SearchOption.AllDirectories);
-
-    private static IEnumerable<string> ProjectFolders(string folder) =>
-        Projects(folder).Select(project => Path.GetRelativePath(SourceTree.Root, Path.GetDirectoryName(project)!));
+        Directory
+            .GetFiles(SourceTree.At(folder), "*.csproj", SearchOption.AllDirectories)
+            .Where(file => !file.Contains("/obj/", StringComparison.Ordinal));
 
     // With the usings that the tree's build properties give every project.
     private static IEnumerable<(string Project, string Using)> ProjectUsings(params string[] folders) =>
@@ -77,12 +141,6 @@ public sealed partial class LayeringTests
         from file in new[] { project, SourceTree.At("Directory.Build.props") }
         from item in XDocument.Load(file).Descendants("Using")
         select (Path.GetRelativePath(SourceTree.Root, project), item.Attribute("Include")!.Value);
-
-    private static IEnumerable<string> ReferencedFolders(string folder) =>
-        from project in Projects(folder).Take(1)
-        from reference in XDocument.Load(project).Descendants("ProjectReference")
-        let target = Path.GetFullPath(Path.Join(Path.GetDirectoryName(project), reference.Attribute("Include")!.Value))
-        select Path.GetRelativePath(SourceTree.Root, Path.GetDirectoryName(target)!);
 
     private static IEnumerable<string> TypeNames(string folder) =>
         Directory
