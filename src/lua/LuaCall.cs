@@ -34,6 +34,9 @@ public readonly ref struct LuaCall : IDisposable
         }
     }
 
+    /// <summary>False when the function is missing or no longer valid: then every step does nothing.</summary>
+    public bool HasFunction => state is not null;
+
     private int Handler => entry.Top + 1;
     private int FirstResult => entry.Top + 2;
 

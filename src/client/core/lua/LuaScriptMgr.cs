@@ -11,9 +11,9 @@ public sealed class LuaScriptMgr
 
     private volatile LuaState? _luaState;
     private FilePackage? _luaPack;
-    private LuaFunction? _updateFunc;
-    private LuaFunction? _fixedUpdateFunc;
-    private LuaFunction? _lateUpdateFunc;
+    private readonly ScriptFunction _updateFunc = ScriptFunction.Kept("MainUpdate");
+    private readonly ScriptFunction _fixedUpdateFunc = ScriptFunction.Kept("MainFixedUpdate");
+    private readonly ScriptFunction _lateUpdateFunc = ScriptFunction.Kept("MainLateUpdate");
 
     static LuaScriptMgr() =>
         Application.Stopped += () =>
@@ -83,23 +83,15 @@ public sealed class LuaScriptMgr
     /// <summary>The function's results; null when it is missing or fails, which is logged.</summary>
     public object?[]? CallLuaFunction(string funcName, params object?[]? args)
     {
-        try
-        {
-            using var function = GetLuaFunction(funcName);
-            return function?.LazyCall(args);
-        }
-        catch (LuaException error)
-        {
-            Log.Error(error.Message);
-            return null;
-        }
+        using var call = _luaState is { } state ? state.BeginCall(funcName) : default;
+        return ScriptFunction.RunForAll(call, args);
     }
 
-    public void TickFrame() => (_updateFunc ??= GetLuaFunction("MainUpdate"))?.Call(Time.Delta, Time.UnscaledDelta);
+    public void TickFrame() => _updateFunc.Call(Time.Delta, Time.UnscaledDelta);
 
-    public void TickPhysics() => (_fixedUpdateFunc ??= GetLuaFunction("MainFixedUpdate"))?.Call(Time.Physics);
+    public void TickPhysics() => _fixedUpdateFunc.Call(Time.Physics);
 
-    public void LateUpate() => (_lateUpdateFunc ??= GetLuaFunction("MainLateUpdate"))?.Call();
+    public void LateUpate() => _lateUpdateFunc.Call();
 
     /// <summary>In kilobytes.</summary>
     public int GetMemoryCount() => State.Kilobytes;
@@ -129,7 +121,8 @@ public sealed class LuaScriptMgr
         _luaState?.Dispose();
         _luaPack?.Close();
         (_luaState, _luaPack) = (null, null);
-        _updateFunc = _fixedUpdateFunc = _lateUpdateFunc = null;
+        foreach (var function in (ScriptFunction[])[_updateFunc, _fixedUpdateFunc, _lateUpdateFunc])
+            function.Forget();
     }
 
     /// <summary>A loose file, else the package's entry, else an error in the log and no bytes.</summary>

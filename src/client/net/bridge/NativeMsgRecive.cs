@@ -4,7 +4,9 @@ using Tessaline;
 public sealed class NativeMsgRecive : Component
 {
     private static NativeMsgRecive? instance;
-    private static LuaFunction? funOnCommonJsonMsg;
+    private static readonly ScriptFunction funOnCommonJsonMsg = ScriptFunction.Kept(
+        "GameManager.OnNativeCommonJsonMsg"
+    );
 
     public static void Create()
     {
@@ -19,9 +21,7 @@ public sealed class NativeMsgRecive : Component
     public void OnCommonJsonMsg(string jsonData)
     {
         Log.Error("nativrecive get msg " + jsonData);
-        if (funOnCommonJsonMsg is not { IsValid: true })
-            funOnCommonJsonMsg = LuaScriptMgr.Instance.GetLuaFunction("GameManager.OnNativeCommonJsonMsg");
-        if (funOnCommonJsonMsg is null)
+        if (funOnCommonJsonMsg.Function is null)
             return;
         Log.Error("nativrecive call lua");
         funOnCommonJsonMsg.Call(jsonData);
@@ -29,7 +29,7 @@ public sealed class NativeMsgRecive : Component
 
     protected override void OnDestroyed()
     {
-        funOnCommonJsonMsg?.Dispose();
-        (instance, funOnCommonJsonMsg) = (null, null);
+        funOnCommonJsonMsg.Forget();
+        instance = null;
     }
 }

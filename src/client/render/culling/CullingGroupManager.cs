@@ -125,15 +125,16 @@ public sealed class CullingGroupManager : Component
     {
         if (function is not { IsValid: true })
             function = LuaScriptMgr.Instance.GetLuaFunction(name);
-        function?.Call(
-            id,
-            change.Band,
-            change.HasBecomeInvisible,
-            change.HasBecomeVisible,
-            change.Index,
-            change.IsVisible,
-            change.PreviousBand,
-            change.WasVisible
+        using var call = function is null ? default : function.BeginCall();
+        ScriptFunction.Run(
+            call.Push(id)
+                .Push(change.Band)
+                .Push(change.HasBecomeInvisible)
+                .Push(change.HasBecomeVisible)
+                .Push(change.Index)
+                .Push(change.IsVisible)
+                .Push(change.PreviousBand)
+                .Push(change.WasVisible)
         );
     }
 

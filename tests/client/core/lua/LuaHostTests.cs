@@ -51,6 +51,24 @@ public sealed class LuaHostTests
     }
 
     [Fact]
+    public void Every_call_by_name_logs_a_failure_alike_and_goes_on()
+    {
+        using var game = new Game("Hero = { Fail = function() error('boom') end }");
+        var reports = game.Record("Logs.Report");
+        game.Run("Tessaline.Util.RegisterLogCallBack('Logs.Report')");
+        game.ClearLog();
+
+        Assert.Null(Util.CallMethod("Hero", "Fail"));
+        Assert.Null(LuaScriptMgr.Instance.CallLuaFunction("Hero.Fail", 1, 2));
+        ScriptFunction.ByName("Hero.Fail").Call();
+        ScriptFunction.Kept("Hero.Fail").Call(1, "two");
+
+        Assert.Equal(4, game.Errors.Length);
+        Assert.All(game.Errors, error => Assert.Matches(@"^LuaException: .*boom\nstack traceback:", error));
+        Assert.Equal(4, reports.Count);
+    }
+
+    [Fact]
     public void Every_exposed_class_resolves_and_binds_its_static_methods()
     {
         using var game = new Game();

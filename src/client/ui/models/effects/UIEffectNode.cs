@@ -6,10 +6,14 @@ public sealed class UIEffectNode : Component
     /// <summary>The changes within this time are reported as one.</summary>
     private const float ChangeDelay = 0.01f;
 
-    private static readonly LuaHook onShow = new("UIEffectController._CS_OnEffectNodeShow");
-    private static readonly LuaHook onHide = new("UIEffectController._CS_OnEffectNodeHide");
-    private static readonly LuaHook onChanged = new("UIEffectController._CS_OnEffectNodeChanged");
-    private static readonly LuaHook onDestroy = new("UIEffectController._CS_OnEffectNodeDestroy");
+    private static readonly ScriptFunction onShow = ScriptFunction.Kept("UIEffectController._CS_OnEffectNodeShow");
+    private static readonly ScriptFunction onHide = ScriptFunction.Kept("UIEffectController._CS_OnEffectNodeHide");
+    private static readonly ScriptFunction onChanged = ScriptFunction.Kept(
+        "UIEffectController._CS_OnEffectNodeChanged"
+    );
+    private static readonly ScriptFunction onDestroy = ScriptFunction.Kept(
+        "UIEffectController._CS_OnEffectNodeDestroy"
+    );
 
     [Saved]
     private int m_EffectID;
@@ -115,13 +119,13 @@ public sealed class UIEffectNode : Component
         }
     }
 
-    public void OnEffectNodeShow() => onShow.Function?.Call(this);
+    public void OnEffectNodeShow() => onShow.Call(this);
 
-    public void OnEffectNodeHide() => onHide.Function?.Call(this);
+    public void OnEffectNodeHide() => onHide.Call(this);
 
-    public void OnEffectNodeChanged() => onChanged.Function?.Call(this);
+    public void OnEffectNodeChanged() => onChanged.Call(this);
 
-    public void OnEffectNodeDestroy() => onDestroy.Function?.Call(this);
+    public void OnEffectNodeDestroy() => onDestroy.Call(this);
 
     /// <summary>Finds the scale that stretches an effect of the default size over the rectangle.</summary>
     public void UpdateEffectScale()

@@ -3,7 +3,7 @@ using Tessaline;
 /// <summary>Has the scripts give its text the localised wording of a string key when it wakes.</summary>
 public sealed class TextI18N : Component
 {
-    private static LuaFunction? funcInitText;
+    private static readonly ScriptFunction funcInitText = ScriptFunction.Kept("_I18N_InitTextComponet");
 
     public string stringKey = "";
     public bool ifVertical;
@@ -14,9 +14,7 @@ public sealed class TextI18N : Component
 
     public static void OnInit(Component component, string stringKey, bool vertical)
     {
-        if (funcInitText is not { IsValid: true })
-            funcInitText = LuaScriptMgr.Instance.GetLuaFunction("_I18N_InitTextComponet");
-        funcInitText?.Call(component, stringKey, vertical);
+        funcInitText.Call(component, stringKey, vertical);
     }
 
     protected override void OnWake()

@@ -4,7 +4,7 @@ using Vorn.UIStyle;
 /// <summary>Has the scripts give its text the look of a style key when it wakes.</summary>
 public sealed class TextStyle : Component
 {
-    private static LuaFunction? funcInitText;
+    private static readonly ScriptFunction funcInitText = ScriptFunction.Kept("_CLS_InitTextComponent");
 
     public string stringKey = "";
 
@@ -34,9 +34,7 @@ public sealed class TextStyle : Component
             ApplyColorTable(text, stringKey);
             return;
         }
-        if (funcInitText is not { IsValid: true })
-            funcInitText = LuaScriptMgr.Instance.GetLuaFunction("_CLS_InitTextComponent");
-        funcInitText?.Call(text, stringKey);
+        funcInitText.Call(text, stringKey);
     }
 
     /// <summary>Serves the texts that wake before there are any scripts.</summary>

@@ -9,10 +9,10 @@ public class UIClickCom : Component, IClickListener, IVisibilityListener
     /// <summary>The feature; nothing is reported while it is 0.</summary>
     public int clickID;
 
-    private readonly LuaHook m_OnStartCallBack = new(_startCallBackFuncStr);
-    private readonly LuaHook m_OnClickCallBack = new(_onClickFuncStr);
-    private readonly LuaHook m_OnVisibleChangeCallBack = new(_onVisibleChangeFuncStr);
-    private readonly LuaHook m_OnDestroyCall = new(_onDestroyFuncStr);
+    private readonly ScriptFunction m_OnStartCallBack = ScriptFunction.Kept(_startCallBackFuncStr);
+    private readonly ScriptFunction m_OnClickCallBack = ScriptFunction.Kept(_onClickFuncStr);
+    private readonly ScriptFunction m_OnVisibleChangeCallBack = ScriptFunction.Kept(_onVisibleChangeFuncStr);
+    private readonly ScriptFunction m_OnDestroyCall = ScriptFunction.Kept(_onDestroyFuncStr);
     private object? m_Param;
 
     /// <summary>Setting it repeats the first report.</summary>
@@ -53,12 +53,13 @@ public class UIClickCom : Component, IClickListener, IVisibilityListener
     {
         Listener(m_OnDestroyCall)?.Call(clickID);
         foreach (
-            var hook in (LuaHook[])[m_OnStartCallBack, m_OnClickCallBack, m_OnVisibleChangeCallBack, m_OnDestroyCall]
+            var hook in (ScriptFunction[])
+                [m_OnStartCallBack, m_OnClickCallBack, m_OnVisibleChangeCallBack, m_OnDestroyCall]
         )
             hook.Forget();
     }
 
-    private LuaFunction? Listener(LuaHook hook) => clickID != 0 ? hook.Function : null;
+    private ScriptFunction? Listener(ScriptFunction hook) => clickID != 0 ? hook : null;
 
     private void ReportVisibility(bool visible) =>
         Listener(m_OnVisibleChangeCallBack)?.Call(SceneObject, clickID, visible, m_Param);

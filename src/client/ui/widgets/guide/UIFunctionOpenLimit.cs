@@ -1,9 +1,15 @@
 /// <summary>Reports the life and clicks of an object whose feature may be locked to the script table UIFunctionOpenManager.</summary>
 public class UIFunctionOpenLimit : Component, IClickListener
 {
-    private static readonly LuaHook m_OnStartCallBack = new("UIFunctionOpenManager.OnInitFunction");
-    private static readonly LuaHook m_OnClickCallBack = new("UIFunctionOpenManager.OnClickFunction");
-    private static readonly LuaHook m_OnVisibleChangeCallBack = new("UIFunctionOpenManager.OnVisibleChanged");
+    private static readonly ScriptFunction m_OnStartCallBack = ScriptFunction.Kept(
+        "UIFunctionOpenManager.OnInitFunction"
+    );
+    private static readonly ScriptFunction m_OnClickCallBack = ScriptFunction.Kept(
+        "UIFunctionOpenManager.OnClickFunction"
+    );
+    private static readonly ScriptFunction m_OnVisibleChangeCallBack = ScriptFunction.Kept(
+        "UIFunctionOpenManager.OnVisibleChanged"
+    );
 
     public int limitID;
 
@@ -20,13 +26,11 @@ public class UIFunctionOpenLimit : Component, IClickListener
         }
     }
 
-    public void OnPointerClick(PointerEvent pointer) => m_OnClickCallBack.Function?.Call(SceneObject, limitID, m_Param);
+    public void OnPointerClick(PointerEvent pointer) => m_OnClickCallBack.Call(SceneObject, limitID, m_Param);
 
-    protected override void OnStart() => m_OnStartCallBack.Function?.Call(SceneObject, limitID, m_Param);
+    protected override void OnStart() => m_OnStartCallBack.Call(SceneObject, limitID, m_Param);
 
-    protected override void OnEnabled() =>
-        m_OnVisibleChangeCallBack.Function?.Call(SceneObject, limitID, true, m_Param);
+    protected override void OnEnabled() => m_OnVisibleChangeCallBack.Call(SceneObject, limitID, true, m_Param);
 
-    protected override void OnDisabled() =>
-        m_OnVisibleChangeCallBack.Function?.Call(SceneObject, limitID, false, m_Param);
+    protected override void OnDisabled() => m_OnVisibleChangeCallBack.Call(SceneObject, limitID, false, m_Param);
 }
