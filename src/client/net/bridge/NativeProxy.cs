@@ -49,14 +49,8 @@ public sealed class NativeProxy : Component
     {
         if (CommandOf(jsonData) == MsgCMD.APP_ON_BACKPRESSED)
             Util.CallMethod("GameManager", "OnEscape");
-        try
-        {
-            OnNativeToEngineFunc?.Call(jsonData);
-        }
-        catch (LuaException failure)
-        {
-            Log.Error(failure.Message);
-        }
+        using var call = OnNativeToEngineFunc is null ? default : OnNativeToEngineFunc.BeginCall();
+        ScriptFunction.Run(call.Push(jsonData));
     }
 
     public bool CheckAndRequestUserPermissions(string[] permissions, string des, bool forceGet)

@@ -91,15 +91,9 @@ public class UIVirtualScroller : Component, IListSource
         cell.SceneObject.NameByNumber("Cell", dataIndex);
         if (lua_GetCellView is null)
             return cell;
-        try
-        {
-            lua_GetCellView.Call(dataIndex, cellIndex, cell, lua_Param);
-        }
-        catch (LuaException error)
-        {
-            // The scroller must still get the cell, or it would stay on the screen for good.
-            Log.Exception(error);
-        }
+        // A failure is only logged: the scroller must still get the cell, or it would stay on the screen for good.
+        using (var call = lua_GetCellView.BeginCall())
+            ScriptFunction.Run(call.Push(dataIndex).Push(cellIndex).Push(cell).Push(lua_Param));
         (cell.lua_RefreshCellView, cell.lua_Param) = (lua_RefreshCellView, lua_Param);
         return cell;
     }
