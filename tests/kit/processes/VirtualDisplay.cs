@@ -70,8 +70,16 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     /// <summary>Asks a window to close, as its close button would.</summary>
-    public void Close(string title) =>
-        WindowManager.AskToClose(Name, nint.Parse(Do("search", "--onlyvisible", "--name", title)));
+    // Every window of that title is asked, as a desktop's close asks the one the user sees: while the client's window
+    // is made, the display can list it twice.
+    public void Close(string title)
+    {
+        foreach (
+            var window in Do("search", "--onlyvisible", "--name", title)
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries)
+        )
+            WindowManager.AskToClose(Name, nint.Parse(window));
+    }
 
     // Asked rather than killed, so that it removes its socket.
     public void Dispose()
