@@ -7,7 +7,7 @@ namespace GamePatcher;
 /// <remarks>
 /// Everything is downloaded, decoded and checked in a staging folder before the installation is touched, so a failure
 /// until then changes nothing. While files are being replaced, the saved list marks them as unsettled: after a kill,
-/// the next start fetches or removes them, whichever version the server has by then.
+/// the next start fetches or removes them, once the server has that version or a newer one.
 /// </remarks>
 internal sealed class ResourceUpdate
 {
@@ -74,14 +74,16 @@ internal sealed class ResourceUpdate
     {
         updater.ClearError();
         progress.Reset(GP_CODE.Outer_DownloadRes, 0, 0);
-        yield return signed.Request(updater.BaseUri, updater.NewVersion);
-        if (updater.SetError(signed).IsError)
-            yield break;
+        // The list comes first, because it bounds its digests; it is of no use until they vouch for it.
         string address = GP_Util.CombinePath(updater.BaseUri, updater.NewVersion, GP_Util.FileListFileName);
         yield return newList.Request(null, null, address, ignoreCache: true, autoCache: false);
+        if (updater.SetError(newList).IsError)
+            yield break;
+        yield return signed.Request(updater.BaseUri, updater.NewVersion, newList.Content.Values);
         if (
-            updater.SetError(newList).IsError
+            updater.SetError(signed).IsError
             || !Vouches(GP_Util.CombinePath(updater.NewVersion, GP_Util.FileListFileName), newList.ContentBytes)
+            || !NamesEachScriptOnce(newList.Content)
         )
             yield break;
 
@@ -169,6 +171,10 @@ internal sealed class ResourceUpdate
         ];
         progress.Reset(GP_CODE.Outer_ReleaseRes, 0, files.Count + steps.Length);
         yield return RunTasks(files.Select(file => (Action)file.DecodeAndVerify));
+
+        // Stored before the first file is touched: from then on an older version could not undo the mixture.
+        if (!updater.IsError && GP_Util.CompareVersion(GP_Util.Prefs.NewestResVersion, updater.NewVersion) > 0)
+            GP_Util.Prefs.NewestResVersion = updater.NewVersion;
         foreach (var step in steps)
             if (!updater.IsError)
                 yield return RunTasks([step]);
@@ -234,6 +240,19 @@ internal sealed class ResourceUpdate
                     FilePackageUtil.UpdateFile(package, file.Path, ScriptId(file.Entry));
             }
         );
+    }
+
+    /// <summary>Whether no two scripts of the list would take one place in the package; a refusal is the updater's error.</summary>
+    private bool NamesEachScriptOnce(Dictionary<string, GP_FileListItem> list)
+    {
+        Dictionary<string, string> paths = [];
+        foreach (var entry in list.Values.Where(UpdatePlan.IsScript))
+            if (!paths.TryAdd(ScriptId(entry), entry.R))
+            {
+                Fail($"{paths[ScriptId(entry)]} and {entry.R} are one script, so the file list cannot be installed.");
+                return false;
+            }
+        return true;
     }
 
     private static string ScriptId(GP_FileListItem entry) =>
