@@ -83,8 +83,10 @@ internal sealed class ResourceUpdate
         if (
             updater.SetError(signed).IsError
             || !Vouches(GP_Util.CombinePath(updater.NewVersion, GP_Util.FileListFileName), newList.ContentBytes)
-            || !NamesEachScriptOnce(newList.Content)
         )
+            yield break;
+        yield return RunTasks([() => RefuseScriptsNamedTwice(newList.Content)]);
+        if (updater.IsError)
             yield break;
 
         var plan = new UpdatePlan(launcher.CacheFileList.Content, newList.Content, GP_Launcher.IsMicroClient);
@@ -242,17 +244,15 @@ internal sealed class ResourceUpdate
         );
     }
 
-    /// <summary>Whether no two scripts of the list would take one place in the package; a refusal is the updater's error.</summary>
-    private bool NamesEachScriptOnce(Dictionary<string, GP_FileListItem> list)
+    /// <exception cref="InvalidDataException">Two scripts of the list would take one place in the package.</exception>
+    private static void RefuseScriptsNamedTwice(Dictionary<string, GP_FileListItem> list)
     {
         Dictionary<string, string> paths = [];
         foreach (var entry in list.Values.Where(UpdatePlan.IsScript))
             if (!paths.TryAdd(ScriptId(entry), entry.R))
-            {
-                Fail($"{paths[ScriptId(entry)]} and {entry.R} are one script, so the file list cannot be installed.");
-                return false;
-            }
-        return true;
+                throw new InvalidDataException(
+                    $"{paths[ScriptId(entry)]} and {entry.R} are one script, so the file list cannot be installed."
+                );
     }
 
     private static string ScriptId(GP_FileListItem entry) =>
