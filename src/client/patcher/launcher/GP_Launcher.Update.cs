@@ -10,7 +10,7 @@ public sealed partial class GP_Launcher
 
     private FrameTask? CorCheckApplication;
 
-    /// <summary>The files belong to no one version, even if the server has gone back to the installed one.</summary>
+    /// <summary>The files belong to no one version: an update was cut off while it replaced them.</summary>
     private bool IsHalfUpdated => CacheFileList.Content.Values.Any(entry => entry.IsUnsettled);
 
     public static void CheckVersion() => Instance.StartCheckVersion();

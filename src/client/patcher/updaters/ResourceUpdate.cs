@@ -174,7 +174,7 @@ internal sealed class ResourceUpdate
         progress.Reset(GP_CODE.Outer_ReleaseRes, 0, files.Count + steps.Length);
         yield return RunTasks(files.Select(file => (Action)file.DecodeAndVerify));
 
-        // Stored before the first file is touched: from then on an older version could not undo the mixture.
+        // Stored before the first file is touched, so that after a kill only this version or a newer one settles them.
         if (!updater.IsError && GP_Util.CompareVersion(GP_Util.Prefs.NewestResVersion, updater.NewVersion) > 0)
             GP_Util.Prefs.NewestResVersion = updater.NewVersion;
         foreach (var step in steps)
