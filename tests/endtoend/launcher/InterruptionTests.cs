@@ -7,7 +7,10 @@ public sealed class InterruptionTests : IDisposable
     private const string FirstStep = "CheckPermissions >>";
     private const string LastStep = "StartApplication <<";
 
-    /// <summary>A few by default; a thorough run sets TESSALINE_KILLS to 50.</summary>
+    // Logged once the files are downloaded, before they are decoded and put in place.
+    private const string Installing = "luaAddList =";
+
+    /// <summary>A few by default; a thorough run sets TESSALINE_KILLS to 40, of which half meet an older version.</summary>
     private static readonly int Kills = int.Parse(Environment.GetEnvironmentVariable("TESSALINE_KILLS") ?? "4");
 
     private readonly PatchSite site = new();
@@ -18,35 +21,64 @@ public sealed class InterruptionTests : IDisposable
     public void Dispose() => site.Dispose();
 
     [Fact]
-    public void However_a_first_start_and_its_update_are_killed_the_next_start_ends_with_the_same_files()
+    public void However_a_start_and_its_update_are_killed_the_next_start_ends_with_the_same_files_and_no_older_ones()
     {
+        SetFiles("zeroth", count: 6);
+        edition.Publish("1.0.0");
         SetFiles("first", count: 6);
         edition.Set("game/dropped.bin", "dropped");
-        edition.Ship("1.0.0");
+        edition.Ship("1.0.1");
         SetFiles("second", count: 30);
         edition.Remove("game/dropped.bin");
-        edition.Publish("1.0.1");
-        var duration = RunToTheEnd(site.Data);
+        edition.Publish("1.0.2");
+        var (duration, installation) = TimeTheUpdate(site.Data);
         string[] undisturbed = Installation.Of(site.Data);
-        Assert.Equal("application 1.0.0, resources 1.0.1", undisturbed[^1]);
+        Assert.Equal("application 1.0.0, resources 1.0.2", undisturbed[^1]);
 
-        Parallel.For(
-            0,
-            Kills,
-            new() { MaxDegreeOfParallelism = 2 },
+        // Even rounds are killed at any moment and start again at once. Odd ones are killed while the update decodes
+        // and replaces its files, and then meet a server that offers the older signed version.
+        var rounds = Enumerable.Range(0, Kills).ToList();
+        var odd = rounds.FindAll(round => round % 2 == 1);
+        InTwos(
+            rounds,
             round =>
             {
-                string data = site.Folder[$"data{round}"];
-                var moment = duration * (round + Random.Shared.NextDouble()) / Kills;
-                using (var doomed = new ClientProcess(site.Package, data))
+                bool meetsAnOlder = round % 2 == 1;
+                using (var doomed = new ClientProcess(site.Package, Data(round)))
                 {
-                    doomed.WaitFor(FirstStep);
-                    Thread.Sleep(moment);
+                    doomed.WaitFor(meetsAnOlder ? Installing : FirstStep);
+                    Thread.Sleep(
+                        meetsAnOlder
+                            ? installation * Random.Shared.NextDouble() / 2
+                            : duration * (round + Random.Shared.NextDouble()) / Kills
+                    );
                 }
-                RunToTheEnd(data);
-                Assert.Equal(undisturbed, Installation.Of(data));
+                if (!meetsAnOlder)
+                    AssertTheSame(round);
             }
         );
+
+        edition.Offer("1.0.0");
+        site.ClearLog();
+        InTwos(
+            odd,
+            round =>
+            {
+                string[] lines = RunToTheEnd(Data(round));
+                Assert.DoesNotContain("resources 1.0.0", Installation.Versions(Data(round)));
+                Assert.Contains(lines, line => line.Contains("The server offers version 1.0.0, which is older than"));
+            }
+        );
+        Assert.DoesNotContain(site.Paths, path => path.StartsWith("1.0.0/"));
+
+        edition.Offer("1.0.2");
+        InTwos(odd, AssertTheSame);
+
+        void AssertTheSame(int round)
+        {
+            RunToTheEnd(Data(round));
+            Assert.Equal(undisturbed, Installation.Of(Data(round)));
+        }
     }
 
     [Fact]
@@ -92,14 +124,30 @@ public sealed class InterruptionTests : IDisposable
         }
     }
 
-    private TimeSpan RunToTheEnd(string data)
+    private string Data(int round) => site.Folder[$"data{round}"];
+
+    private static void InTwos(List<int> rounds, Action<int> round) =>
+        Parallel.ForEach(rounds, new() { MaxDegreeOfParallelism = 2 }, round);
+
+    /// <summary>How long a start with its update takes, and how long of that the installation.</summary>
+    private (TimeSpan Start, TimeSpan Installation) TimeTheUpdate(string data)
     {
         using var client = new ClientProcess(site.Package, data);
         client.WaitFor(FirstStep);
         var watch = Stopwatch.StartNew();
+        client.WaitFor(Installing);
+        var installing = watch.Elapsed;
         client.WaitFor(LastStep);
         var duration = watch.Elapsed;
         Assert.Equal(0, client.Quit());
-        return duration;
+        return (duration, duration - installing);
+    }
+
+    private string[] RunToTheEnd(string data)
+    {
+        using var client = new ClientProcess(site.Package, data);
+        client.WaitFor(LastStep);
+        Assert.Equal(0, client.Quit());
+        return client.Lines;
     }
 }

@@ -92,6 +92,13 @@ public sealed class Edition
         Settings.SaveToFile($"{site.Root}/version.json");
     }
 
+    /// <summary>Makes the server offer a version that was published before, as a mirror that has fallen behind does.</summary>
+    public void Offer(string version)
+    {
+        Settings.ResVersion = version;
+        Settings.SaveToFile($"{site.Root}/version.json");
+    }
+
     /// <summary>Publishes the version and makes it the application package.</summary>
     public void Ship(string version)
     {

@@ -17,8 +17,13 @@ public static class Installation
                 .Where(path => !RunRecords.Any(path.StartsWith))
                 .Order(StringComparer.Ordinal)
                 .Select(path => $"{path} {Fingerprint(Path.Join(data, path))}"),
-            $"application {Preference(data, "L_AppVersion")}, resources {Preference(data, "L_ResVersion")}",
+            Versions(data),
         ];
+
+    /// <summary>The installed versions alone, which leaves the files as they are.</summary>
+    /// <remarks>Reading the database would roll back the journal of a patch that was cut off.</remarks>
+    public static string Versions(string data) =>
+        $"application {Preference(data, "L_AppVersion")}, resources {Preference(data, "L_ResVersion")}";
 
     private static string? Preference(string data, string key) =>
         (string?)System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllBytes($"{data}/preferences.json"))![key]?["string"];

@@ -40,22 +40,30 @@ public sealed class HttpConnection : ConnectionBase, IDisposable
     public static HttpMessage Download(string remoteUrl, string savePath, CancellationTokenSource? tokenSource) =>
         Default.DownloadFile(remoteUrl, savePath, false, tokenSource);
 
-    public HttpMessage DownloadStream(string uri, Stream? stream = null, CancellationTokenSource? source = null) =>
+    /// <param name="maxLength">The most bytes that the answer may bring; a longer one fails the transfer.</param>
+    public HttpMessage DownloadStream(
+        string uri,
+        Stream? stream = null,
+        CancellationTokenSource? source = null,
+        long maxLength = long.MaxValue
+    ) =>
         Start(
             uri,
             source,
             (request, transfer) =>
             {
-                request.Stream = stream ?? new MemoryStream();
+                (request.Stream, request.MaxLength) = (stream ?? new MemoryStream(), maxLength);
                 return transfer.Download;
             }
         );
 
+    /// <param name="maxLength">The most bytes that the file may hold; a longer answer fails the transfer.</param>
     public HttpMessage DownloadFile(
         string uri,
         string savePath,
         bool continueDownload,
-        CancellationTokenSource? source = null
+        CancellationTokenSource? source = null,
+        long maxLength = long.MaxValue
     ) =>
         Start(
             uri,
@@ -71,7 +79,7 @@ public sealed class HttpConnection : ConnectionBase, IDisposable
                     FileShare.ReadWrite,
                     bufferSize: 0
                 );
-                (request.FilePath, request.DiscardsEmptyFile) = (savePath, !existed);
+                (request.FilePath, request.DiscardsEmptyFile, request.MaxLength) = (savePath, !existed, maxLength);
                 return transfer.DownloadToFile;
             }
         );

@@ -14,6 +14,9 @@ public sealed class HttpRequest : IDisposable
     public string? FilePath;
     public bool ContinueDownload;
 
+    /// <summary>The transfer fails rather than let the target grow beyond this many bytes.</summary>
+    public long MaxLength = long.MaxValue;
+
     /// <summary>The file was made for this transfer, which has not succeeded; left empty, it would pass for a cached copy.</summary>
     internal bool DiscardsEmptyFile;
 

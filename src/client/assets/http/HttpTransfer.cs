@@ -93,6 +93,8 @@ internal sealed class HttpTransfer(
             return;
         }
         answer.EnsureSuccessStatusCode();
+        if (answer.Content.Headers.ContentLength is long announced)
+            RefuseBeyond(start + announced);
         if (!req.ContinueDownload)
             rsp.ProgressY = answer.Content.Headers.ContentLength ?? 0;
         rsp.ProgressX = start;
@@ -109,6 +111,7 @@ internal sealed class HttpTransfer(
         {
             while (await body.ReadAsync(buffer.AsMemory(0, bufferSize), RenewedDeadline()) is > 0 and var count)
             {
+                RefuseBeyond(rsp.ProgressX + count);
                 target.Write(buffer, 0, count);
                 rsp.ProgressX += count;
             }
@@ -117,6 +120,15 @@ internal sealed class HttpTransfer(
         {
             ArrayPool<byte>.Shared.Return(buffer);
         }
+    }
+
+    /// <exception cref="InvalidDataException">The target would be longer than it may be.</exception>
+    private void RefuseBeyond(long length)
+    {
+        if (length > req.MaxLength)
+            throw new InvalidDataException(
+                $"The answer runs to {length} bytes or more, and the file may hold no more than {req.MaxLength}."
+            );
     }
 
     private CancellationToken RenewedDeadline()

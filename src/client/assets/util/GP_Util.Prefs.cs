@@ -19,6 +19,13 @@ public static partial class GP_Util
             set => SetString(nameof(ResVersion), value);
         }
 
+        /// <summary>The newest resource version that an update has begun to install; none older is installed after it.</summary>
+        public static string NewestResVersion
+        {
+            get => GetString(nameof(NewestResVersion));
+            set => SetString(nameof(NewestResVersion), value);
+        }
+
         public static string GetString(string key) => Preferences.GetString(Prefix + key, "");
 
         /// <summary>Stores a changed value and saves it at once.</summary>

@@ -31,6 +31,9 @@ public enum GP_CODE
     Outer_LoadServerVersion = 20030,
     Outer_UpdateApp = 20040,
     Outer_UpdateRes = 20050,
+
+    /// <summary>The server offers resources older than those installed or being installed; the game starts on these.</summary>
+    Outer_RefuseOlderRes = 20051,
     Outer_FixApplication = 20060,
     Outer_DownloadRes = 20070,
     Outer_ReleaseRes = 20071,

@@ -15,6 +15,9 @@ public sealed class SignedDigests
     public const string SignatureFileName = "digests.txt.sig";
     public const string PublicKeyFileName = "publisher.pem";
 
+    /// <summary>A DER sequence of two integers below the order of P-256, each of 32 bytes and a sign byte at most.</summary>
+    public const int MaxSignatureLength = 2 + (2 * (2 + 33));
+
     private const int HexLength = 64;
     private const string Separator = "  ";
     private const string CurveOid = "1.2.840.10045.3.1.7";
@@ -58,6 +61,20 @@ public sealed class SignedDigests
             key.Dispose();
             throw new InvalidDataException($"{source} holds no usable P-256 key: {failure.Message}", failure);
         }
+    }
+
+    /// <summary>The longest digests of a version with these files: a line for each, and one for their list.</summary>
+    /// <remarks>Longer ones would be of no use, so they are not even fetched, whatever a mirror says.</remarks>
+    public static long MaxLength(string version, IEnumerable<GP_FileListItem> files)
+    {
+        long lines = 1;
+        int longest = Encoding.UTF8.GetByteCount(version) + 1 + GP_Util.FileListFileName.Length;
+        foreach (var file in files)
+        {
+            lines++;
+            longest = Math.Max(longest, Encoding.UTF8.GetByteCount(file.V) + 1 + Encoding.UTF8.GetByteCount(file.R));
+        }
+        return lines * (HexLength + Separator.Length + longest + 1);
     }
 
     /// <summary>The digests, once the signature has shown them to be the publisher's.</summary>

@@ -12,8 +12,8 @@ public sealed class SignedDigestsRequest : GP_YieldInstruction
     private static ECDsa? publisher;
     private static bool isKeyRead;
 
-    private readonly GP_ByteFileHandle text = new();
-    private readonly GP_ByteFileHandle signature = new();
+    private GP_Request? text;
+    private GP_Request? signature;
     private string source = "";
     private bool isDone = true;
     private bool isFetching;
@@ -32,7 +32,7 @@ public sealed class SignedDigestsRequest : GP_YieldInstruction
     {
         get
         {
-            if (isFetching && text.IsDone && signature.IsDone)
+            if (isFetching && text!.IsDone && signature!.IsDone)
             {
                 isFetching = false;
                 Complete();
@@ -43,9 +43,13 @@ public sealed class SignedDigestsRequest : GP_YieldInstruction
     }
 
     /// <summary>Starts the fetch from the version's folder below the base address, again if it has run before.</summary>
-    public SignedDigestsRequest Request(string baseUri, string version)
+    /// <param name="files">The version's file list, which bounds what its digests can hold.</param>
+    public SignedDigestsRequest Request(string baseUri, string version, IEnumerable<GP_FileListItem> files)
     {
         ClearError();
+        text?.Release();
+        signature?.Release();
+        (text, signature) = (null, null);
         (Digests, source, isDone, isFetching) = (null, $"{version}/{SignedDigests.FileName}", true, false);
         try
         {
@@ -58,17 +62,20 @@ public sealed class SignedDigestsRequest : GP_YieldInstruction
             return this;
         }
         string address = GP_Util.CombinePath(baseUri, source);
-        text.Request(null, null, address, ignoreCache: true, autoCache: false);
-        signature.Request(
-            null,
-            null,
+        text = Fetch(address, SignedDigests.MaxLength(version, files));
+        signature = Fetch(
             address[..^SignedDigests.FileName.Length] + SignedDigests.SignatureFileName,
-            true,
-            false
+            SignedDigests.MaxSignatureLength
         );
         (isDone, isFetching) = (false, true);
         return this;
     }
+
+    private static GP_Request Fetch(string address, long maxLength) =>
+        GP_Request
+            .Create(null, null, address, null)
+            .LimitLength(maxLength)
+            .RequestFile(ignoreCache: true, autoCacheFile: false, asyncRequest: true, continueDownload: false);
 
     /// <exception cref="InvalidDataException">The package's key is damaged.</exception>
     private static ECDsa? Publisher()
@@ -83,25 +90,23 @@ public sealed class SignedDigestsRequest : GP_YieldInstruction
 
     private void Complete()
     {
-        if (
-            (
-                text.IsError ? text
-                : signature.IsError ? signature
-                : null
-            ) is
-            { } failed
-        )
-        {
-            SetError(GP_CODE.Inner_Untrusted, $"{source} or its signature cannot be had: {failed.GetErrorStr()}");
-            return;
-        }
+        var (fetchedText, fetchedSignature) = (text!, signature!);
+        (text, signature) = (null, null);
         try
         {
-            Digests = SignedDigests.Read(text.Content, signature.Content, publisher!, source);
+            if (new[] { fetchedText, fetchedSignature }.FirstOrDefault(request => request.IsError) is { } failed)
+                SetError(GP_CODE.Inner_Untrusted, $"{source} or its signature cannot be had: {failed.GetErrorStr()}");
+            else
+                Digests = SignedDigests.Read(fetchedText.Bytes!, fetchedSignature.Bytes!, publisher!, source);
         }
         catch (UntrustedFileException refusal)
         {
             SetError(GP_CODE.Inner_Untrusted, refusal.Message);
+        }
+        finally
+        {
+            fetchedText.Release();
+            fetchedSignature.Release();
         }
     }
 }

@@ -159,7 +159,7 @@ public sealed partial class GP_Launcher
             yield return Retry(
                 Prompt_UpdateResFailed,
                 signed,
-                () => signed.Request(ServerVersion.MicroUrlCDN, ClientResVersion)
+                () => signed.Request(ServerVersion.MicroUrlCDN, ClientResVersion, CacheFileList.Content.Values)
             );
             GP_BackDownload.Digests = signed.Digests;
         }

@@ -10,7 +10,7 @@ public sealed partial class GP_Launcher
 
     private FrameTask? CorCheckApplication;
 
-    /// <summary>The files belong to no one version, even if the server has gone back to the installed one.</summary>
+    /// <summary>The files belong to no one version: an update was cut off while it replaced them.</summary>
     private bool IsHalfUpdated => CacheFileList.Content.Values.Any(entry => entry.IsUnsettled);
 
     public static void CheckVersion() => Instance.StartCheckVersion();
@@ -45,10 +45,26 @@ public sealed partial class GP_Launcher
         ShowDebugInfo(GP_Debug.LogLevel >= DebugOverlayLogLevel);
     }
 
+    /// <summary>The oldest resources that may be installed: the installed ones, or newer ones that an update began.</summary>
+    /// <remarks>
+    /// Were an older version let in to settle an interrupted update, a server could bring back any that was signed.
+    /// </remarks>
+    private static string LowestAcceptableResVersion
+    {
+        get
+        {
+            string installed = GP_Util.Prefs.ResVersion;
+            string begun = GP_Util.Prefs.NewestResVersion;
+            return begun.Length > 0 && GP_Util.CompareVersion(installed, begun) > 0 ? begun : installed;
+        }
+    }
+
     private IEnumerator UpdateApplication()
     {
+        string lowest = LowestAcceptableResVersion;
         bool appNewer = GP_Util.CompareVersion(ClientAppVersion, ServerAppVersion) > 0;
-        bool resNewer = GP_Util.CompareVersion(ClientResVersion, ServerResVersion) > 0;
+        bool resOlder = GP_Util.CompareVersion(lowest, ServerResVersion) < 0;
+        bool resNewer = !resOlder && GP_Util.CompareVersion(ClientResVersion, ServerResVersion) > 0;
         if (IsInGame && (appNewer || resNewer))
         {
             yield return DisplayError(Prompt_RestartToUpdate, false);
@@ -56,10 +72,19 @@ public sealed partial class GP_Launcher
         }
         else if (appNewer)
             yield return UpdateApp();
+        else if (resOlder)
+            yield return RefuseRes(lowest);
         else if (resNewer || (!IsInGame && IsHalfUpdated))
             yield return UpdateRes();
         else
             yield return ResourceUpdate.DiscardDownloads(CacheFileList.Content);
+    }
+
+    /// <summary>Keeps what is installed, even an interrupted update, rather than go back to an older version.</summary>
+    private IEnumerator RefuseRes(string lowest)
+    {
+        yield return DisplayError(Outer_RefuseOlderRes, false, ServerResVersion, lowest);
+        yield return ResourceUpdate.DiscardDownloads(CacheFileList.Content);
     }
 
     private IEnumerator UpdateApp()

@@ -36,6 +36,9 @@ public sealed class GP_Request : GP_YieldInstruction
 
     public Bundle? AssetBundle { get; private set; }
 
+    /// <summary>The most bytes that a fetched file may hold; a longer one fails the request.</summary>
+    public long MaxLength { get; private set; } = long.MaxValue;
+
     public override bool IsDone
     {
         get
@@ -72,6 +75,13 @@ public sealed class GP_Request : GP_YieldInstruction
         request.RemoteUrl = remoteUrl?.Replace('\\', '/');
         request.HashCode = hashCode;
         return request;
+    }
+
+    /// <summary>Bounds the file before it is started, for a file that no one has vouched for yet.</summary>
+    public GP_Request LimitLength(long maxLength)
+    {
+        MaxLength = maxLength;
+        return this;
     }
 
     /// <summary>Downloads into the cache path, whatever is there.</summary>
@@ -130,6 +140,7 @@ public sealed class GP_Request : GP_YieldInstruction
         bundleRequest?.Dispose();
         (HttpMessage, localFetch, bundleRequest, AssetBundle, isDone) = (null, null, null, null, false);
         HashCode = CachePath = LocalPath = RemoteUrl = Source = targetPath = null;
+        MaxLength = long.MaxValue;
         GP_ObjectPool<GP_Request>.S_Release(this);
     }
 
@@ -152,7 +163,7 @@ public sealed class GP_Request : GP_YieldInstruction
         if (RequestType == GP_RequestType.AssetBundle)
             bundleRequest = new BundleRequest(path);
         else
-            localFetch = new LocalFetch(path, target);
+            localFetch = new LocalFetch(path, target, MaxLength);
     }
 
     private void Download(string url)
@@ -161,9 +172,9 @@ public sealed class GP_Request : GP_YieldInstruction
         if (RequestType == GP_RequestType.AssetBundle)
             bundleRequest = new BundleRequest(url);
         else if (ChooseTarget(ContinueDownload) is { } target)
-            HttpMessage = HttpConnection.DownloadFile(url, target, ContinueDownload);
+            HttpMessage = HttpConnection.DownloadFile(url, target, ContinueDownload, maxLength: MaxLength);
         else
-            HttpMessage = HttpConnection.DownloadStream(url);
+            HttpMessage = HttpConnection.DownloadStream(url, maxLength: MaxLength);
     }
 
     private void Complete()

@@ -1,10 +1,12 @@
 namespace GamePatcher;
 
 /// <summary>Reads a file of the cache or the package on a pool thread, into memory or into another file.</summary>
-internal sealed class LocalFetch(string path, string? target)
+internal sealed class LocalFetch(string path, string? target, long maxLength)
 {
     private readonly Task<byte[]?> task = Task.Run(() =>
     {
+        if (maxLength < long.MaxValue && new FileInfo(path).Length is var length && length > maxLength)
+            throw new InvalidDataException($"{path} holds {length} bytes, more than the {maxLength} that it may.");
         if (target is null)
             return File.ReadAllBytes(path);
 

@@ -7,7 +7,7 @@ namespace GamePatcher;
 /// <remarks>
 /// Everything is downloaded, decoded and checked in a staging folder before the installation is touched, so a failure
 /// until then changes nothing. While files are being replaced, the saved list marks them as unsettled: after a kill,
-/// the next start fetches or removes them, whichever version the server has by then.
+/// the next start fetches or removes them, once the server has that version or a newer one.
 /// </remarks>
 internal sealed class ResourceUpdate
 {
@@ -74,15 +74,19 @@ internal sealed class ResourceUpdate
     {
         updater.ClearError();
         progress.Reset(GP_CODE.Outer_DownloadRes, 0, 0);
-        yield return signed.Request(updater.BaseUri, updater.NewVersion);
-        if (updater.SetError(signed).IsError)
-            yield break;
+        // The list comes first, because it bounds its digests; it is of no use until they vouch for it.
         string address = GP_Util.CombinePath(updater.BaseUri, updater.NewVersion, GP_Util.FileListFileName);
         yield return newList.Request(null, null, address, ignoreCache: true, autoCache: false);
+        if (updater.SetError(newList).IsError)
+            yield break;
+        yield return signed.Request(updater.BaseUri, updater.NewVersion, newList.Content.Values);
         if (
-            updater.SetError(newList).IsError
+            updater.SetError(signed).IsError
             || !Vouches(GP_Util.CombinePath(updater.NewVersion, GP_Util.FileListFileName), newList.ContentBytes)
         )
+            yield break;
+        yield return RunTasks([() => RefuseScriptsNamedTwice(newList.Content)]);
+        if (updater.IsError)
             yield break;
 
         var plan = new UpdatePlan(launcher.CacheFileList.Content, newList.Content, GP_Launcher.IsMicroClient);
@@ -169,6 +173,10 @@ internal sealed class ResourceUpdate
         ];
         progress.Reset(GP_CODE.Outer_ReleaseRes, 0, files.Count + steps.Length);
         yield return RunTasks(files.Select(file => (Action)file.DecodeAndVerify));
+
+        // Stored before the first file is touched, so that after a kill only this version or a newer one settles them.
+        if (!updater.IsError && GP_Util.CompareVersion(GP_Util.Prefs.NewestResVersion, updater.NewVersion) > 0)
+            GP_Util.Prefs.NewestResVersion = updater.NewVersion;
         foreach (var step in steps)
             if (!updater.IsError)
                 yield return RunTasks([step]);
@@ -234,6 +242,17 @@ internal sealed class ResourceUpdate
                     FilePackageUtil.UpdateFile(package, file.Path, ScriptId(file.Entry));
             }
         );
+    }
+
+    /// <exception cref="InvalidDataException">Two scripts of the list would take one place in the package.</exception>
+    private static void RefuseScriptsNamedTwice(Dictionary<string, GP_FileListItem> list)
+    {
+        Dictionary<string, string> paths = [];
+        foreach (var entry in list.Values.Where(UpdatePlan.IsScript))
+            if (!paths.TryAdd(ScriptId(entry), entry.R))
+                throw new InvalidDataException(
+                    $"{paths[ScriptId(entry)]} and {entry.R} are one script, so the file list cannot be installed."
+                );
     }
 
     private static string ScriptId(GP_FileListItem entry) =>

@@ -67,7 +67,14 @@ public sealed class ResourceUpdateTests : LauncherFixture
     [InlineData("stranger's signature", GP_CODE.Inner_Untrusted)]
     [InlineData("earlier version", GP_CODE.Inner_Untrusted)]
     [InlineData("unsigned package", GP_CODE.Inner_Common)]
-    public void A_failed_update_shows_its_box_changes_nothing_and_succeeds_on_retry(string fault, GP_CODE code)
+    [InlineData("long digests", GP_CODE.Inner_Untrusted, "may hold no more than")]
+    [InlineData("long signature", GP_CODE.Inner_Untrusted, "may hold no more than 72")]
+    [InlineData("folded script", GP_CODE.Inner_Common, "l64/system/MAIN.lua and l64/system/main.lua are one script")]
+    public void A_failed_update_shows_its_box_changes_nothing_and_succeeds_on_retry(
+        string fault,
+        GP_CODE code,
+        string detail = ""
+    )
     {
         edition.Key = fault == "unsigned package" ? null : Publishers.Key;
         edition.Set("game/dropped.txt", "needed by the old version");
@@ -84,7 +91,7 @@ public sealed class ResourceUpdateTests : LauncherFixture
         if (fault == nameof(Answers.Stall))
             HttpConnection.Default.Timeout = TimeSpan.FromSeconds(0.5);
 
-        launch.UntilBox(30105);
+        Assert.Contains(detail, launch.UntilBox(30105));
         Assert.Equal(code, GP_Launcher.Platform.ErrorCode);
 
         var button = Stage.ScreenPointOf(launch.UI.MessageBox.Button2);
@@ -93,7 +100,7 @@ public sealed class ResourceUpdateTests : LauncherFixture
 
         site.Faults.Clear();
         HttpConnection.Default.Timeout = patience;
-        edition.Remove("../escaped");
+        Array.ForEach(["../escaped", "l64/system/MAIN.lua"], edition.Remove);
         edition.Set("cfg/item.sql", Table);
         edition.Publish("1.0.1");
         launch.Confirm();
@@ -104,10 +111,8 @@ public sealed class ResourceUpdateTests : LauncherFixture
         );
     }
 
-    [Theory]
-    [InlineData("1.0.3")]
-    [InlineData("1.0.1")]
-    public void An_installation_that_broke_off_is_undone_when_the_server_takes_its_changes_back(string version)
+    [Fact]
+    public void An_installation_that_broke_off_is_undone_by_a_newer_version_and_never_by_an_older_one()
     {
         Install();
         PublishTheOldFiles("1.0.1");
@@ -125,13 +130,26 @@ public sealed class ResourceUpdateTests : LauncherFixture
             launch.UntilBox(30105);
         Assert.Equal(("second news", "added"), (Cached("game/news.txt"), Cached("game/added.txt")));
         File.Delete(obstacle);
+        string[] broken = Installed;
 
         Array.ForEach(["game/added.txt", "res/zz/last.ab"], edition.Remove);
-        PublishTheOldFiles(version);
-        Launch.Complete(site);
+        PublishTheOldFiles("1.0.1");
+        site.ClearLog();
+        using (var launch = new Launch(site))
+        {
+            launch.UntilLogin();
+            Assert.Contains(
+                "The server offers version 1.0.1, which is older than 1.0.2 and is not installed.",
+                launch.Lines
+            );
+        }
+        Assert.Equal(broken, Installed);
+        Assert.Equal(["version.json"], site.Paths);
 
+        PublishTheOldFiles("1.0.3");
+        Launch.Complete(site);
         Assert.Equal(sound, Files());
-        Assert.EndsWith(version, Installed[^1]);
+        Assert.EndsWith("1.0.3", Installed[^1]);
 
         string[] Files() => [.. Installed.Where(file => file.Contains('/'))];
 
@@ -279,9 +297,21 @@ public sealed class ResourceUpdateTests : LauncherFixture
             edition.Set("cfg/item.sql", Table + "\nNO SUCH STATEMENT");
         if (fault == "escaping path")
             edition.Set("../escaped", "outside");
+        if (fault == "folded script")
+        {
+            edition.Set("l64/system/MAIN.lua", "return 'one'");
+            edition.Set("l64/system/main.lua", "return 'the other'");
+        }
         edition.Publish("1.0.1");
-        if (fault is "bad statement" or "escaping path")
+        if (fault is "bad statement" or "escaping path" or "folded script")
             return;
+        if (fault == "long digests")
+        {
+            // The signed lines over and over, served with their length.
+            byte[] digests = Published("digests.txt");
+            site.Put("1.0.1/digests.txt", [.. digests, .. Enumerable.Repeat(digests, 1000).SelectMany(line => line)]);
+            return;
+        }
 
         var (path, answer) = fault switch
         {
@@ -299,6 +329,7 @@ public sealed class ResourceUpdateTests : LauncherFixture
                 Answers.With(SignedDigests.Sign(Published("digests.txt"), Publishers.Stranger))
             ),
             "earlier version" => ("1.0.1/", ServeFrom("1.0.0")),
+            "long signature" => ("digests.txt.sig", Answers.With(Edition.Noise(1 << 20))),
             _ => ("news.txt", Answers.Named(fault)),
         };
         site.Faults[path] = answer;
