@@ -11,8 +11,15 @@ public static partial class GP_BackDownload
 
     private static readonly TimeSpan SaveInterval = TimeSpan.FromSeconds(5);
     private static readonly TimeSpan TransferTimeout = TimeSpan.FromSeconds(120);
-    private static readonly TimeSpan RetryPause = TimeSpan.FromSeconds(0.5);
     private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(5);
+
+    // Each pause is twice the one before. A transfer that failed is tried again soon, since the network may be back;
+    // a file that the publisher did not sign costs its whole size each time, and a mirror that sends it once likely
+    // sends it again, so it waits longer, and only a few tries are made while the game runs.
+    private static readonly TimeSpan RetryPause = TimeSpan.FromSeconds(0.5);
+    private static readonly TimeSpan RefusalPause = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan LongestPause = TimeSpan.FromMinutes(2);
+    private const int MostRefusals = 4;
 
     // Stack 0 is served first. A raised request lies on several stacks; its stale copies are dropped when popped.
     private static readonly ConcurrentStack<GP_BackDownloadRequest>[] taskStacks = [new(), new(), new(), new()];
@@ -23,6 +30,10 @@ public static partial class GP_BackDownload
     private static volatile uint ParallelNum2 = DefaultTransfersPerWorker;
     private static volatile TaskCompletionSource somethingChanged = NewSignal();
     private static int missingCount;
+
+    // Failed requests, until the frame in which their pause is over; and what the console is to be told.
+    private static readonly List<(GP_BackDownloadRequest Request, float Until)> resting = [];
+    private static readonly ConcurrentQueue<string> notices = [];
 
     public static void StartDownload()
     {
@@ -59,6 +70,20 @@ public static partial class GP_BackDownload
             return;
         taskStacks[weight].Push(request);
         WakeWorkItems();
+    }
+
+    /// <summary>Each frame: returns the failed files whose pause is over to their stacks, and tells of refused ones.</summary>
+    public static void Tick()
+    {
+        while (notices.TryDequeue(out string? notice))
+            GP_Debug.LogError("{0}", notice);
+        lock (resting)
+            for (int i = resting.Count - 1; i >= 0; i--)
+                if (resting[i].Until <= Time.Real)
+                {
+                    GiveBack(resting[i].Request);
+                    resting.RemoveAt(i);
+                }
     }
 
     private static TaskCompletionSource NewSignal() => new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -146,6 +171,7 @@ public static partial class GP_BackDownload
         return null;
     }
 
+    /// <summary>Downloads into the staging folder, and puts in place only what the signed digests vouch for.</summary>
     private static async Task DownloadSingleFile(
         HttpConnection connection,
         GP_BackDownloadRequest request,
@@ -154,14 +180,19 @@ public static partial class GP_BackDownload
     {
         var entry = request.FileListItem;
         string path = $"{CacheFolder}/{entry.R}";
+        string staged = $"{CacheFolder}/{GP_Util.StagingFolderName}/{entry.R}";
         try
         {
+            GP_Util.AutoCreateFolder(staged);
+            using (var source = CancellationTokenSource.CreateLinkedTokenSource(token))
+            using (var message = connection.DownloadFile($"{DownloadUrl}/{entry.V}/{entry.R}", staged, false, source))
+            {
+                request.Transfer = message.rsp;
+                await (message.Task ?? throw new IOException(message.Exception));
+            }
+            Digests?.Check(entry.PublishedPath, staged);
             GP_Util.AutoCreateFolder(path);
-            using var source = CancellationTokenSource.CreateLinkedTokenSource(token);
-            using var message = connection.DownloadFile($"{DownloadUrl}/{entry.V}/{entry.R}", path, false, source);
-            request.Transfer = message.rsp;
-            await (message.Task ?? throw new IOException(message.Exception));
-            Vouch(entry, path);
+            File.Move(staged, path, overwrite: true);
             entry.Existed = true;
             if (Interlocked.Decrement(ref missingCount) == 0)
                 WakeWorkItems();
@@ -169,31 +200,40 @@ public static partial class GP_BackDownload
         catch (Exception failure)
         {
             request.Transfer = null;
-            if (!token.IsCancellationRequested)
-                GP_Debug.ThreadLogError(
-                    "BackDownloadError！ Path = {0} Exception2 = {1}",
-                    entry.R,
-                    GP_Util.GetMessage(failure)
-                );
-
-            // Without a pause, a lost network would spin the workers and fill the disk with log lines.
-            await Task.WhenAny(Task.Delay(RetryPause, token));
-            GiveBack(request);
+            GP_Util.DeleteFile(staged);
+            if (token.IsCancellationRequested)
+                GiveBack(request);
+            else
+                Rest(request, failure);
         }
     }
 
-    /// <summary>Deletes a downloaded file that the publisher did not sign, so that it is fetched again.</summary>
-    private static void Vouch(GP_FileListItem entry, string path)
+    /// <summary>Logs a failure, and holds the request back for a pause; a file refused too often is given up.</summary>
+    private static void Rest(GP_BackDownloadRequest request, Exception failure)
     {
-        try
-        {
-            Digests?.Check(entry.PublishedPath, path);
-        }
-        catch (UntrustedFileException)
-        {
-            GP_Util.DeleteFile(path);
-            throw;
-        }
+        var entry = request.FileListItem;
+        GP_Debug.ThreadLogError(
+            "BackDownloadError！ Path = {0} Exception2 = {1}",
+            entry.R,
+            GP_Util.GetMessage(failure)
+        );
+
+        // Claimed by no worker, so that the copies of it on other stacks are dropped until the pause is over.
+        Volatile.Write(ref request.ThreadIndex, GP_BackDownloadRequest.Resting);
+        bool isRefused = failure is UntrustedFileException;
+        int count = isRefused ? ++request.Refusals : ++request.Failures;
+        if (isRefused && count == 1)
+            notices.Enqueue(
+                $"BackDownload>> {entry.R} was refused: {failure.Message} "
+                    + $"It is tried at most {MostRefusals - 1} times more while the game runs."
+            );
+        if (isRefused && count >= MostRefusals)
+            return;
+
+        var first = isRefused ? RefusalPause : RetryPause;
+        double pause = Math.Min(first.TotalSeconds * Math.Pow(2, count - 1), LongestPause.TotalSeconds);
+        lock (resting)
+            resting.Add((request, Time.Real + (float)pause));
     }
 
     /// <summary>Returns a request to the highest stack that it has reached, even if that was during its transfer.</summary>
