@@ -31,8 +31,10 @@ public static partial class GP_BackDownload
     private static volatile TaskCompletionSource somethingChanged = NewSignal();
     private static int missingCount;
 
-    // Failed requests, until the frame in which their pause is over; and what the console is to be told.
+    // Failed requests, until the frame in which their pause is over, and the earliest such end; and what the console
+    // is to be told.
     private static readonly List<(GP_BackDownloadRequest Request, float Until)> resting = [];
+    private static float nextReturn = float.PositiveInfinity;
     private static readonly ConcurrentQueue<string> notices = [];
 
     public static void StartDownload()
@@ -72,18 +74,34 @@ public static partial class GP_BackDownload
         WakeWorkItems();
     }
 
-    /// <summary>Each frame: returns the failed files whose pause is over to their stacks, and tells of refused ones.</summary>
+    /// <summary>Each frame: tells of refused files, and returns the failed ones whose pause is over to their stacks.</summary>
     public static void Tick()
     {
         while (notices.TryDequeue(out string? notice))
             GP_Debug.LogError("{0}", notice);
+        if (ReturnRested(Time.Real))
+            WakeWorkItems();
+    }
+
+    private static bool ReturnRested(float now)
+    {
         lock (resting)
-            for (int i = resting.Count - 1; i >= 0; i--)
-                if (resting[i].Until <= Time.Real)
+        {
+            if (now < nextReturn)
+                return false;
+            nextReturn = float.PositiveInfinity;
+            int kept = 0;
+            for (int i = 0; i < resting.Count; i++)
+                if (resting[i].Until <= now)
+                    Return(resting[i].Request);
+                else
                 {
-                    GiveBack(resting[i].Request);
-                    resting.RemoveAt(i);
+                    nextReturn = Math.Min(nextReturn, resting[i].Until);
+                    resting[kept++] = resting[i];
                 }
+            resting.RemoveRange(kept, resting.Count - kept);
+            return true;
+        }
     }
 
     private static TaskCompletionSource NewSignal() => new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -232,15 +250,24 @@ public static partial class GP_BackDownload
 
         var first = isRefused ? RefusalPause : RetryPause;
         double pause = Math.Min(first.TotalSeconds * Math.Pow(2, count - 1), LongestPause.TotalSeconds);
+        float until = Time.Real + (float)pause;
         lock (resting)
-            resting.Add((request, Time.Real + (float)pause));
+        {
+            resting.Add((request, until));
+            nextReturn = Math.Min(nextReturn, until);
+        }
     }
 
-    /// <summary>Returns a request to the highest stack that it has reached, even if that was during its transfer.</summary>
     private static void GiveBack(GP_BackDownloadRequest request)
+    {
+        Return(request);
+        WakeWorkItems();
+    }
+
+    /// <summary>Puts a request on the highest stack that it has reached, even if that was during its transfer.</summary>
+    private static void Return(GP_BackDownloadRequest request)
     {
         Volatile.Write(ref request.ThreadIndex, GP_BackDownloadRequest.Unclaimed);
         taskStacks[BitOperations.TrailingZeroCount(request.TaskState)].Push(request);
-        WakeWorkItems();
     }
 }
