@@ -236,7 +236,7 @@ public static partial class GP_BackDownload
             GP_Util.GetMessage(failure)
         );
 
-        // Claimed by no worker, so that the copies of it on other stacks are dropped until the pause is over.
+        // Marked as resting, so that no worker takes the copies of it on other stacks until the pause is over.
         Volatile.Write(ref request.ThreadIndex, GP_BackDownloadRequest.Resting);
         bool isRefused = failure is UntrustedFileException;
         int count = isRefused ? ++request.Refusals : ++request.Failures;
