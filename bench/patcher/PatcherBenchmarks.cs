@@ -120,6 +120,53 @@ internal static class PatcherBenchmarks
         );
     }
 
+    [Benchmark]
+    public static void RefusedFiles()
+    {
+        const int files = 2000;
+        const double RefusalPause = 30;
+        using var site = new PatchSite();
+        var edition = new Edition(site) { Key = Publishers.Key };
+        edition.Settings.BuildType = nameof(GP_BuildType.MicroRes);
+        for (int i = 0; i < files; i++)
+            edition.Set($"res/{i % 256:x2}/{i}.ab", $"bundle {i}");
+        edition.Ship("1.0.0");
+        site.Faults[".ab"] = Answers.With("forged"u8.ToArray());
+        using var launch = new Launch(site);
+        launch.UntilLogin();
+        GP_BackDownload.SetParallelNum(4, 4);
+        launch.StepUntil(() => launch.Errors.Count(line => line.Contains("was refused")) == files, patience: 120);
+
+        // The clock stands still while the frames are timed, so that no pause ends; they are timed once the last
+        // transfers have settled.
+        launch.FrameLength = 0;
+        Thread.Sleep(3000);
+        double waiting = Measure.Seconds(() => launch.Step());
+        Report.NoGarbage("a frame while 2,000 refused files wait to be tried again", () => launch.Step());
+        launch.FrameLength = RefusalPause;
+        Report.Count("the frame in which they are all tried again", Measure.Once(() => launch.Step()) * 1000, "ms", 5);
+        launch.FrameLength = 1.0 / 30;
+        launch.StepUntil(() => site.Paths.Length >= 4 * files, patience: 120);
+        for (int minute = 0; minute < 10; minute++, Thread.Sleep(100))
+            launch.StepSeconds(60);
+        Report.Count(
+            "tries of each refused file",
+            (double)site.Paths.Count(path => path.EndsWith(".ab")) / files,
+            "",
+            4
+        );
+
+        launch.FrameLength = 0;
+        Thread.Sleep(3000);
+        Report.Within(
+            "a frame while 2,000 refused files wait to be tried again",
+            waiting,
+            "one once they are given up",
+            Measure.Seconds(() => launch.Step()),
+            1.2
+        );
+    }
+
     private static (double Seconds, double LongestFrame) RunUpdate(PatchSite site, double frameSeconds)
     {
         GP_Util.ReCreateDirectory(site.Data);

@@ -37,6 +37,9 @@ internal sealed class ContentLayout
 
     public FolderStore Store { get; }
 
+    /// <summary>Every file that is published, in one form or another, by its path in the content.</summary>
+    public IReadOnlyList<string> Files => paths;
+
     public IEnumerable<string> LanguageCodes => In(Languages).Select(path => path.Split('/')[1]).Distinct();
 
     public string[] BundledFiles => Array.FindAll(paths, IsBundled);
@@ -61,6 +64,9 @@ internal sealed class ContentLayout
         var overlays = folders.Select(folder => Path.Join(folder, prefix)).Where(Directory.Exists);
         return (new FolderStore([.. folders, .. overlays]), translated);
     }
+
+    /// <summary>The file on disk that a path of the content comes from.</summary>
+    public string FileOf(string path) => folders.Select(folder => Path.Join(folder, path)).Last(File.Exists);
 
     private static bool IsBundled(string path) =>
         path.Contains('/') && !Array.Exists(Unbundled, folder => path.StartsWith(folder, StringComparison.Ordinal));

@@ -13,6 +13,7 @@ public static class ContentPacker
         using var key = ReadKey(options);
         var layout = new ContentLayout(options.Content);
         var settings = PackSettings.Read(layout.Store);
+        PrivateKeys.Refuse(layout, key);
 
         // Inside the output folder, so that publishing is a matter of renaming.
         string work = Path.Join(options.Output, ".work");

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using GamePatcher;
 using Packing;
 
@@ -161,6 +162,61 @@ public sealed class PackerTests : IDisposable
 
         Assert.Contains(path, Assert.Throws<ContentException>(() => Pack("2")).Message);
         Assert.Equal(published, Snapshot("out"));
+    }
+
+    [Theory]
+    [InlineData("game/publisher.key", "the signing key's file", "is a private key")]
+    [InlineData("game/publisher.pem", "PKCS #8 PEM", "is a private key")]
+    [InlineData("app/leak.key", "encrypted PEM", "is a private key")]
+    [InlineData("lua/leak.key", "SEC 1 DER", "is a private key")]
+    [InlineData("ui/leak.key", "PKCS #8 DER", "is a private key")]
+    [InlineData("art/leak.der", "RSA DER", "is a private key")]
+    [InlineData("lua/keys.lua", "PEM in a script", "is a private key")]
+    [InlineData("art/blob.bin", "the signing key's bytes inside", "holds the publisher's signing key")]
+    public void A_private_key_in_the_content_is_refused_by_name_and_nothing_is_published(
+        string path,
+        string form,
+        string error
+    )
+    {
+        // Public keys are what a game may well ship.
+        Write("game/server.pem", Publishers.Stranger.ExportSubjectPublicKeyInfoPem());
+        folder.Write("content/art/server.der", Publishers.Stranger.ExportSubjectPublicKeyInfo());
+        Pack("1");
+        var published = Snapshot("out");
+        folder.Write($"content/{path}", KeyIn(form));
+
+        string message = Assert.Throws<ContentException>(() => Pack("2")).Message;
+        Assert.Equal($"{folder[$"content/{path}"]}: it {error}", message[..message.IndexOf(',')]);
+        Assert.Equal(published, Snapshot("out"));
+        if (form != "the signing key's bytes inside")
+        {
+            var unsigned = new PackOptions([folder["content"]], folder["fresh"], "1", Url) { Unsigned = true };
+            Assert.Contains(path, Assert.Throws<ContentException>(() => ContentPacker.Pack(unsigned)).Message);
+            Assert.False(Directory.Exists(folder["fresh"]));
+        }
+    }
+
+    private static byte[] KeyIn(string form)
+    {
+        var stranger = Publishers.Stranger;
+        var ascii = System.Text.Encoding.ASCII;
+        return form switch
+        {
+            "the signing key's file" => File.ReadAllBytes(Publishers.KeyFile),
+            "PKCS #8 PEM" => ascii.GetBytes(stranger.ExportPkcs8PrivateKeyPem()),
+            "encrypted PEM" => ascii.GetBytes(
+                stranger.ExportEncryptedPkcs8PrivateKeyPem(
+                    "secret",
+                    new(PbeEncryptionAlgorithm.Aes128Cbc, HashAlgorithmName.SHA256, 1000)
+                )
+            ),
+            "SEC 1 DER" => stranger.ExportECPrivateKey(),
+            "PKCS #8 DER" => stranger.ExportPkcs8PrivateKey(),
+            "RSA DER" => RSA.Create(2048).ExportRSAPrivateKey(),
+            "PEM in a script" => ascii.GetBytes($"return [[\n{stranger.ExportECPrivateKeyPem()}]]"),
+            _ => [.. Edition.Noise(1000), .. Publishers.Key.ExportParameters(true).D!, .. Edition.Noise(1000)],
+        };
     }
 
     [Fact]

@@ -104,14 +104,52 @@ public sealed class InterruptionTests : IDisposable
         Assert.Equal(Edition.Noise(100_003), File.ReadAllBytes($"{site.Data}/res/00/late.ab"));
     }
 
-    private void WaitUntilSaved(string path)
+    [Fact]
+    public void A_forged_background_file_lies_nowhere_after_a_kill_and_is_fetched_again_only_after_a_pause()
     {
-        for (
-            var watch = Stopwatch.StartNew();
-            !new GamePatcher.GP_FileListHandle($"{site.Data}/filelist.json", false).Content[path].Existed;
-            Thread.Sleep(50)
-        )
-            Assert.True(watch.Elapsed.TotalSeconds < 90, $"{path} was never marked as present.");
+        edition.Settings.BuildType = "MicroRes";
+        edition.Set("res/00/late.ab", Edition.Noise(100_003));
+        edition.Ship("1.0.0");
+        byte[] forged = Forgery.SameChecksum(File.ReadAllBytes($"{site.Root}/1.0.0/res/00/late.ab"), "forged");
+        var sendForged = Answers.With(forged);
+
+        // Killed at any moment of the transfer, or after it, the client leaves the forged bytes only in staging.
+        site.Faults["late"] = (context, _) => Answers.Throttled(200_000)(context, answer => sendForged(answer, null!));
+        for (int round = 0; round < 3; round++)
+        {
+            site.ClearLog();
+            using (var doomed = new ClientProcess(site.Package, site.Data))
+            {
+                WaitUntil(() => site.Paths.Any(path => path.EndsWith("late.ab")), "the forged file asked for");
+                Thread.Sleep(TimeSpan.FromSeconds(Random.Shared.NextDouble()));
+            }
+            Assert.False(File.Exists($"{site.Data}/res/00/late.ab"));
+        }
+
+        site.Faults["late"] = sendForged;
+        site.ClearLog();
+        using var client = new ClientProcess(site.Package, site.Data);
+        client.WaitFor("res/00/late.ab was refused");
+        Thread.Sleep(TimeSpan.FromSeconds(5));
+
+        Assert.Single(site.Paths, path => path.EndsWith("late.ab"));
+        Assert.Equal(0, client.Quit());
+        Assert.Single(client.Lines, line => line.Contains("was refused"));
+        Assert.Empty(FilesNamed("late.ab"));
+    }
+
+    private string[] FilesNamed(string name) => Directory.GetFiles(site.Data, name, SearchOption.AllDirectories);
+
+    private void WaitUntilSaved(string path) =>
+        WaitUntil(
+            () => new GamePatcher.GP_FileListHandle($"{site.Data}/filelist.json", false).Content[path].Existed,
+            $"{path} marked as present"
+        );
+
+    private static void WaitUntil(Func<bool> condition, string what)
+    {
+        for (var watch = Stopwatch.StartNew(); !condition(); Thread.Sleep(50))
+            Assert.True(watch.Elapsed.TotalSeconds < 90, $"Waited in vain for {what}.");
     }
 
     private void SetFiles(string text, int count)

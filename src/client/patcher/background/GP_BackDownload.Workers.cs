@@ -11,8 +11,15 @@ public static partial class GP_BackDownload
 
     private static readonly TimeSpan SaveInterval = TimeSpan.FromSeconds(5);
     private static readonly TimeSpan TransferTimeout = TimeSpan.FromSeconds(120);
-    private static readonly TimeSpan RetryPause = TimeSpan.FromSeconds(0.5);
     private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(5);
+
+    // Each pause is twice the one before. A transfer that failed is tried again soon, since the network may be back;
+    // a file that the publisher did not sign costs its whole size each time, and a mirror that sends it once likely
+    // sends it again, so it waits longer, and only a few tries are made while the game runs.
+    private static readonly TimeSpan RetryPause = TimeSpan.FromSeconds(0.5);
+    private static readonly TimeSpan RefusalPause = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan LongestPause = TimeSpan.FromMinutes(2);
+    private const int MostRefusals = 4;
 
     // Stack 0 is served first. A raised request lies on several stacks; its stale copies are dropped when popped.
     private static readonly ConcurrentStack<GP_BackDownloadRequest>[] taskStacks = [new(), new(), new(), new()];
@@ -23,6 +30,12 @@ public static partial class GP_BackDownload
     private static volatile uint ParallelNum2 = DefaultTransfersPerWorker;
     private static volatile TaskCompletionSource somethingChanged = NewSignal();
     private static int missingCount;
+
+    // Failed requests, until the frame in which their pause is over, and the earliest such end; and what the console
+    // is to be told.
+    private static readonly List<(GP_BackDownloadRequest Request, float Until)> resting = [];
+    private static float nextReturn = float.PositiveInfinity;
+    private static readonly ConcurrentQueue<string> notices = [];
 
     public static void StartDownload()
     {
@@ -59,6 +72,36 @@ public static partial class GP_BackDownload
             return;
         taskStacks[weight].Push(request);
         WakeWorkItems();
+    }
+
+    /// <summary>Each frame: tells of refused files, and returns the failed ones whose pause is over to their stacks.</summary>
+    public static void Tick()
+    {
+        while (notices.TryDequeue(out string? notice))
+            GP_Debug.LogError("{0}", notice);
+        if (ReturnRested(Time.Real))
+            WakeWorkItems();
+    }
+
+    private static bool ReturnRested(float now)
+    {
+        lock (resting)
+        {
+            if (now < nextReturn)
+                return false;
+            nextReturn = float.PositiveInfinity;
+            int kept = 0;
+            for (int i = 0; i < resting.Count; i++)
+                if (resting[i].Until <= now)
+                    Return(resting[i].Request);
+                else
+                {
+                    nextReturn = Math.Min(nextReturn, resting[i].Until);
+                    resting[kept++] = resting[i];
+                }
+            resting.RemoveRange(kept, resting.Count - kept);
+            return true;
+        }
     }
 
     private static TaskCompletionSource NewSignal() => new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -146,6 +189,7 @@ public static partial class GP_BackDownload
         return null;
     }
 
+    /// <summary>Downloads into the staging folder, and puts in place only what the signed digests vouch for.</summary>
     private static async Task DownloadSingleFile(
         HttpConnection connection,
         GP_BackDownloadRequest request,
@@ -154,14 +198,19 @@ public static partial class GP_BackDownload
     {
         var entry = request.FileListItem;
         string path = $"{CacheFolder}/{entry.R}";
+        string staged = $"{CacheFolder}/{GP_Util.StagingFolderName}/{entry.R}";
         try
         {
+            GP_Util.AutoCreateFolder(staged);
+            using (var source = CancellationTokenSource.CreateLinkedTokenSource(token))
+            using (var message = connection.DownloadFile($"{DownloadUrl}/{entry.V}/{entry.R}", staged, false, source))
+            {
+                request.Transfer = message.rsp;
+                await (message.Task ?? throw new IOException(message.Exception));
+            }
+            Digests?.Check(entry.PublishedPath, staged);
             GP_Util.AutoCreateFolder(path);
-            using var source = CancellationTokenSource.CreateLinkedTokenSource(token);
-            using var message = connection.DownloadFile($"{DownloadUrl}/{entry.V}/{entry.R}", path, false, source);
-            request.Transfer = message.rsp;
-            await (message.Task ?? throw new IOException(message.Exception));
-            Vouch(entry, path);
+            File.Move(staged, path, overwrite: true);
             entry.Existed = true;
             if (Interlocked.Decrement(ref missingCount) == 0)
                 WakeWorkItems();
@@ -169,38 +218,56 @@ public static partial class GP_BackDownload
         catch (Exception failure)
         {
             request.Transfer = null;
-            if (!token.IsCancellationRequested)
-                GP_Debug.ThreadLogError(
-                    "BackDownloadError！ Path = {0} Exception2 = {1}",
-                    entry.R,
-                    GP_Util.GetMessage(failure)
-                );
-
-            // Without a pause, a lost network would spin the workers and fill the disk with log lines.
-            await Task.WhenAny(Task.Delay(RetryPause, token));
-            GiveBack(request);
+            GP_Util.DeleteFile(staged);
+            if (token.IsCancellationRequested)
+                GiveBack(request);
+            else
+                Rest(request, failure);
         }
     }
 
-    /// <summary>Deletes a downloaded file that the publisher did not sign, so that it is fetched again.</summary>
-    private static void Vouch(GP_FileListItem entry, string path)
+    /// <summary>Logs a failure, and holds the request back for a pause; a file refused too often is given up.</summary>
+    private static void Rest(GP_BackDownloadRequest request, Exception failure)
     {
-        try
+        var entry = request.FileListItem;
+        GP_Debug.ThreadLogError(
+            "BackDownloadError！ Path = {0} Exception2 = {1}",
+            entry.R,
+            GP_Util.GetMessage(failure)
+        );
+
+        // Marked as resting, so that no worker takes the copies of it on other stacks until the pause is over.
+        Volatile.Write(ref request.ThreadIndex, GP_BackDownloadRequest.Resting);
+        bool isRefused = failure is UntrustedFileException;
+        int count = isRefused ? ++request.Refusals : ++request.Failures;
+        if (isRefused && count == 1)
+            notices.Enqueue(
+                $"BackDownload>> {entry.R} was refused: {failure.Message} "
+                    + $"It is tried at most {MostRefusals - 1} times more while the game runs."
+            );
+        if (isRefused && count >= MostRefusals)
+            return;
+
+        var first = isRefused ? RefusalPause : RetryPause;
+        double pause = Math.Min(first.TotalSeconds * Math.Pow(2, count - 1), LongestPause.TotalSeconds);
+        float until = Time.Real + (float)pause;
+        lock (resting)
         {
-            Digests?.Check(entry.PublishedPath, path);
-        }
-        catch (UntrustedFileException)
-        {
-            GP_Util.DeleteFile(path);
-            throw;
+            resting.Add((request, until));
+            nextReturn = Math.Min(nextReturn, until);
         }
     }
 
-    /// <summary>Returns a request to the highest stack that it has reached, even if that was during its transfer.</summary>
     private static void GiveBack(GP_BackDownloadRequest request)
+    {
+        Return(request);
+        WakeWorkItems();
+    }
+
+    /// <summary>Puts a request on the highest stack that it has reached, even if that was during its transfer.</summary>
+    private static void Return(GP_BackDownloadRequest request)
     {
         Volatile.Write(ref request.ThreadIndex, GP_BackDownloadRequest.Unclaimed);
         taskStacks[BitOperations.TrailingZeroCount(request.TaskState)].Push(request);
-        WakeWorkItems();
     }
 }

@@ -129,6 +129,12 @@ public static partial class GP_BackDownload
         packDict.Clear();
         foreach (var stack in taskStacks)
             stack.Clear();
+        lock (resting)
+        {
+            resting.Clear();
+            nextReturn = float.PositiveInfinity;
+        }
+        notices.Clear();
         (progressData, CacheFileList, TotalBytes, missingCount, IsDone, Digests) = (new(), null, 0, 0, false, null);
         (ParallelNum1, ParallelNum2) = (DefaultWorkItems, DefaultTransfersPerWorker);
     }

@@ -7,11 +7,19 @@ public sealed class GP_BackDownloadRequest(GP_FileListItem listItem)
 {
     internal const int Unclaimed = -1;
 
+    /// <summary>Taken by no worker while it waits after a failure, or after too many refusals.</summary>
+    internal const int Resting = -2;
+
     /// <summary>Bit n is set once the request has been pushed onto priority stack n.</summary>
     internal int TaskState;
 
     /// <summary>The worker that has claimed the request.</summary>
     internal int ThreadIndex = Unclaimed;
+
+    /// <summary>How often, in this run, its transfer failed, and how often what arrived was not the publisher's.</summary>
+    internal int Failures;
+
+    internal int Refusals;
 
     /// <summary>The progress of the transfer under way.</summary>
     internal volatile HttpResponse? Transfer;

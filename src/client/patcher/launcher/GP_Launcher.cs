@@ -95,6 +95,7 @@ public sealed partial class GP_Launcher : ComponentSingletion<GP_Launcher>
     protected override void OnFrame()
     {
         GP_Performance.Tick();
+        GP_BackDownload.Tick();
         GP_Bundles.Tick();
         GP_Assets.Tick();
         GP_Instances.Tick();

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using GamePatcher;
 
 namespace Client.Tests;
@@ -118,13 +119,52 @@ public sealed class SmallClientTests : LauncherFixture
         );
     }
 
+    [Theory]
+    [InlineData("forged", true, "30 60 120")]
+    [InlineData(nameof(Answers.Cut), false, "0.5 1 2 4 8 16")]
+    public void A_failed_file_waits_longer_each_time_and_one_refused_a_few_times_is_given_up(
+        string fault,
+        bool isGivenUp,
+        string seconds
+    )
+    {
+        double[] pauses = Array.ConvertAll(seconds.Split(' '), double.Parse);
+        edition.Set("res/aa/kept.ab", "a bundle that the game keeps");
+        edition.Key = Publishers.Key;
+        edition.Ship("1.0.0");
+        byte[] signed = File.ReadAllBytes($"{site.Root}/1.0.0/res/aa/kept.ab");
+        var answer = fault == "forged" ? Answers.With(Forgery.SameChecksum(signed, "forged")) : Answers.Named(fault);
+        ConcurrentQueue<float> tries = [];
+        site.Faults["kept"] = (context, serve) =>
+        {
+            tries.Enqueue(Time.Real);
+            return answer(context, serve);
+        };
+        using var launch = new Launch(site);
+        launch.UntilLogin();
+
+        launch.StepUntil(() => tries.Count > pauses.Length, patience: 60);
+        for (int minute = 0; minute < 10; minute++, Thread.Sleep(100))
+            launch.StepSeconds(60);
+
+        // Each pause begins once the try has failed, which takes the stepped clock some frames, more on a busy machine.
+        float[] times = [.. tries];
+        Assert.All(
+            pauses.Zip(times.Zip(times[1..], (from, to) => to - from)),
+            pause => Assert.InRange(pause.Second, pause.First, pause.First * 1.5 + 0.5)
+        );
+        Assert.Equal(isGivenUp, times.Length == pauses.Length + 1);
+        Assert.Equal(isGivenUp ? 1 : 0, launch.Errors.Count(line => line.Contains("res/aa/kept.ab was refused")));
+        Assert.Null(Cached("res/aa/kept.ab"));
+    }
+
     [Fact]
     public void What_a_killed_run_left_half_done_does_not_spoil_an_upgraded_package()
     {
         edition.Ship("1.0.0");
         site.Faults["kept"] = Answers.Stall;
         using (var launch = new Launch(site))
-            launch.StepUntil(() => Cached("res/aa/kept.ab") == "ke");
+            launch.StepUntil(() => Cached(".staging/res/aa/kept.ab") == "ke");
         site.Folder.Write("data/game/dbconfig.txt-journal", "pages of the old database");
         edition.Set("game/dbconfig.txt", "");
         (edition.Settings.AppVersion, edition.Settings.BuildType) = ("2.0.0", nameof(GP_BuildType.FullRes));
@@ -132,7 +172,10 @@ public sealed class SmallClientTests : LauncherFixture
 
         Launch.Complete(site);
 
-        Assert.Equal((null, null), (Cached("res/aa/kept.ab"), Cached("game/dbconfig.txt-journal")));
+        Assert.Equal(
+            (null, null, null),
+            (Cached("res/aa/kept.ab"), Cached(".staging/res/aa/kept.ab"), Cached("game/dbconfig.txt-journal"))
+        );
     }
 
     [Fact]
