@@ -32,7 +32,8 @@ public sealed class OwnGameTests : IDisposable
             clone,
             Patience,
             $"DISPLAY={display.Name}",
-            $"HOME={home}"
+            $"HOME={home}",
+            "TESSALINE_KEEP_BUILD=1"
         );
 
         recipe.WaitFor("Log in.");
@@ -64,7 +65,7 @@ public sealed class OwnGameTests : IDisposable
         }
     }
 
-    /// <summary>What the recipe sees of a fresh clone: the run script, which builds nothing new, and the sample.</summary>
+    /// <summary>A clone's root, as far as the recipe looks: the run script of the build under test, and the sample.</summary>
     private string CloneRoot()
     {
         string clone = Directory.CreateDirectory(folder["clone"]).FullName;
@@ -90,16 +91,15 @@ public sealed class OwnGameTests : IDisposable
     }
 
     // The recipe's servers take the sample's ports, which another game on this machine may hold, so they listen in a
-    // network of their own wherever the machine grants one.
+    // network of their own wherever the machine grants one; elsewhere they need those ports free.
     private static string[] InANetworkOfItsOwn(string[] command)
     {
-        foreach (
-            string[] unshare in (string[][])
-                [
-                    ["unshare", "--net"],
-                    ["unshare", "--map-root-user", "--net"],
-                ]
-        )
+        string[][] ways =
+        [
+            ["unshare", "--net"],
+            ["unshare", "--map-root-user", "--net"],
+        ];
+        foreach (var unshare in ways)
         {
             using var probe = Process.Start(
                 new ProcessStartInfo(unshare[0], [.. unshare[1..], "ip", "link", "set", "lo", "up"])
