@@ -25,6 +25,7 @@ public sealed class OwnGameTests : IDisposable
             Path.Join(clone, "recipe.sh"),
             "set -euo pipefail\ntrap 'echo \"recipe: this step failed: $BASH_COMMAND\" >&2' ERR\n" + RecipeInReadme()
         );
+        // The window opens at its default size, which the display matches; the points below are the sample's controls.
         using var display = new VirtualDisplay(1280, 720);
 
         using var recipe = ClientProcess.Through(
@@ -84,9 +85,9 @@ public sealed class OwnGameTests : IDisposable
     {
         var lines = File.ReadAllLines(SourceTree.At("README.md"));
         int start = Array.FindIndex(lines, line => line.StartsWith(Recipe));
-        Assert.True(start >= 0, $"The README has no paragraph that begins \"{Recipe}\".");
-        int open = Array.FindIndex(lines, start, line => line.StartsWith("```sh"));
-        int close = Array.FindIndex(lines, open + 1, line => line.StartsWith("```"));
+        int open = start < 0 ? -1 : Array.FindIndex(lines, start, line => line.StartsWith("```sh"));
+        int close = open < 0 ? -1 : Array.FindIndex(lines, open + 1, line => line.StartsWith("```"));
+        Assert.True(close > open + 1, $"The README has no commands in a block after \"{Recipe}\".");
         return string.Join('\n', lines[(open + 1)..close]) + '\n';
     }
 
