@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
 using System.Runtime.Versioning;
 
 namespace EndToEnd.Tests;
@@ -8,6 +10,10 @@ namespace EndToEnd.Tests;
 public sealed class OwnGameTests : IDisposable
 {
     private const string Recipe = "For a game of your own";
+
+    // The port in the recipe's address, and the one in the sample's game/config.ini.
+    private const int PatchPort = 17610;
+    private const int GamePort = 17611;
 
     // Generating the art and packing take a while, more so beside the other tests.
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
@@ -29,7 +35,7 @@ public sealed class OwnGameTests : IDisposable
         using var display = new VirtualDisplay(1280, 720);
 
         using var recipe = ClientProcess.Through(
-            InANetworkOfItsOwn(["bash", "recipe.sh"]),
+            WhereThePortsAreFree(["bash", "recipe.sh"], PatchPort, GamePort),
             clone,
             Patience,
             $"DISPLAY={display.Name}",
@@ -91,10 +97,13 @@ public sealed class OwnGameTests : IDisposable
         return string.Join('\n', lines[(open + 1)..close]) + '\n';
     }
 
-    // The recipe's servers take the sample's ports, which another game on this machine may hold, so they listen in a
-    // network of their own wherever the machine grants one; elsewhere they need those ports free.
-    private static string[] InANetworkOfItsOwn(string[] command)
+    // The recipe's servers take the sample's fixed ports. Where another game on this machine holds them, the recipe
+    // runs in a network of its own if the machine grants one. Only where they are held, since a client in another
+    // network reaches the display only through its socket file, which a display of the same number elsewhere may take.
+    private static string[] WhereThePortsAreFree(string[] command, params int[] ports)
     {
+        if (ports.All(IsFree))
+            return command;
         string[][] ways =
         [
             ["unshare", "--net"],
@@ -113,5 +122,19 @@ public sealed class OwnGameTests : IDisposable
                 return [.. unshare, "sh", "-c", "ip link set lo up && exec \"$@\"", "sh", .. command];
         }
         return command;
+    }
+
+    private static bool IsFree(int port)
+    {
+        try
+        {
+            using var listener = new TcpListener(IPAddress.Loopback, port);
+            listener.Start();
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
     }
 }
