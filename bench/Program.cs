@@ -4,6 +4,14 @@ using Bench;
 if (args is ["--soak"])
     return Soak.Run() ? 0 : 1;
 
+// A benchmark's patch server, in a process of its own so that what it allocates is not counted; it ends when killed.
+if (args is ["--patch-server", var root])
+{
+    using var server = new SampleServer.PatchServer(root);
+    Console.WriteLine(server.Url);
+    Thread.Sleep(Timeout.Infinite);
+}
+
 // Runs every benchmark whose "Class.Method" contains the filter, and prints each figure beside its baseline.
 var filter = args.FirstOrDefault() ?? "";
 var failed = false;

@@ -185,21 +185,20 @@ internal static class PatcherBenchmarks
         return (seconds, longest);
     }
 
-    /// <summary>The sample's server in a process of its own, so that its memory is not counted.</summary>
+    /// <summary>The sample's patch server in a process of its own, so that its memory is not counted.</summary>
     private sealed class ServerProcess : IDisposable
     {
         private readonly Process process;
 
         public ServerProcess(string root)
         {
-            string program = typeof(SampleServer.PatchServer).Assembly.Location;
+            string program = typeof(PatcherBenchmarks).Assembly.Location;
             process = Process.Start(
-                new ProcessStartInfo("dotnet", [program, "--root", root, "--accounts", $"{root}/../accounts.json"])
-                {
-                    RedirectStandardOutput = true,
-                }
+                new ProcessStartInfo("dotnet", [program, "--patch-server", root]) { RedirectStandardOutput = true }
             )!;
-            Url = process.StandardOutput.ReadLine()!.Split(' ', ',').First(word => word.StartsWith("http"));
+            Url =
+                process.StandardOutput.ReadLine()
+                ?? throw new InvalidOperationException("The patch server did not start.");
         }
 
         public string Url { get; }
@@ -207,6 +206,7 @@ internal static class PatcherBenchmarks
         public void Dispose()
         {
             process.Kill();
+            process.WaitForExit();
             process.Dispose();
         }
     }

@@ -4,32 +4,30 @@ using System.Runtime.InteropServices;
 using System.Text.Json;
 using SampleServer;
 
-var root = new Option<DirectoryInfo>("--root") { Description = "The published tree to serve.", Required = true };
-var patchPort = new Option<int>("--patch-port") { Description = "The patch server's port; by default any free one." };
-var accounts = new Option<string>("--accounts")
+var folder = new Argument<DirectoryInfo>("site")
 {
-    Description = "The file that keeps the players' heroes.",
-    Required = true,
+    Description = "A folder that the packer wrote; the players' heroes are kept in its accounts.json.",
 };
-var gamePort = new Option<int>("--game-port") { Description = "The game server's port; by default any free one." };
-var command = new RootCommand("The sample's servers, on loopback.")
+var command = new RootCommand("The sample's servers for a packed site, on loopback at the addresses it was packed for.")
 {
-    root.AcceptExistingOnly(),
-    patchPort,
-    accounts,
-    gamePort,
+    folder,
 };
 command.SetAction(options =>
 {
     try
     {
-        using var patchServer = new PatchServer(options.GetRequiredValue(root).FullName, options.GetValue(patchPort));
-        using var gameServer = new GameServer(options.GetRequiredValue(accounts), options.GetValue(gamePort));
+        var site = PackedSite.Read(options.GetRequiredValue(folder).FullName);
+        using var patchServer = new PatchServer(
+            site.ServerFolder,
+            site.PatchAddress.Port,
+            site.PatchAddress.AbsolutePath
+        );
+        using var gameServer = new GameServer(site.AccountsFile, site.GamePort);
         Console.WriteLine($"Patch server at {patchServer.Url}, game server at port {gameServer.Port}");
         WaitForSignal();
         return 0;
     }
-    catch (Exception failure) when (failure is IOException or SocketException or JsonException)
+    catch (Exception failure) when (failure is IOException or SocketException or JsonException or InvalidDataException)
     {
         Console.Error.WriteLine($"The sample's servers cannot start: {failure.Message}");
         return 1;

@@ -15,22 +15,31 @@ public sealed class PatchServer : IDisposable
 
     /// <param name="root">The folder to serve; its files may change while the server runs.</param>
     /// <param name="port">0 takes any free port.</param>
+    /// <param name="path">The path at which the folder is served, such as "/patches"; by default the root.</param>
     /// <exception cref="IOException">The folder is missing, or the port is taken.</exception>
-    public PatchServer(string root, int port = 0)
+    public PatchServer(string root, int port = 0, string path = "")
     {
+        path = path.TrimEnd('/');
         var files = new PhysicalFileProvider(Path.GetFullPath(root));
         var builder = WebApplication.CreateEmptyBuilder(new());
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, port));
         builder.Services.AddSingleton<IHostLifetime, OwnersLifetime>();
         app = builder.Build();
-        app.Use((context, serve) => Intercept is { } intercept ? intercept(context, serve) : serve(context));
-        app.UseStaticFiles(new StaticFileOptions { FileProvider = files, ServeUnknownFileTypes = true });
-        app.Run(AnswerTheRest);
+        // Outside the path there is nothing, as on a web server that serves the tree in one of its folders.
+        app.Map(
+            new PathString(path),
+            tree =>
+            {
+                tree.Use((context, serve) => Intercept is { } intercept ? intercept(context, serve) : serve(context));
+                tree.UseStaticFiles(new StaticFileOptions { FileProvider = files, ServeUnknownFileTypes = true });
+                tree.Run(AnswerTheRest);
+            }
+        );
         Task.Run(() => app.StartAsync()).GetAwaiter().GetResult();
-        Url = app.Urls.Single();
+        Url = app.Urls.Single() + path;
     }
 
-    /// <summary>The address of the root folder, without a final slash.</summary>
+    /// <summary>The address of the folder, without a final slash.</summary>
     public string Url { get; }
 
     /// <summary>Sees every request first, and may answer it or hand it on to the files.</summary>

@@ -5,9 +5,10 @@ namespace TestKit;
 /// <summary>The real executable, headless unless it is given a display, with what it has printed so far.</summary>
 public sealed class ClientProcess : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan DefaultPatience = TimeSpan.FromSeconds(60);
 
     private readonly Process process;
+    private readonly TimeSpan patience;
     private readonly List<string> lines = [];
     private int openStreams = 2;
 
@@ -19,12 +20,15 @@ public sealed class ClientProcess : IDisposable
 
     /// <param name="environment">Variables as NAME=VALUE.</param>
     private ClientProcess(string[] environment, string package, string data, string[] options)
+        : this(environment, Command(package, data, options), folder: null, DefaultPatience) { }
+
+    private ClientProcess(string[] environment, string[] command, string? folder, TimeSpan patience)
     {
-        string[] size = options.Contains("--size") ? [] : ["--size", "320x180"];
-        string[] command = ["dotnet", typeof(Desktop.Phone).Assembly.Location, "--package", package, "--data", data];
+        this.patience = patience;
         // A test run in the background would hand down an ignored SIGINT.
-        var start = new ProcessStartInfo("env", ["--default-signal", .. environment, .. command, .. size, .. options])
+        var start = new ProcessStartInfo("env", ["--default-signal", .. environment, .. command])
         {
+            WorkingDirectory = folder ?? "",
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             Environment =
@@ -41,6 +45,22 @@ public sealed class ClientProcess : IDisposable
         process.BeginErrorReadLine();
     }
 
+    private static string[] Command(string package, string data, string[] options)
+    {
+        string[] size = options.Contains("--size") ? [] : ["--size", "320x180"];
+        return
+        [
+            "dotnet",
+            typeof(Desktop.Phone).Assembly.Location,
+            "--package",
+            package,
+            "--data",
+            data,
+            .. size,
+            .. options,
+        ];
+    }
+
     /// <summary>Standard output and standard error, line by line.</summary>
     public string[] Lines
     {
@@ -55,6 +75,15 @@ public sealed class ClientProcess : IDisposable
     public static ClientProcess With(string[] environment, string package, string data, params string[] options) =>
         new(environment, package, data, options);
 
+    /// <summary>Runs a command in a folder that starts the client in the end, as a script does.</summary>
+    /// <param name="patience">How long each wait may take.</param>
+    public static ClientProcess Through(
+        string[] command,
+        string folder,
+        TimeSpan patience,
+        params string[] environment
+    ) => new(environment, command, folder, patience);
+
     /// <summary>Waits for a line that contains the text, and gives it.</summary>
     public string WaitFor(string text)
     {
@@ -64,7 +93,7 @@ public sealed class ClientProcess : IDisposable
             {
                 if (lines.Find(line => line.Contains(text)) is { } found)
                     return found;
-                if (openStreams == 0 || watch.Elapsed > Patience)
+                if (openStreams == 0 || watch.Elapsed > patience)
                     throw new TimeoutException(
                         $"The client never printed \"{text}\":\n{string.Join('\n', lines.TakeLast(40))}"
                     );
@@ -75,7 +104,7 @@ public sealed class ClientProcess : IDisposable
     /// <summary>Waits for the process to end, and gives its exit code.</summary>
     public int WaitForExit()
     {
-        if (!process.WaitForExit(Patience))
+        if (!process.WaitForExit(patience))
             throw new TimeoutException($"The client does not end:\n{string.Join('\n', Lines.TakeLast(40))}");
         process.WaitForExit();
         return process.ExitCode;
@@ -94,10 +123,10 @@ public sealed class ClientProcess : IDisposable
         kill.WaitForExit();
     }
 
-    /// <summary>Kills the process without warning.</summary>
+    /// <summary>Kills the process and all that it started, without warning.</summary>
     public void Dispose()
     {
-        process.Kill();
+        process.Kill(entireProcessTree: true);
         process.WaitForExit();
         process.Dispose();
     }
