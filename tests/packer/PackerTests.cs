@@ -185,10 +185,9 @@ public sealed class PackerTests : IDisposable
         Write("game/server.pem", Publishers.Stranger.ExportSubjectPublicKeyInfoPem());
         folder.Write("content/art/server.der", Publishers.Stranger.ExportSubjectPublicKeyInfo());
         var request = new CertificateRequest("CN=game", Publishers.Stranger, HashAlgorithmName.SHA256);
-        Write(
-            "game/server.crt",
-            request.CreateSelfSigned(DateTimeOffset.Now, DateTimeOffset.Now.AddDays(1)).ExportCertificatePem()
-        );
+        using var certificate = request.CreateSelfSigned(DateTimeOffset.Now, DateTimeOffset.Now.AddDays(1));
+        Write("game/server.crt", certificate.ExportCertificatePem());
+        folder.Write("content/art/server.cer", certificate.RawData);
         Write(
             "lua/tls.lua",
             """
