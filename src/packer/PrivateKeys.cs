@@ -10,6 +10,9 @@ internal static class PrivateKeys
     // The longest label of a PEM block that is a private key is "ENCRYPTED PRIVATE KEY".
     private const int LongestLabel = 40;
 
+    // Blocks break their base64 into lines of 64 characters, or 70, and even the smallest private key fills one.
+    private const int ShortestKeyLine = 40;
+
     /// <summary>Throws before anything is written when a file is a private key, or holds the signing key.</summary>
     /// <exception cref="ContentException">The message names each such file.</exception>
     public static void Refuse(ContentLayout layout, ECDsa? signingKey)
@@ -37,18 +40,44 @@ internal static class PrivateKeys
         return null;
     }
 
-    /// <summary>A block such as "-----BEGIN EC PRIVATE KEY-----", anywhere in the file.</summary>
+    /// <summary>
+    /// A block such as "-----BEGIN EC PRIVATE KEY-----", anywhere in the file, that ends with its own end line and holds
+    /// a line of the key's characters in between; a text that only names such a block is not one.
+    /// </summary>
     private static bool HoldsPemPrivateKey(ReadOnlySpan<byte> bytes)
     {
         for (int at = bytes.IndexOf("-----BEGIN "u8); at >= 0; at = bytes.IndexOf("-----BEGIN "u8))
         {
             bytes = bytes[(at + "-----BEGIN ".Length)..];
-            var label = bytes[..Math.Min(bytes.Length, LongestLabel)];
-            if (label.IndexOf("-----"u8) is >= 0 and var end && label[..end].EndsWith("PRIVATE KEY"u8))
+            var head = bytes[..Math.Min(bytes.Length, LongestLabel)];
+            if (head.IndexOf("-----"u8) is not (>= 0 and var end) || !head[..end].EndsWith("PRIVATE KEY"u8))
+                continue;
+            var label = head[..end];
+            var body = bytes[(end + "-----".Length)..];
+            int close = body.IndexOf("-----"u8);
+            if (close >= 0 && HasKeyLine(body[..close]) && EndsBlock(body[close..], label))
                 return true;
         }
         return false;
     }
+
+    private static bool EndsBlock(ReadOnlySpan<byte> text, ReadOnlySpan<byte> label) =>
+        text.StartsWith("-----END "u8)
+        && text["-----END ".Length..].StartsWith(label)
+        && text[("-----END ".Length + label.Length)..].StartsWith("-----"u8);
+
+    /// <summary>Whether a run of base64 characters as long as a line of any key's block lies in the text.</summary>
+    private static bool HasKeyLine(ReadOnlySpan<byte> text)
+    {
+        int run = 0;
+        foreach (byte b in text)
+            if ((run = IsBase64(b) ? run + 1 : 0) >= ShortestKeyLine)
+                return true;
+        return false;
+    }
+
+    private static bool IsBase64(byte b) =>
+        char.IsAsciiLetterOrDigit((char)b) || b is (byte)'+' or (byte)'/' or (byte)'=';
 
     /// <summary>A whole file in one of the binary forms of a private key that openssl writes.</summary>
     private static bool IsDerPrivateKey(byte[] bytes)

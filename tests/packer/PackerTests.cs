@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 using GamePatcher;
 using Packing;
 
@@ -172,6 +173,7 @@ public sealed class PackerTests : IDisposable
     [InlineData("ui/leak.key", "PKCS #8 DER", "is a private key")]
     [InlineData("art/leak.der", "RSA DER", "is a private key")]
     [InlineData("lua/keys.lua", "PEM in a script", "is a private key")]
+    [InlineData("ui/id_ed25519", "OpenSSH with CRLF", "is a private key")]
     [InlineData("art/blob.bin", "the signing key's bytes inside", "holds the publisher's signing key")]
     public void A_private_key_in_the_content_is_refused_by_name_and_nothing_is_published(
         string path,
@@ -179,9 +181,20 @@ public sealed class PackerTests : IDisposable
         string error
     )
     {
-        // Public keys are what a game may well ship.
+        // Public keys and certificates are what a game may well ship, and a script may name a private key's block.
         Write("game/server.pem", Publishers.Stranger.ExportSubjectPublicKeyInfoPem());
         folder.Write("content/art/server.der", Publishers.Stranger.ExportSubjectPublicKeyInfo());
+        var request = new CertificateRequest("CN=game", Publishers.Stranger, HashAlgorithmName.SHA256);
+        using var certificate = request.CreateSelfSigned(DateTimeOffset.Now, DateTimeOffset.Now.AddDays(1));
+        Write("game/server.crt", certificate.ExportCertificatePem());
+        folder.Write("content/art/server.cer", certificate.RawData);
+        Write(
+            "lua/tls.lua",
+            """
+            -- A key's block, from "-----BEGIN PRIVATE KEY-----" to "-----END PRIVATE KEY-----", is refused.
+            return pem:find("-----BEGIN PRIVATE KEY-----", 1, true) and pem:find("-----END PRIVATE KEY-----", 1, true)
+            """
+        );
         Pack("1");
         var published = Snapshot("out");
         folder.Write($"content/{path}", KeyIn(form));
@@ -215,6 +228,11 @@ public sealed class PackerTests : IDisposable
             "PKCS #8 DER" => stranger.ExportPkcs8PrivateKey(),
             "RSA DER" => RSA.Create(2048).ExportRSAPrivateKey(),
             "PEM in a script" => ascii.GetBytes($"return [[\n{stranger.ExportECPrivateKeyPem()}]]"),
+            "OpenSSH with CRLF" => ascii.GetBytes(
+                PemEncoding
+                    .WriteString("OPENSSH PRIVATE KEY", stranger.ExportPkcs8PrivateKey())
+                    .ReplaceLineEndings("\r\n")
+            ),
             _ => [.. Edition.Noise(1000), .. Publishers.Key.ExportParameters(true).D!, .. Edition.Noise(1000)],
         };
     }

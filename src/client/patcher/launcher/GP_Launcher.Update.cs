@@ -76,7 +76,8 @@ public sealed partial class GP_Launcher
             yield return RefuseRes(lowest);
         else if (resNewer || (!IsInGame && IsHalfUpdated))
             yield return UpdateRes();
-        else
+        // In the game nothing of an update is left to discard, and the background download stages its files there.
+        else if (!IsInGame)
             yield return ResourceUpdate.DiscardDownloads(CacheFileList.Content);
     }
 

@@ -159,6 +159,33 @@ public sealed class SmallClientTests : LauncherFixture
     }
 
     [Fact]
+    public void A_check_for_a_new_version_in_the_game_leaves_a_background_transfer_under_way()
+    {
+        edition.Set("res/aa/kept.ab", "a bundle that the game keeps");
+        edition.Key = Publishers.Key;
+        edition.Ship("1.0.0");
+        byte[] signed = File.ReadAllBytes($"{site.Root}/1.0.0/res/aa/kept.ab");
+        var checkedAgain = new TaskCompletionSource();
+        site.Faults["kept"] = async (context, _) =>
+        {
+            await context.Response.Body.WriteAsync(signed.AsMemory(0, 2));
+            await context.Response.Body.FlushAsync();
+            await checkedAgain.Task;
+            await context.Response.Body.WriteAsync(signed.AsMemory(2));
+        };
+        using var launch = new Launch(site);
+        launch.UntilLogin();
+        launch.StepUntil(() => Cached(".staging/res/aa/kept.ab")?.Length == 2);
+
+        GP_Launcher.CheckVersion();
+        launch.StepUntil(() => launch.Lines.Count(line => line.Contains("UpdateApplication <<")) == 2);
+        checkedAgain.SetResult();
+        launch.StepUntil(() => Cached("res/aa/kept.ab") is not null);
+
+        Assert.Equal(["kept"], Bundles);
+    }
+
+    [Fact]
     public void What_a_killed_run_left_half_done_does_not_spoil_an_upgraded_package()
     {
         edition.Ship("1.0.0");
