@@ -259,6 +259,29 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_refuses_to_own_nothing_and_a_quit_then_ends_well_with_the_preferences_saved()
+    {
+        Ship(
+            """
+            function Play()
+                Util.SetString("name", "Ann")
+                local _, problem = pcall(function() Engine.Scenes.Active:Own(Engine.Mesh, nil) end)
+                tell(tostring(problem):match("[^\n]*"))
+            end
+            """
+        );
+        using var client = new ClientProcess(site.Package, site.Data);
+        var refusal = client.WaitFor("game: ");
+
+        client.Signal("INT");
+
+        Assert.Equal(0, client.WaitForExit());
+        Assert.Contains("Scene.Own: no overload takes", refusal);
+        Assert.DoesNotContain(client.Lines, line => line.StartsWith("   at ") || line.Contains("Unhandled"));
+        Assert.Contains("Ann", File.ReadAllText($"{site.Data}/preferences.json"));
+    }
+
+    [Fact]
     public void A_signal_ends_a_launcher_that_waits_for_its_server()
     {
         Ship("");
