@@ -50,6 +50,7 @@ public sealed class ExecutableTests : IDisposable
             function() Engine.Mesh.New():SetIndices({ 0, 1, 2 }, 1000000000) end,
             function() Tessaline.Manager.GameManager.New() end,
             function() local buffer = Tessaline.ByteBuffer.New(); buffer:Close(); buffer:WriteInt(1) end,
+            function() Engine.RenderTexture.New(16384, 16384, 24):Create() end,
         }
         local before, frames = 0, 0
         function Play()
@@ -59,6 +60,9 @@ public sealed class ExecutableTests : IDisposable
                 tell("refused " .. tostring(problem):match("[^\n]*"))
             end
             object():AddComponent(Tessaline.Manager.GameManager)
+            local view, vector = object():AddComponent(GameUI.UIModelView), Engine.Vector3.New(0, 0, 0)
+            view.Rectangle.SizeDelta = Engine.Vector2.New(16000, 16000)
+            view:SetRenderModel(object().Transform, vector, vector, Engine.Vector3.New(1, 1, 1))
             local _, raycast = Tessaline.Util.Raycast(0, -1000, 0, 0, -1, 0, 1, -1)
             tell("done " .. tostring(Tessaline.Util.DoString("return return")) .. " " .. tostring(raycast.Transform))
         end
@@ -192,6 +196,7 @@ public sealed class ExecutableTests : IDisposable
             "Mesh.SetIndices",
             "'New'",
             "ByteBuffer.WriteInt",
+            "RenderTexture.New",
         ];
         Assert.Equal(members.Length, refusals.Length);
         Assert.All(members.Zip(refusals), pair => Assert.Contains(pair.First, pair.Second));

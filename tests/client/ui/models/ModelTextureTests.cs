@@ -111,6 +111,29 @@ public class ModelTextureTests
         Assert.Equal(200, image.Texture.Height);
     }
 
+    // The screen is 500 pixels of a view 2000 units wide, whose model fills the middle half of it.
+    [Theory]
+    [InlineData(0, 600, 400)]
+    [InlineData(1000, 400, 600)]
+    public void A_view_larger_than_the_screen_draws_what_shows_of_it_into_textures_no_larger_than_the_screen(
+        int at,
+        int beside,
+        int within
+    )
+    {
+        using var game = new PanelScene(("Bag", Child("Model", at, 2000, View)));
+        var view = game.Open("Bag").FindInChildren<UIModelView>()!;
+        view.SetRenderModelByPath("models", "Green", new(0, 0, 3), default, 1);
+        game.StepUntil(() => game.At(within).IsNear(Color.Green));
+
+        game.At(beside).ShouldBe(Backdrop);
+        var texture = view.GetComponent<RawImage>()!.Texture!;
+        Assert.True(
+            texture.Width <= Screen.Width && texture.Height <= Screen.Height,
+            $"{texture.Width} x {texture.Height}"
+        );
+    }
+
     [Fact]
     public void A_view_gives_its_model_the_shared_reflection_and_a_shadow()
     {
