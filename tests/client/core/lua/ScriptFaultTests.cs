@@ -5,6 +5,8 @@ namespace Client.Tests;
 /// <summary>What a script asks for beyond reason is refused with an error that names the member, and costs nothing.</summary>
 public sealed class ScriptFaultTests
 {
+    private const long Headroom = 1L << 30;
+
     [Theory]
     [InlineData("Engine.Screen.Resize(65535, 255)", "Screen.Resize")]
     [InlineData("Engine.SceneObject.New():AddComponent(LineEffectTarget):Expand(nil, 2147483647)", "Expand")]
@@ -34,6 +36,8 @@ public sealed class ScriptFaultTests
     {
         using var game = new Game(graphics: true);
         var memory = GC.GetTotalMemory(forceFullCollection: true);
+        // Watched while it runs: a call that takes memory without end ends the tests before it takes the machine.
+        using var watch = new CallWatch(Environment.WorkingSet + Headroom) { Member = call };
 
         var error = Assert.Throws<LuaException>(() => game.Run(call));
         game.Step();
