@@ -135,6 +135,24 @@ public class ModelTextureTests
     }
 
     [Fact]
+    public void A_model_script_or_an_effect_larger_than_the_screen_takes_a_texture_no_larger_than_the_screen()
+    {
+        using var stage = new Stage(graphics: true);
+        var view = stage.AddUI<UIModelScript>(size: new(16000, 16000));
+        var effect = stage.AddUI<UIEffect>(size: new(16000, 16000));
+
+        view.SetRenderModel(new SceneObject().Transform, default, default, 1, 1);
+        stage.Step();
+
+        Assert.Equal((512, 256), (view._renderTex!.Width, view._renderTex.Height));
+        Assert.Equal(
+            (320, 240),
+            (effect.GetComponent<RawImage>()!.Texture!.Width, effect.GetComponent<RawImage>()!.Texture!.Height)
+        );
+        Assert.Empty(stage.Errors);
+    }
+
+    [Fact]
     public void A_view_gives_its_model_the_shared_reflection_and_a_shadow()
     {
         using var game = new PanelScene(("Bag", Child("Model", 0, 400, View)));
