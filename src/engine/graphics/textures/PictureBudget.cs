@@ -9,7 +9,7 @@ public static class PictureBudget
     /// <summary>The budget on any screen: far more than a game's pictures and the frame's own buffers take.</summary>
     public const long Floor = 1L << 30;
 
-    /// <summary>On a screen so large that this many of its pictures are more than the floor, they are the budget.</summary>
+    /// <summary>Where this many screens of four bytes a pixel are more than the floor, they are the budget.</summary>
     public const int Screens = 64;
 
     private const int ScreenBytesPerPixel = 4;

@@ -28,14 +28,15 @@ public sealed class RenderTexture : Texture
 
     // The colour and the depth, and with multisampling a copy of each for every sample besides.
     private long BytesPerPixel =>
-        (
-            Format.BytesPerPixel()
-            + (
-                DepthBits == 0 ? 0
-                : DepthBits <= 16 ? 2
-                : 4
-            )
-        ) * (Samples > 1 ? 1 + Math.Min(Samples, MostSamples) : 1);
+        (Format.BytesPerPixel() + DepthBytes) * (Samples > 1 ? 1 + Math.Min(Samples, MostSamples) : 1);
+
+    private int DepthBytes =>
+        DepthBits switch
+        {
+            <= 0 => 0,
+            <= 16 => 2,
+            _ => 4,
+        };
 
     /// <summary>Whether it takes up memory on the graphics card now.</summary>
     public bool IsCreated => framebuffer != null && Storage?.Device == GraphicsDevice.Current;
