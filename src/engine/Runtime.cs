@@ -72,24 +72,26 @@ public static class Runtime
     }
 
     /// <summary>Tells every component that the application quits, destroys everything and saves the preferences.</summary>
+    /// <remarks>A step that fails is logged and the next one runs, so the preferences are saved and the log is
+    /// written whatever an earlier step does, and the engine can start again.</remarks>
     public static void Stop()
     {
         if (!Application.IsRunning)
             return;
         Application.Quit();
-        NotifyAll(Notice.Quit);
+        Guarded(static () => NotifyAll(Notice.Quit));
         // Twice: first while the application still runs, so that what is destroyed can still use it; again after
         // the listeners of Application.Stopped, so that what they and the late destruction made is gone before the
         // next start.
-        Scenes.Stop();
-        EngineObject.DestroyDoomed(evenDelayed: true);
-        Application.Stop();
-        Scenes.Stop();
-        Assets.UnloadAll();
-        Graphics.Stop();
-        PhaseList.ClearAll();
-        Input.Reset();
-        Preferences.Save();
+        Guarded(Scenes.Stop);
+        Guarded(static () => EngineObject.DestroyDoomed(evenDelayed: true));
+        Guarded(Application.Stop);
+        Guarded(Scenes.Stop);
+        Guarded(Assets.UnloadAll);
+        Guarded(Graphics.Stop);
+        Guarded(PhaseList.ClearAll);
+        Guarded(Input.Reset);
+        Guarded(Preferences.Save);
         Log.DropListeners();
         window = null;
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Text;
 
 namespace Client.Tests;
 
@@ -9,6 +10,7 @@ public sealed class ChildProcess : IDisposable
     // A killed process leaves its temporary files behind.
     private readonly TempFolder temporary = new();
     private readonly Process process;
+    private readonly StringBuilder errors = new();
 
     public ChildProcess(Delegate program, params string[] arguments)
     {
@@ -17,9 +19,26 @@ public sealed class ChildProcess : IDisposable
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
+            RedirectStandardError = true,
             Environment = { ["TMPDIR"] = temporary.Path },
         };
         process = Process.Start(start)!;
+        process.ErrorDataReceived += (_, line) =>
+        {
+            lock (errors)
+                errors.AppendLine(line.Data);
+        };
+        process.BeginErrorReadLine();
+    }
+
+    /// <summary>What the process wrote to its error stream so far.</summary>
+    public string Errors
+    {
+        get
+        {
+            lock (errors)
+                return errors.ToString();
+        }
     }
 
     /// <summary>What the test assembly does when it is run as a program.</summary>
@@ -37,10 +56,20 @@ public sealed class ChildProcess : IDisposable
 
     public string ReadLine() => process.StandardOutput.ReadLine() ?? throw new IOException("The process has ended.");
 
-    /// <summary>Kills the process without warning.</summary>
+    /// <summary>Waits for the process to end by itself, and gives its exit code; null when it did not end in time.</summary>
+    public int? WaitForExit(TimeSpan patience)
+    {
+        if (!process.WaitForExit(patience))
+            return null;
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    /// <summary>Kills the process without warning, unless it has ended.</summary>
     public void Dispose()
     {
-        process.Kill();
+        if (!process.HasExited)
+            process.Kill();
         process.WaitForExit();
         process.Dispose();
         temporary.Dispose();

@@ -50,6 +50,7 @@ public sealed class ExecutableTests : IDisposable
             function() Engine.Mesh.New():SetIndices({ 0, 1, 2 }, 1000000000) end,
             function() Tessaline.Manager.GameManager.New() end,
             function() local buffer = Tessaline.ByteBuffer.New(); buffer:Close(); buffer:WriteInt(1) end,
+            function() Engine.RenderTexture.New(16384, 16384, 24):Create() end,
         }
         local before, frames = 0, 0
         function Play()
@@ -59,6 +60,9 @@ public sealed class ExecutableTests : IDisposable
                 tell("refused " .. tostring(problem):match("[^\n]*"))
             end
             object():AddComponent(Tessaline.Manager.GameManager)
+            local view, vector = object():AddComponent(GameUI.UIModelView), Engine.Vector3.New(0, 0, 0)
+            view.Rectangle.SizeDelta = Engine.Vector2.New(16000, 16000)
+            view:SetRenderModel(object().Transform, vector, vector, Engine.Vector3.New(1, 1, 1))
             local _, raycast = Tessaline.Util.Raycast(0, -1000, 0, 0, -1, 0, 1, -1)
             tell("done " .. tostring(Tessaline.Util.DoString("return return")) .. " " .. tostring(raycast.Transform))
         end
@@ -192,6 +196,7 @@ public sealed class ExecutableTests : IDisposable
             "Mesh.SetIndices",
             "'New'",
             "ByteBuffer.WriteInt",
+            "RenderTexture.New",
         ];
         Assert.Equal(members.Length, refusals.Length);
         Assert.All(members.Zip(refusals), pair => Assert.Contains(pair.First, pair.Second));
@@ -255,6 +260,29 @@ public sealed class ExecutableTests : IDisposable
         int exitCode = stuck ? client.Quit() : client.WaitForExit();
 
         Assert.Equal((stuck, stuck ? "ready" : "ready, quit, unload"), (exitCode != 0, Story(client)));
+        Assert.Contains("Ann", File.ReadAllText($"{site.Data}/preferences.json"));
+    }
+
+    [Fact]
+    public void A_scene_refuses_to_own_nothing_and_a_quit_then_ends_well_with_the_preferences_saved()
+    {
+        Ship(
+            """
+            function Play()
+                Util.SetString("name", "Ann")
+                local _, problem = pcall(function() Engine.Scenes.Active:Own(Engine.Mesh, nil) end)
+                tell(tostring(problem):match("[^\n]*"))
+            end
+            """
+        );
+        using var client = new ClientProcess(site.Package, site.Data);
+        var refusal = client.WaitFor("game: ");
+
+        client.Signal("INT");
+
+        Assert.Equal(0, client.WaitForExit());
+        Assert.Contains("Scene.Own: no overload takes", refusal);
+        Assert.DoesNotContain(client.Lines, line => line.StartsWith("   at ") || line.Contains("Unhandled"));
         Assert.Contains("Ann", File.ReadAllText($"{site.Data}/preferences.json"));
     }
 

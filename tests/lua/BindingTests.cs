@@ -111,6 +111,7 @@ public sealed class BindingTests : IDisposable
     [InlineData("wolf.Speak()", "Wolf.Speak: bad argument 'self' (expected Creature, got nothing)")]
     [InlineData("wolf.Speak(io.stdout)", "got userdata")]
     [InlineData("wolf:Follow(nil)", "Wolf.Follow: bad argument 'leader'")]
+    [InlineData("Zoo.Adopt(Wolf, nil)", "Zoo.Adopt: no overload takes")]
     [InlineData("dead:Speak()", "Wolf.Speak: bad argument 'self' (expected Creature, got a destroyed Wolf)")]
     [InlineData("local _ = dead.Name", "Wolf.Name")]
     [InlineData("wolf.Legs = 3", "Wolf has no writable member 'Legs'")]

@@ -80,6 +80,9 @@ public static class Zoo
 {
     public static Creature Hidden() => new HiddenWolf();
 
+    public static T Adopt<T>(T creature)
+        where T : Creature => creature;
+
     public static string Pick(int value) => "int";
 
     public static string Pick(float value) => "float";

@@ -47,7 +47,7 @@ internal sealed class Overload
         self = field.IsStatic ? null : Self(field.DeclaringType!);
         Places = self is null ? 0 : 1;
         if (writes)
-            arguments.Add(NewArgument(field.FieldType, "value", ++Places, IsNullable(n => n.Create(field))));
+            arguments.Add(NewArgument(field.FieldType, "value", ++Places, IsNullable(field)));
     }
 
     /// <summary>How many values it takes at most.</summary>
@@ -96,8 +96,42 @@ internal sealed class Overload
 
     private static bool CanCross(Type type) => Converters.CanCross(Spans.StandIn(type));
 
-    private static bool IsNullable(Func<NullabilityInfoContext, NullabilityInfo> ask) =>
-        ask(new NullabilityInfoContext()).WriteState != NullabilityState.NotNull;
+    private static bool IsNullable(FieldInfo field) =>
+        IsNullable(
+            new NullabilityInfoContext().Create(field),
+            field.DeclaringType is { IsConstructedGenericType: true }
+                ? field.Module.ResolveField(field.MetadataToken)!.FieldType
+                : field.FieldType
+        );
+
+    private static bool IsNullable(ParameterInfo parameter) =>
+        IsNullable(new NullabilityInfoContext().Create(parameter), DeclaredType(parameter));
+
+    private static Type DeclaredType(ParameterInfo parameter)
+    {
+        if (parameter.Member is not MethodBase method)
+            return parameter.ParameterType;
+        if (!method.IsGenericMethod && method.DeclaringType?.IsConstructedGenericType != true)
+            return parameter.ParameterType;
+        var definition = method.Module.ResolveMethod(method.MetadataToken)!;
+        return definition.GetParameters()[parameter.Position].ParameterType;
+    }
+
+    /// <summary>
+    /// The compiler marks a type parameter where it is used only when that differs from what its constraints say, so
+    /// a T that must be of a class says nothing of itself, and that class says that T is not null. A constraint written
+    /// with a question mark cannot be told apart from it here, and the exposed classes write none.
+    /// </summary>
+    /// <param name="declared">The type as the member's definition gives it, before any type arguments.</param>
+    private static bool IsNullable(NullabilityInfo info, Type declared) =>
+        info.WriteState switch
+        {
+            NullabilityState.NotNull => false,
+            NullabilityState.Unknown when declared.IsGenericParameter => !declared
+                .GetGenericParameterConstraints()
+                .Any(constraint => constraint.IsClass),
+            _ => true,
+        };
 
     private static bool IsOutput(ParameterInfo parameter) => parameter.ParameterType.IsByRef && !parameter.IsIn;
 
@@ -134,7 +168,7 @@ internal sealed class Overload
                 Places = int.MaxValue;
                 return;
             }
-            var takesNil = parameter.IsOptional || IsNullable(n => n.Create(parameter));
+            var takesNil = parameter.IsOptional || IsNullable(parameter);
             arguments.Add(NewArgument(type, name, ++Places, takesNil) with { Default = DefaultOf(parameter, type) });
         }
         Places = Math.Max(Places, typeArgumentAt);

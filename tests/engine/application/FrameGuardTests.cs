@@ -21,6 +21,22 @@ public sealed class FrameGuardTests
     }
 
     [Fact]
+    public void A_step_of_the_stop_that_fails_is_logged_and_the_rest_runs_and_saves_the_preferences()
+    {
+        using var data = new TempFolder();
+        var stage = new EngineStage(persistentPath: data.Path);
+        Scene.Persistent.Own<Mesh>(null!);
+        Preferences.SetString("hero", "Ann");
+
+        stage.Dispose();
+
+        Assert.NotEmpty(stage.Errors);
+        Assert.All(stage.Errors, error => Assert.StartsWith("NullReferenceException", error));
+        Assert.False(Application.IsRunning);
+        Assert.Contains("Ann", File.ReadAllText(data["preferences.json"]));
+    }
+
+    [Fact]
     public void A_screen_larger_than_a_texture_is_refused_and_the_size_stays()
     {
         using var stage = new EngineStage(width: 320, height: 240);

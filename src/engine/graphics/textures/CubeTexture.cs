@@ -18,6 +18,7 @@ public sealed class CubeTexture : Texture
             throw new InvalidDataException($"A cube map is six squares in a row, not {strip.Width} x {strip.Height}.");
         this.strip = strip;
         (Width, Height, Wrap) = (strip.Height, strip.Height, TextureWrap.Clamp);
+        Charge(strip.Width, strip.Height, 4);
     }
 
     /// <summary>What a shader reflects where it is given no cube map.</summary>

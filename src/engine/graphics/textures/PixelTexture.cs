@@ -15,13 +15,15 @@ public sealed class PixelTexture : Texture
         if (format is PixelFormat.RgbaHalf or PixelFormat.RHalf)
             throw new ArgumentException($"Only render textures can be {format}.");
         (Width, Height, Format, HasMipMaps) = (width, height, format, mipMaps);
-        bytes = new byte[Bitmap.CheckedArea(width, height) * BytesPerPixel];
+        Charge(width, height, BytesPerPixel);
+        bytes = new byte[width * height * BytesPerPixel];
     }
 
     /// <summary>A texture that takes over the bitmap's pixels.</summary>
     public PixelTexture(Bitmap bitmap, bool mipMaps = false)
     {
         (Width, Height, HasMipMaps) = (bitmap.Width, bitmap.Height, mipMaps);
+        Charge(Width, Height, BytesPerPixel);
         bytes = bitmap.Bytes;
     }
 
@@ -47,7 +49,8 @@ public sealed class PixelTexture : Texture
     /// <summary>Changes the size, keeping the pixels at the bottom left where they are.</summary>
     public void Resize(int width, int height)
     {
-        var fresh = new byte[Bitmap.CheckedArea(width, height) * BytesPerPixel];
+        Charge(width, height, BytesPerPixel);
+        var fresh = new byte[width * height * BytesPerPixel];
         var kept = Math.Min(width, Width) * BytesPerPixel;
         for (var y = 0; y < Math.Min(height, Height); y++)
             bytes.AsSpan(y * Width * BytesPerPixel, kept).CopyTo(fresh.AsSpan(y * width * BytesPerPixel));

@@ -3,6 +3,9 @@ namespace Engine;
 /// <summary>A texture that cameras and blits draw into, with an optional depth buffer.</summary>
 public sealed class RenderTexture : Texture
 {
+    // What graphics cards offer at most; more is lowered to it.
+    private const int MostSamples = 8;
+
     private Framebuffer? framebuffer;
 
     /// <param name="depthBits">0, 16 or 24; only 24 has a stencil.</param>
@@ -15,13 +18,25 @@ public sealed class RenderTexture : Texture
         int samples = 1
     )
     {
-        Bitmap.CheckedArea(width, height);
         (Width, Height, DepthBits, Format, Samples) = (width, height, depthBits, format, Math.Max(samples, 1));
         Wrap = TextureWrap.Clamp;
+        Charge(width, height, BytesPerPixel);
     }
 
     public int DepthBits { get; }
     public int Samples { get; }
+
+    // The colour and the depth, and with multisampling a copy of each for every sample besides.
+    private long BytesPerPixel =>
+        (Format.BytesPerPixel() + DepthBytes) * (Samples > 1 ? 1 + Math.Min(Samples, MostSamples) : 1);
+
+    private int DepthBytes =>
+        DepthBits switch
+        {
+            <= 0 => 0,
+            <= 16 => 2,
+            _ => 4,
+        };
 
     /// <summary>Whether it takes up memory on the graphics card now.</summary>
     public bool IsCreated => framebuffer != null && Storage?.Device == GraphicsDevice.Current;

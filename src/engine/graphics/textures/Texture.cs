@@ -8,6 +8,7 @@ public abstract class Texture : EngineObject
     private static PixelTexture? clear;
 
     private (TextureFilter, TextureWrap)? appliedSampling;
+    private PictureBudget.Charge? charge;
 
     static Texture() => Application.Stopped += () => white = black = clear = null;
 
@@ -57,7 +58,15 @@ public abstract class Texture : EngineObject
         Storage = null;
     }
 
-    protected override void OnDestroyed() => ReleaseStorage();
+    protected override void OnDestroyed()
+    {
+        ReleaseStorage();
+        charge?.Dispose();
+    }
+
+    /// <summary>Takes the share of the picture budget for a size, in place of the last; too much is refused.</summary>
+    private protected void Charge(int width, int height, long bytesPerPixel) =>
+        charge = PictureBudget.Take(Bitmap.CheckedArea(width, height) * bytesPerPixel, width, height, charge);
 
     private void ApplySampling(GraphicsDevice device)
     {

@@ -1,15 +1,26 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
+using Xunit.Abstractions;
 
 namespace Client.Tests;
 
 /// <summary>Scripts call every member that they can reach with arguments of every kind, and the process lives on.</summary>
-public sealed partial class BindingFuzzTests
+/// <remarks>
+/// Every run tries the seeds below, several at once. <c>TESSALINE_FUZZ_SEEDS="1 2 3" ./run test --filter BindingFuzz</c>
+/// tries others in their place; each child's summary, with its peak memory, is in the test's output.
+/// </remarks>
+public sealed partial class BindingFuzzTests(ITestOutputHelper output)
 {
-    private const int Seed = 20261229;
     private const int CallsPerMember = 8;
     private const long MemoryBound = 1L << 30;
     private const string Done = "fuzz done";
+    private const int RunsAtOnce = 3;
+
+    // The first is the seed of old; each of the others once found a fault that it missed.
+    private static readonly int[] Seeds = [20261229, 7, 1000003];
+
+    // A child that has printed its report stops as a player's client does, which takes a few seconds at most.
+    private static readonly TimeSpan StopPatience = TimeSpan.FromSeconds(60);
 
     /// <summary>
     /// Members that quit, touch files or reach the network are left out: those of the class library's files and
@@ -25,20 +36,45 @@ public sealed partial class BindingFuzzTests
     private static partial Regex LeftOut();
 
     [Fact]
-    public void Random_calls_of_every_member_leave_the_process_alive_in_bounded_memory_and_print_no_stack()
+    public void Random_calls_of_every_member_leave_the_process_alive_in_bounded_memory_print_no_stack_and_let_it_stop()
     {
-        using var child = new ChildProcess(Fuzz, $"{Seed}");
-        List<string> lines = [];
-        for (var line = Next(); line is not (null or Done); line = Next())
-            lines.Add(line);
+        int[] seeds = Environment.GetEnvironmentVariable("TESSALINE_FUZZ_SEEDS") is { } given
+            ? [.. given.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries).Select(int.Parse)]
+            : Seeds;
+        var faults = new string?[seeds.Length];
 
-        Assert.True(lines.Count > 0 && lines[^1].StartsWith("fuzz ended"), string.Join('\n', lines.TakeLast(30)));
-        Assert.True(lines.Count == 1, string.Join('\n', lines));
+        Parallel.For(
+            0,
+            seeds.Length,
+            new ParallelOptions { MaxDegreeOfParallelism = RunsAtOnce },
+            index => faults[index] = FaultOf(seeds[index])
+        );
+
+        Assert.True(faults.All(fault => fault is null), string.Join("\n\n", faults.OfType<string>()));
+    }
+
+    /// <summary>Runs the calls of one seed in a child, and tells what went wrong, or nothing.</summary>
+    private string? FaultOf(int seed)
+    {
+        using var child = new ChildProcess(Fuzz, $"{seed}");
+        List<string> lines = [];
+        for (var line = Next(); line is not null; line = Next())
+            lines.Add(line);
+        var exitCode = child.WaitForExit(StopPatience);
+        var report =
+            $"seed {seed}, exit code {exitCode?.ToString() ?? "none"}:\n{string.Join('\n', lines.TakeLast(30))}";
+        output.WriteLine(report);
+
+        if (exitCode != 0 || child.Errors.Contains("Unhandled exception") || lines is not [var summary, Done])
+            return $"{report}\n{child.Errors}";
         // Every class was reached, and its members called some times over.
-        var summary = Summary().Match(lines[^1]);
+        var counts = Summary().Match(summary);
         var classes = ExposedClasses.All.Count(type => !IsLeftOut(type));
-        Assert.Equal(classes, int.Parse(summary.Groups["classes"].Value));
-        Assert.InRange(int.Parse(summary.Groups["calls"].Value), classes * CallsPerMember * 4, int.MaxValue);
+        if (!counts.Success || int.Parse(counts.Groups["classes"].Value) != classes)
+            return $"{report}\nnot all of the {classes} classes were called";
+        return int.Parse(counts.Groups["calls"].Value) < classes * CallsPerMember * 4
+            ? $"{report}\ntoo few calls"
+            : null;
 
         string? Next()
         {
@@ -58,7 +94,7 @@ public sealed partial class BindingFuzzTests
     {
         Environment.CurrentDirectory = Directory.CreateTempSubdirectory().FullName;
         using var game = new Game(graphics: true);
-        var watch = new FuzzWatch(MemoryBound * 2);
+        var watch = new CallWatch(MemoryBound * 2);
         List<string> faults = [];
         // A failing callback or task is logged as an exception, with its stack; nothing else shows one.
         Engine.Log.Written += (text, stack, kind) =>
@@ -110,16 +146,26 @@ public sealed partial class BindingFuzzTests
 
         if (LuaScriptMgr.Instance.GetLuaState() != lua)
             faults.Add($"{watch.Member} ends the scripts");
+        if (watch.Peak > MemoryBound)
+            faults.Add($"fuzz memory reached {watch.Peak >> 20} MiB");
+        var summary =
+            $"fuzz ended after {calls} calls of the members of {called.Count} classes, at most {watch.Peak >> 20} "
+            + $"MiB; no object reached of {string.Join(' ', objectless.Select(type => type.Name).Order())}";
+
+        // As a player's client stops. A step of the stop that fails is logged from the guard around it, which a
+        // callback's own failure is not.
+        watch.Member = "the stop";
+        Engine.Log.Written += (text, stack, kind) =>
+        {
+            if (kind == LogKind.Exception && stack.Contains("Runtime.Guarded"))
+                faults.Add($"the stop fails: {text}");
+        };
+        game.Dispose();
+
         foreach (var fault in faults.Distinct())
             Console.WriteLine(fault);
-        if (watch.Peak > MemoryBound)
-            Console.WriteLine($"fuzz memory reached {watch.Peak >> 20} MiB");
-        Console.WriteLine(
-            $"fuzz ended after {calls} calls of the members of {called.Count} classes, at most {watch.Peak >> 20} "
-                + $"MiB; no object reached of {string.Join(' ', objectless.Select(type => type.Name).Order())}"
-        );
+        Console.WriteLine(summary);
         Console.WriteLine(Done);
-        Console.ReadLine();
     }
 
     [GeneratedRegex(@"after (?<calls>\d+) calls of the members of (?<classes>\d+) classes")]

@@ -5,6 +5,8 @@ namespace Client.Tests;
 /// <summary>What a script asks for beyond reason is refused with an error that names the member, and costs nothing.</summary>
 public sealed class ScriptFaultTests
 {
+    private const long Headroom = 1L << 30;
+
     [Theory]
     [InlineData("Engine.Screen.Resize(65535, 255)", "Screen.Resize")]
     [InlineData("Engine.SceneObject.New():AddComponent(LineEffectTarget):Expand(nil, 2147483647)", "Expand")]
@@ -17,6 +19,10 @@ public sealed class ScriptFaultTests
     [InlineData("Engine.Mesh.New().SubmeshCount = 1e9", "Mesh.SubmeshCount")]
     [InlineData("Engine.SceneObject.New():AddComponent(Engine.LineRenderer).PositionCount = 1e9", "PositionCount")]
     [InlineData("Engine.SceneObject.New():AddComponent(Engine.Bloom).Rounds = 2^31 - 1", "Bloom.Rounds")]
+    [InlineData("Engine.RenderTexture.New(16384, 16384, 24):Create()", "RenderTexture.New")]
+    [InlineData("Engine.PixelTexture.New(16384, 16384)", "PixelTexture.New")]
+    [InlineData("for i = 1, 3 do Engine.RenderTexture.New(8192, 8192, 24) end", "RenderTexture.New")]
+    [InlineData("Engine.PixelTexture.New(1, 1):Resize(16384, 16384)", "PixelTexture.Resize")]
     [InlineData("Engine.Time.Scale = 1e9", "Time.Scale")]
     [InlineData("Engine.Time.Scale = 0 / 0", "Time.Scale")]
     [InlineData("Engine.Time.PhysicsDelta = 0 / 0", "Time.PhysicsDelta")]
@@ -30,6 +36,8 @@ public sealed class ScriptFaultTests
     {
         using var game = new Game(graphics: true);
         var memory = GC.GetTotalMemory(forceFullCollection: true);
+        // Watched while it runs: a call that takes memory without end ends the tests before it takes the machine.
+        using var watch = new CallWatch(Environment.WorkingSet + Headroom) { Member = call };
 
         var error = Assert.Throws<LuaException>(() => game.Run(call));
         game.Step();

@@ -111,6 +111,47 @@ public class ModelTextureTests
         Assert.Equal(200, image.Texture.Height);
     }
 
+    // The screen is 500 pixels of a view 2000 units wide, whose model fills the middle half of it.
+    [Theory]
+    [InlineData(0, 600, 400)]
+    [InlineData(1000, 400, 600)]
+    public void A_view_larger_than_the_screen_draws_what_shows_of_it_into_textures_no_larger_than_the_screen(
+        int at,
+        int beside,
+        int within
+    )
+    {
+        using var game = new PanelScene(("Bag", Child("Model", at, 2000, View)));
+        var view = game.Open("Bag").FindInChildren<UIModelView>()!;
+        view.SetRenderModelByPath("models", "Green", new(0, 0, 3), default, 1);
+        game.StepUntil(() => game.At(within).IsNear(Color.Green));
+
+        game.At(beside).ShouldBe(Backdrop);
+        var texture = view.GetComponent<RawImage>()!.Texture!;
+        Assert.True(
+            texture.Width <= Screen.Width && texture.Height <= Screen.Height,
+            $"{texture.Width} x {texture.Height}"
+        );
+    }
+
+    [Fact]
+    public void A_model_script_or_an_effect_larger_than_the_screen_takes_a_texture_no_larger_than_the_screen()
+    {
+        using var stage = new Stage(graphics: true);
+        var view = stage.AddUI<UIModelScript>(size: new(16000, 16000));
+        var effect = stage.AddUI<UIEffect>(size: new(16000, 16000));
+
+        view.SetRenderModel(new SceneObject().Transform, default, default, 1, 1);
+        stage.Step();
+
+        Assert.Equal((512, 256), (view._renderTex!.Width, view._renderTex.Height));
+        Assert.Equal(
+            (320, 240),
+            (effect.GetComponent<RawImage>()!.Texture!.Width, effect.GetComponent<RawImage>()!.Texture!.Height)
+        );
+        Assert.Empty(stage.Errors);
+    }
+
     [Fact]
     public void A_view_gives_its_model_the_shared_reflection_and_a_shadow()
     {

@@ -47,7 +47,8 @@ public sealed class UIEffect : UIComponent
 
     protected override void OnWake()
     {
-        var size = Vector2.Max(Rectangle.Rect.Size, Vector2.One);
+        // No larger than the screen, whose pixels are all that an effect ever shows of it.
+        var size = Vector2.Clamp(Rectangle.Rect.Size, Vector2.One, new(Screen.Width, Screen.Height));
         _renderTexture = new((int)size.X, (int)size.Y, UIModels.DepthBits);
         SceneObject.GetOrAddComponent<RawImage>().Texture = _renderTexture;
         _renderCam = UIModels.NewParkedCamera($"{Name}_Model_cam", EffectLayer, cameraCount++);

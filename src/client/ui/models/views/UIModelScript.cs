@@ -222,7 +222,9 @@ public sealed class UIModelScript : UIComponent
     private void PrepareTexture()
     {
         var size = Rectangle.Rect.Size;
-        _renderTex ??= new(Util.IntToPowerOfTwo((int)size.X), Util.IntToPowerOfTwo((int)size.Y), UIModels.DepthBits);
+        // No larger than the screen, whose pixels are all that a view ever shows of it.
+        var (width, height) = (Math.Min((int)size.X, Screen.Width), Math.Min((int)size.Y, Screen.Height));
+        _renderTex ??= new(Util.IntToPowerOfTwo(width), Util.IntToPowerOfTwo(height), UIModels.DepthBits);
         _renderTex.Create();
         GetComponent<RawImage>()?.Texture = _renderTex;
         if (!_renderCam.IsAlive())

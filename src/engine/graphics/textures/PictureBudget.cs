@@ -1,0 +1,76 @@
+namespace Engine;
+
+/// <summary>
+/// Bounds the memory that all textures take together, those of content and those made at run time, so that no number
+/// or size of pictures can exhaust the machine. A texture that would pass it is refused when it is made.
+/// </summary>
+public static class PictureBudget
+{
+    /// <summary>The budget on any screen: far more than a game's pictures and the frame's own buffers take.</summary>
+    public const long Floor = 1L << 30;
+
+    /// <summary>Where this many screens of four bytes a pixel are more than the floor, they are the budget.</summary>
+    public const int Screens = 64;
+
+    private const int ScreenBytesPerPixel = 4;
+
+    private static long used;
+    private static int run;
+
+    static PictureBudget() => Application.Stopped += () => (used, run) = (0, run + 1);
+
+    /// <summary>The bytes that all pictures may take together, on the screen as it is now.</summary>
+    public static long Ceiling => Math.Max(Floor, (long)Screens * Screen.Width * Screen.Height * ScreenBytesPerPixel);
+
+    /// <summary>The bytes that the pictures take now.</summary>
+    public static long Used => Interlocked.Read(ref used);
+
+    /// <summary>Takes the share of a picture of the given size, in place of what it held before.</summary>
+    /// <exception cref="InvalidOperationException">The pictures would take more than the budget.</exception>
+    internal static Charge Take(long bytes, int width, int height, Charge? previous)
+    {
+        var returned = previous is { Run: var earlier } && earlier == run ? previous.Bytes : 0;
+        for (var seen = Used; ; seen = Used)
+        {
+            if (seen - returned + bytes > Ceiling)
+                throw new InvalidOperationException(
+                    $"A picture of {width} x {height} pixels takes {Mebibytes(bytes)} MiB, and the pictures would "
+                        + $"then take more than their budget of {Mebibytes(Ceiling)} MiB, of which "
+                        + $"{Mebibytes(seen - returned)} MiB are in use."
+                );
+            if (Interlocked.CompareExchange(ref used, seen - returned + bytes, seen) == seen)
+                break;
+        }
+        previous?.Forget();
+        return new Charge(bytes, run);
+    }
+
+    private static long Mebibytes(long bytes) => (bytes + (1 << 20) - 1) >> 20;
+
+    /// <summary>One texture's share, given back when the texture is destroyed, or collected without that.</summary>
+    internal sealed class Charge(long bytes, int run) : IDisposable
+    {
+        private long bytes = bytes;
+
+        ~Charge() => Dispose();
+
+        public long Bytes => Interlocked.Read(ref bytes);
+        public int Run { get; } = run;
+
+        public void Dispose()
+        {
+            var given = Interlocked.Exchange(ref bytes, 0);
+            // What an earlier run of the engine charged went with it.
+            if (Run == PictureBudget.run)
+                Interlocked.Add(ref used, -given);
+            GC.SuppressFinalize(this);
+        }
+
+        /// <summary>Gives nothing back, because a new charge took its place.</summary>
+        public void Forget()
+        {
+            Interlocked.Exchange(ref bytes, 0);
+            GC.SuppressFinalize(this);
+        }
+    }
+}
