@@ -69,12 +69,17 @@ internal static class WorldBenchmarks
         using var site = new SampleSite();
         using var player = new SamplePlayer(site, "Bench");
         StandInTheMeadow(player);
+        var lowest = 0.0;
         foreach (var quality in (int[])[1, 2, 3])
         {
             player.Lua.DoString($"Util.SetInt('quality', {quality}) Settings.Apply()");
             var times = TimeFrames(player, warmUp: Frames / 2).Select(frame => frame.Seconds).Order().ToArray();
-            Report.Within($"the median frame at quality {quality}", times[Frames / 2], "the budget", Budget, 1);
-            Report.Note($"the worst: {Report.Duration(times[^1])}");
+            var median = times[Frames / 2];
+            lowest = quality == 1 ? median : lowest;
+            Report.Within($"the median frame at quality {quality}", median, "the budget", Budget, 1);
+            Report.Note(
+                $"{median / lowest:0.00} x that of the lowest quality; the worst: {Report.Duration(times[^1])}"
+            );
         }
     }
 
