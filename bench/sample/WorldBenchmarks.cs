@@ -62,10 +62,39 @@ internal static class WorldBenchmarks
     [UnmanagedCallersOnly]
     private static void DoNothing() { }
 
+    // Each quality draws the same view, one after the other, so that the three are measured on the same machine load.
+    [Benchmark]
+    public static void FramesAtEachQuality()
+    {
+        using var site = new SampleSite();
+        using var player = new SamplePlayer(site, "Bench");
+        StandInTheMeadow(player);
+        var lowest = 0.0;
+        foreach (var quality in (int[])[1, 2, 3])
+        {
+            player.Lua.DoString($"Util.SetInt('quality', {quality}) Settings.Apply()");
+            var times = TimeFrames(player, warmUp: Frames / 2).Select(frame => frame.Seconds).Order().ToArray();
+            var median = times[Frames / 2];
+            lowest = quality == 1 ? median : lowest;
+            Report.Within($"the median frame at quality {quality}", median, "the budget", Budget, 1);
+            Report.Note(
+                $"{median / lowest:0.00} x that of the lowest quality; the worst: {Report.Duration(times[^1])}"
+            );
+        }
+    }
+
     private static (double Seconds, long Bytes, bool Talked)[] Play(int creatures, Action<Stage>? prepare = null)
     {
         using var site = new SampleSite(creatures);
         using var player = new SamplePlayer(site, "Bench", prepare: prepare);
+        StandInTheMeadow(player);
+        // The runtime compiles the message path again, in stages, in the first three hundred frames or so, and each
+        // stage allocates a little once; twice as long a warm-up leaves the frames that count past all of them.
+        return TimeFrames(player, warmUp: Frames * 2);
+    }
+
+    private static void StandInTheMeadow(SamplePlayer player)
+    {
         player.StartOut();
         player.Lua.DoString(
             """
@@ -84,11 +113,12 @@ internal static class WorldBenchmarks
         );
         // What comes into view on the way is loaded then; the frames that count are those of standing there.
         player.StepUntil(() => player.Read<bool>("arrived()"), patience: 120);
-        // The runtime compiles the message path again, in stages, in the first three hundred frames or so, and each
-        // stage allocates a little once; twice as long a warm-up leaves the frames that count past all of them.
-        const int WarmUp = Frames * 2;
+    }
+
+    private static (double Seconds, long Bytes, bool Talked)[] TimeFrames(SamplePlayer player, int warmUp)
+    {
         var pacer = new FramePacer();
-        return [.. Enumerable.Range(0, WarmUp + Frames).Select(_ => OneFrame()).ToArray()[WarmUp..]];
+        return [.. Enumerable.Range(0, warmUp + Frames).Select(_ => OneFrame()).ToArray()[warmUp..]];
 
         (double, long, bool) OneFrame()
         {

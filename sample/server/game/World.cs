@@ -8,6 +8,9 @@ internal sealed class World
     private const float RevivalSeconds = 6;
     private const int LongestChat = 200;
 
+    /// <summary>How far apart two heroes that enter stand, so that their models and name plates do not meet.</summary>
+    private const float Elbowroom = 1.5f;
+
     /// <summary>How far from its point each skill reaches, and how hard it hits.</summary>
     private static readonly (float Reach, int Damage)[] Skills = [(2.5f, 25), (4.5f, 35), (3.5f, 60)];
     private static readonly Vector2 Meadow = new(0, -35);
@@ -32,7 +35,7 @@ internal sealed class World
     public void Enter(Session session, Role role, Vector2 at)
     {
         Leave(session);
-        var hero = new Actor(++lastId, role.Profession, role.Name, at);
+        var hero = new Actor(++lastId, role.Profession, role.Name, FreeSpotNear(at));
         session.Send(MessageId.Appear, hero.Appearance(own: true));
         foreach (var other in heroes.Values.Concat(creatures).Where(other => other.Health > 0))
         {
@@ -100,6 +103,18 @@ internal sealed class World
     }
 
     private static Vector2 Direction(float radians) => new(MathF.Cos(radians), MathF.Sin(radians));
+
+    /// <summary>The point itself when no hero stands there, otherwise the nearest free one on a spiral round it.</summary>
+    private Vector2 FreeSpotNear(Vector2 point)
+    {
+        // Each turn of the golden angle steps the same area outwards, so the spots lie evenly and never repeat.
+        for (var i = 0; ; i++)
+        {
+            var spot = point + Direction(i * 2.4f) * Elbowroom * MathF.Sqrt(i);
+            if (heroes.Values.All(hero => Vector2.Distance(hero.Position, spot) >= Elbowroom))
+                return spot;
+        }
+    }
 
     private void Stir(Actor creature)
     {

@@ -56,7 +56,7 @@ public sealed class SampleTests : IDisposable
     }
 
     [Fact]
-    public void Two_clients_see_each_other_and_carry_on_when_the_server_comes_back()
+    public void Two_clients_enter_apart_see_each_other_and_carry_on_when_the_server_comes_back()
     {
         using var display = new VirtualDisplay(640, 360);
         using (var first = new SamplePlayer(site, "Bo", graphics: false))
@@ -75,6 +75,13 @@ public sealed class SampleTests : IDisposable
         player.Lua.DoString(
             "function bo() for _, a in pairs(World.actors) do if a.name == 'Bo' then return a end end end"
         );
+        // Both asked for the starting point, and the server gave the second one a place of its own.
+        player.StepUntil(() => player.Read<bool>("bo() ~= nil"));
+        var apart = Vector3.Distance(
+            player.Read<Vector3>("bo().transform.Position"),
+            player.Read<Vector3>("Player.actor.transform.Position")
+        );
+        Assert.True(apart > 1.4f, $"The heroes stand {apart} apart.");
         display.Do("keydown", "s");
         player.StepUntil(() => player.Read<bool>("bo() ~= nil and bo().transform.Position.z < -6"));
         display.Do("keyup", "s");

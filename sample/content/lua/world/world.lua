@@ -23,9 +23,15 @@ function World.GroundAt(point)
     return found and hit.Point or Vector3.New(point.x, point.y or 0, point.z)
 end
 
---- Low quality has no grass, no small things and no lamplight; high quality has moving shadows and lit effects.
+-- The grass of each quality above the lowest: how thick it grows, and how far out it is drawn.
+local GRASS = { [2] = { density = 0.3, reach = 16 }, [3] = { density = 1, reach = 33 } }
+
+--- Low quality has no grass, no small things and no lamplight; the middle one has thinner and nearer grass than the
+--- highest, which also has moving shadows and lit effects.
 function World.ShowDetail(quality)
     meadow.Active = quality > 1
+    local grass, field = GRASS[quality], meadow:GetComponent(TerrainExporter.TE_TerrainGrass)
+    if grass then field.detailObjectDensity, field.detailObjectDistance = grass.density, grass.reach end
     Streaming.MaxVisibleLayer = quality > 1 and 3 or 2
     MainCameraManager.shadows.SceneObject.Active = quality > 2
     EffectLodManager.Instance._lodLevel = quality

@@ -158,6 +158,7 @@ internal static class ExposedClasses
         typeof(LiteNavMeshAngent),
         typeof(SceneSoundManager),
         typeof(ScriptForNodeType),
+        typeof(TerrainExporter.TE_TerrainGrass),
         typeof(Vorn.DynamicScene.DS_SceneManager),
 
         // Input, camera and HUD

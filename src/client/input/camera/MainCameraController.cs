@@ -166,10 +166,10 @@ public sealed partial class MainCameraController : Component
         var sight = new Ray(_focusPosition, rig - _focusPosition);
         float length = Vector3.Distance(rig, _focusPosition);
         float reach = length;
-        RayHit ground = default;
-        bool isBlocked = length > 0 && Physics.CastRay(sight, out ground, length, _navMeshMask);
+        float blocked = length;
+        bool isBlocked = length > 0 && FindBlock(camera, sight, length, out blocked);
         if (isBlocked)
-            reach = Math.Max(0, ground.Distance - camera.Near);
+            reach = Math.Max(0, blocked - camera.Near);
 
         float floor = _bottomTrans.IsAlive() ? _bottomTrans.Position.Y + _bottomOffsetY : float.MinValue;
         bool isBelowFloor = rig.Y < floor;
@@ -182,5 +182,29 @@ public sealed partial class MainCameraController : Component
         else if (_needAdjustCameraPos)
             camera.Transform.LocalPosition = Vector3.Zero;
         _needAdjustCameraPos = isBlocked || isBelowFloor;
+    }
+
+    /// <summary>
+    /// Sweeps the camera's near plane, as it will face the focus, out along the line of sight, and gives how far it
+    /// goes before it meets the ground. A line alone would let a slope or a corner through beside it, into the view.
+    /// </summary>
+    private bool FindBlock(Camera camera, Ray sight, float length, out float distance)
+    {
+        var right = Vector3.Cross(Vector3.Up, sight.Direction);
+        right = right.LengthSquared() > 0 ? right.Normalized : Transform.Right;
+        var up = Vector3.Cross(sight.Direction, right);
+        float halfHeight = camera.ViewHeightAt(camera.Near) / 2;
+        var (across, along) = (right * halfHeight * camera.Aspect, up * halfHeight);
+
+        distance = float.PositiveInfinity;
+        foreach (
+            var corner in (ReadOnlySpan<Vector3>)
+                [default, across + along, across - along, -across + along, -across - along]
+        )
+        {
+            if (Physics.CastRay(new Ray(sight.Origin + corner, sight.Direction), out var hit, length, _navMeshMask))
+                distance = Math.Min(distance, hit.Distance);
+        }
+        return distance <= length;
     }
 }

@@ -9,7 +9,8 @@ public abstract partial class ViewGestures
     {
         if (_freeScreenPick)
             FollowClick();
-        if (_freeCameraScale && Input.Wheel.Y != 0)
+        // A wheel over a panel is the panel's, as a click on one is.
+        if (_freeCameraScale && Input.Wheel.Y != 0 && !IsOverUI(PointerEvent.MouseId))
         {
             NoteActivity();
             zoom.Call(Input.Wheel.Y * ZoomPerNotch);

@@ -33,6 +33,7 @@ public sealed class ExposedClassTests
         GamePatcher: ComponentSingletion_GP_Launcher GP_ComponentErrorData GP_JsonFileHandle_Dictionary_String_String
         GamePatcher: GP_BaseFileHandle_Dictionary_String_String GP_BaseFileHandle GP_YieldInstruction GP_ErrorData
         Vorn.DynamicScene: DS_SceneManager
+        TerrainExporter: TE_TerrainGrass
         Vorn.MobileFastShadow: MobileFastShadow
         Vorn.UIStyle: TextStyleManager TextStyleNew
         VornPostProcess: VornPostProcessRender VornPostProcessSettings DistortEffects BaseEffects

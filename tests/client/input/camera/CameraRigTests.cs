@@ -5,9 +5,10 @@ namespace Client.Tests;
 
 public class CameraRigTests
 {
+    // The whole near plane stops short: below the focus the camera stays more than its half-height (0.17) above ground.
     [Theory]
-    [InlineData(2.7f, true, 2.882f, -4.511f)]
-    [InlineData(-3, false, 0.09f, -4.781f)]
+    [InlineData(2.7f, true, 2.869f, -4.464f)]
+    [InlineData(-3, false, 0.256f, -4.258f)]
     public void What_stands_between_the_head_and_the_rig_stops_the_camera_just_short_of_it(
         float height,
         bool isWalled,

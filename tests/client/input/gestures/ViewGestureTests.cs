@@ -59,12 +59,17 @@ public class ViewGestureTests
     }
 
     [Fact]
-    public void A_pinch_and_the_wheel_zoom()
+    public void A_pinch_and_the_wheel_zoom_but_not_over_a_panel()
     {
         using var game = new Game(width: 1080, height: 600);
         var calls = game.Record(Listeners);
         AddRig(game);
+        game.AddImage(at: new(900, 300), size: new(200, 200));
 
+        // A panel under the pointer takes the wheel, as it takes a click.
+        game.MoveMouse(new(900, 300));
+        game.Feed(InputEvent.Wheel(new(0, 1)));
+        game.MoveMouse(new(400, 300));
         game.Feed(InputEvent.Wheel(new(0, 1)));
         game.Feed(InputEvent.FingerDown(0, new(410, 300)), InputEvent.FingerDown(1, new(690, 300)));
         game.Feed(InputEvent.FingerMove(0, new(400, 300)), InputEvent.FingerMove(1, new(700, 300)));
@@ -118,6 +123,29 @@ public class ViewGestureTests
         rig.Transform.Position.ShouldBeAt(-8, 6, 0);
         // The hill is met 5 units out, and the camera stops its near plane short of it.
         rig._mainCamera.Transform.Position.ShouldBeAt(-3.76f, 2.82f, 0);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(30)]
+    public void On_a_slope_seen_from_low_down_the_whole_near_plane_stays_above_the_ground(float yaw)
+    {
+        using var game = new Game();
+        var rig = AddRig(game);
+        var camera = rig._mainCamera = Camera.Main!;
+        // The ground rises a fifth of a unit for each unit towards -z.
+        game.Load(
+            """{ "layer": "NavMesh", "rotation": [11.31, 0, 0], "scale": [60, 1, 60], "components": [{ "class": "MeshCollider", "Mesh": { "shape": "plane" } }] }"""
+        );
+        rig.SetFocusTarget(new SceneObject { Transform = { Position = new(0, 1.6f, 0) } }.Transform);
+        rig.SetFocusDistance(Quaternion.Euler(0, yaw, 0) * new Vector3(0, -0.3f, -10));
+        game.Step(2);
+
+        foreach (var corner in new Vector2[] { new(0, 0), new(1, 0), new(0, 1), new(1, 1) })
+        {
+            var point = camera.ViewportToWorld(new(corner, camera.Near));
+            Assert.True(point.Y > -0.2f * point.Z, $"The near plane's corner {corner} is under the ground at {point}.");
+        }
     }
 
     [Fact]

@@ -3,7 +3,7 @@ namespace Client.Tests;
 public class DebugConsoleTests
 {
     [Fact]
-    public void Home_shows_the_console_and_typed_Lua_shows_its_results()
+    public void Home_shows_the_console_typed_Lua_shows_its_results_and_Escape_hides_it()
     {
         using var game = new Game(graphics: true, width: 1280, height: 720);
         var console = AddConsole(game);
@@ -27,6 +27,9 @@ public class DebugConsoleTests
         Assert.Matches(@"^FPS:030.0\t(\w+:\d{3,}\.00MB\t){5}$", console.StateOutput!.Text);
         Assert.Equal("hp 7", console.DebugOutput!.Text);
         Assert.Equal("<color=yellow>[00:00:00]3 wolves</color>\n", console.logOut!.Text);
+
+        game.Hit(Key.Escape);
+        game.Pixel(1000, 400).ShouldBe(Color.Red);
     }
 
     [Theory]

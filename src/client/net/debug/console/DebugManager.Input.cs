@@ -58,6 +58,9 @@ public sealed partial class DebugManager
     {
         if (Input.WentUp(Key.Home))
             TurnDebugPanelState();
+        // Escape closes the console as it closes the game's windows.
+        if (showDebug && Input.WentUp(Key.Escape))
+            ShowMainPanel(false);
         if (Input.WentUp(Key.F1))
             OpenMasterTools();
         if (Input.WentUp(Key.F2))
