@@ -23,9 +23,8 @@ public sealed partial class NetworkManager
     private static readonly RingBuffer<ByteBuffer> sRecvByteBufferCache = new(RingCapacity);
     private static readonly RingBuffer<ByteBuffer> sRecvByteBufferCacheUdp = new(RingCapacity);
 
-    private readonly NetworkFunction onNetMessage = new("OnNetMessage");
-    private readonly NetworkFunction onUdpNetMessage = new("OnUdpNetMessage");
-    private readonly NetworkFunction onSocket = new("OnSocket", optional: true);
+    private readonly FrameHandler onNetMessage = new("OnNetMessage");
+    private readonly FrameHandler onUdpNetMessage = new("OnUdpNetMessage");
 
     internal static int WaitingEvents => sEvents.Count;
 
@@ -155,6 +154,7 @@ public sealed partial class NetworkManager
     }
 
     /// <summary>Hands one event to the scripts: the one road by which any event reaches them.</summary>
+    /// <remarks>Events other than frames are few, and scripts may leave out the function that takes them.</remarks>
     internal void Dispatch(SocketCommandBody commandBody)
     {
         if (commandBody.cmd == Protocal.NetMessage)
@@ -162,6 +162,6 @@ public sealed partial class NetworkManager
         else if (commandBody.cmd == Protocal.UdpNetMessage)
             onUdpNetMessage.Call(commandBody.byteBuffer);
         else
-            onSocket.Call(commandBody.cmd, commandBody.byteBuffer);
+            Util.CallMethodCacheFunc("Network.OnSocket", commandBody.cmd, commandBody.byteBuffer);
     }
 }

@@ -79,7 +79,6 @@ public sealed partial class NetworkManager : View
         RemoveClient();
         onNetMessage.Dispose();
         onUdpNetMessage.Dispose();
-        onSocket.Dispose();
         Log.Info("~NetworkManager was destroy");
     }
 

@@ -32,7 +32,7 @@ public sealed class SocketClientInternal : ISocketClient
 
     public void SendConnect() => ConnectServer(AppConst.SocketAddress, AppConst.SocketPort);
 
-    /// <summary>Starts sending; a server that has left this many sends unfinished ends the connection as a failure.</summary>
+    /// <summary>Starts sending; once more sends are under way than it allows, the server takes none, and that is a failure.</summary>
     public void SendMessage(ByteBuffer buffer)
     {
         try

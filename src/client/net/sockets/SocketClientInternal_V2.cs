@@ -46,7 +46,7 @@ public sealed class SocketClientInternal_V2 : ISocketClient
         m_ConnectThread.Start();
     }
 
-    /// <summary>Queues the buffer; a server that has left this many unread ends the connection as a failure.</summary>
+    /// <summary>Queues the buffer; once more wait than the queue holds, the server takes none, and that is a failure.</summary>
     public void SendMessage(ByteBuffer buffer)
     {
         buffer.Flush();
