@@ -69,8 +69,10 @@ internal static class FloodBenchmarks
 
         var budget = 1.0 / Application.TargetFrameRate;
         var (frames, longest, over, highest) = (0, 0.0, 0, 0L);
+        var progress = new Progress("The TCP frames");
         for (var watch = Stopwatch.StartNew(); !tcpFlood.IsCompleted || handled.Invoke<int>() < sent; frames++)
         {
+            progress.Check(handled.Invoke<int>(), Volatile.Read(ref sent));
             if (watch.Elapsed.TotalSeconds > FloodSeconds + Patience)
                 throw new TimeoutException($"{handled.Invoke<int>()} of {sent} frames came.");
             var started = Stopwatch.GetTimestamp();

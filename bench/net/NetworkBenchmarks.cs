@@ -12,6 +12,9 @@ internal static class NetworkBenchmarks
     private const int Messages = 200_000;
     private const int MessageSize = 64;
 
+    /// <summary>How long the bare loop waits for bytes before it fails, as a stalled client would.</summary>
+    private const int StalledMilliseconds = 5000;
+
     private static readonly byte[] Flood =
     [
         .. Enumerable
@@ -63,10 +66,18 @@ internal static class NetworkBenchmarks
         {
             var goal = received.Invoke<int>() + Messages;
             Task.Run(() => server.Send(Flood));
-            while (afterRingIsFull && NetworkManager.WaitingEvents < NetworkManager.RingCapacity)
-                Thread.Sleep(1);
-            while (received.Invoke<int>() < goal)
-                game.Step();
+            for (
+                var filling = new Progress("Filling the ring");
+                afterRingIsFull && NetworkManager.WaitingEvents < NetworkManager.RingCapacity;
+                Thread.Sleep(1)
+            )
+                filling.Check(NetworkManager.WaitingEvents, NetworkManager.RingCapacity);
+            for (
+                var progress = new Progress("The messages");
+                received.Invoke<int>() is var count && count < goal;
+                game.Step()
+            )
+                progress.Check(count, goal);
         }
     }
 
@@ -109,7 +120,7 @@ internal static class NetworkBenchmarks
     /// <summary>Reads as the client does, length first and then the rest, and does nothing with it.</summary>
     private static double BareLoop(TcpListener listener)
     {
-        using var client = new Socket(SocketType.Stream, ProtocolType.Tcp);
+        using var client = new Socket(SocketType.Stream, ProtocolType.Tcp) { ReceiveTimeout = StalledMilliseconds };
         client.Connect(listener.LocalEndpoint);
         using var server = listener.AcceptSocket();
         var frame = new byte[MessageSize];
@@ -118,10 +129,9 @@ internal static class NetworkBenchmarks
             Task.Run(() => server.Send(Flood));
             for (var i = 0; i < Messages; i++)
             {
-                while (client.Available < sizeof(int))
-                    Thread.Sleep(SocketClientInternal_V2.ThreadSleepTime);
-                var held = client.Receive(frame.AsSpan(0, sizeof(int)));
-                while (held < MessageSize)
+                for (var held = 0; held < sizeof(int); )
+                    held += client.Receive(frame.AsSpan(held, sizeof(int) - held));
+                for (var held = sizeof(int); held < MessageSize; )
                     held += client.Receive(frame.AsSpan(held));
             }
         });

@@ -38,6 +38,12 @@ public sealed partial class LayeringTests
 
     private static readonly string[] ProjectRoots = ["src", "sample", "bench", "tests"];
 
+    // Within the client, a folder below another that calls it is handed what it needs instead of reaching up for it.
+    private static readonly (string Folder, Regex Above, string AboveName)[] FoldersThatDoNotReachUp =
+    [
+        ("src/client/net/sockets/", NetworkManagerUse(), "the network manager"),
+    ];
+
     // A chat kit's custom message reaches the desktop's stand-in as the binding's bytes, through the client's signature.
     private static readonly string[] BindingTypesTheDesktopMayName = ["LuaBytes"];
 
@@ -50,6 +56,9 @@ public sealed partial class LayeringTests
             foreach (var (library, use, home) in NativeLibraries)
                 if (!file.StartsWith(home, StringComparison.Ordinal) && use.Match(code) is { Success: true } found)
                     faults.Add($"{file} uses {library} ({found.Value.Trim()}) outside {home}");
+            foreach (var (folder, above, name) in FoldersThatDoNotReachUp)
+                if (file.StartsWith(folder, StringComparison.Ordinal) && above.Match(code) is { Success: true } found)
+                    faults.Add($"{file} reaches up to {name} ({found.Value.Trim()})");
         }
         // A using that a project file declares reaches every source of the project.
         foreach (var (project, imported) in ProjectUsings("src", "sample"))
@@ -155,6 +164,9 @@ public sealed partial class LayeringTests
 
     [GeneratedRegex(@"\bLuaApi\b|\blua(L)?_[a-z]+\s*\(")]
     private static partial Regex LuaApiUse();
+
+    [GeneratedRegex(@"\bNetworkManager\b|\bTessaline\.Manager\b")]
+    private static partial Regex NetworkManagerUse();
 
     [GeneratedRegex(@"[A-Za-z_]\w*")]
     private static partial Regex Word();

@@ -56,13 +56,7 @@ public sealed partial class NetworkManager
     /// <summary>Posts an event from any thread; a full ring drops it.</summary>
     public static void AddEvent(int _event, ByteBuffer? data) => TryAddEvent(_event, data);
 
-    public static void AddUdpEvent(int _event, ByteBuffer? data)
-    {
-        var body = SocketCommandBody.AllocUdp();
-        (body.cmd, body.byteBuffer) = (_event, data);
-        if (!sUdpEvents.Enqueue(body))
-            SocketCommandBody.FreeUdp(body);
-    }
+    public static void AddUdpEvent(int _event, ByteBuffer? data) => TryAddUdpEvent(_event, data);
 
     /// <summary>Tells the scripts that the player is active.</summary>
     public static void BrocastUIOperEvent() => AddEvent(Protocal.UIOper, AllocRecvByteBuffer());
@@ -74,6 +68,16 @@ public sealed partial class NetworkManager
         if (sEvents.Enqueue(body))
             return true;
         SocketCommandBody.Free(body);
+        return false;
+    }
+
+    private static bool TryAddUdpEvent(int id, ByteBuffer? data)
+    {
+        var body = SocketCommandBody.AllocUdp();
+        (body.cmd, body.byteBuffer) = (id, data);
+        if (sUdpEvents.Enqueue(body))
+            return true;
+        SocketCommandBody.FreeUdp(body);
         return false;
     }
 
@@ -149,13 +153,15 @@ public sealed partial class NetworkManager
         }
     }
 
-    private void Dispatch(SocketCommandBody commandBody)
+    /// <summary>Hands one event to the scripts: the one road by which any event reaches them.</summary>
+    /// <remarks>Events other than frames are few, and scripts may leave out the function that takes them.</remarks>
+    internal void Dispatch(SocketCommandBody commandBody)
     {
         if (commandBody.cmd == Protocal.NetMessage)
             onNetMessage.Call(commandBody.byteBuffer);
         else if (commandBody.cmd == Protocal.UdpNetMessage)
             onUdpNetMessage.Call(commandBody.byteBuffer);
         else
-            facade.SendMessageCommand(NotiConst.DISPATCH_MESSAGE, commandBody);
+            Util.CallMethodCacheFunc("Network.OnSocket", commandBody.cmd, commandBody.byteBuffer);
     }
 }

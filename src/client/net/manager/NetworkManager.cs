@@ -7,7 +7,7 @@ namespace Tessaline.Manager;
 public sealed partial class NetworkManager : View
 {
     /// <summary>The start of a frame that is never encrypted.</summary>
-    public const int TCPHeaderLen = 12;
+    public const int TCPHeaderLen = Framing.HeaderSize;
 
     private UDPSocketClient? udpSocket;
 
@@ -22,7 +22,7 @@ public sealed partial class NetworkManager : View
     public static NetworkManager? Instance { get; private set; }
 
     private SocketClient? SocketClient { get; set; }
-    private UDPSocketClient UdpSocketClient => udpSocket ??= new();
+    private UDPSocketClient UdpSocketClient => udpSocket ??= new(UdpChannel);
 
     /// <summary>Ends the TCP connection, without an event.</summary>
     public static void Close() => Instance?.RemoveClient();
@@ -38,7 +38,7 @@ public sealed partial class NetworkManager : View
     public void SendConnect()
     {
         RemoveClient();
-        SocketClient = new SocketClient();
+        SocketClient = new SocketClient(TcpChannel);
         SocketClient.OnRegister();
         SocketClient.SendConnect();
     }

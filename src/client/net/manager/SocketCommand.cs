@@ -1,12 +1,16 @@
 namespace Tessaline;
 
-/// <summary>The bus command that hands every socket event other than a message to the scripts.</summary>
+/// <summary>The bus command that hands a socket event to the scripts, by the network manager's road.</summary>
 public sealed class SocketCommand : ControllerCommand
 {
     public override void Execute(IMessage message)
     {
-        if (message.Body is SocketCommandBody body)
-            Util.CallMethodCacheFunc("Network.OnSocket", body.cmd, body.byteBuffer);
+        if (
+            message.Body is SocketCommandBody body
+            && Manager.NetworkManager.Instance is { } network
+            && network.IsAlive()
+        )
+            network.Dispatch(body);
     }
 
     /// <summary>One socket event on its way to the main thread.</summary>

@@ -1,9 +1,7 @@
-using Tessaline.Manager;
-
 namespace Tessaline;
 
 /// <summary>Posts the events of one TCP connection, losing none to a full ring and none after it is silenced.</summary>
-internal sealed class ConnectionEvents
+internal sealed class ConnectionEvents(ISocketEventSink sink)
 {
     // Held for a single attempt only, so that the main thread never waits for a thread that waits for it.
     private readonly Lock gate = new();
@@ -17,22 +15,33 @@ internal sealed class ConnectionEvents
             silenced = true;
     }
 
-    public void PostOutcome(bool connected) =>
-        Post(connected ? Protocal.Connect : Protocal.ConnectFailed, NetworkManager.AllocRecvByteBuffer());
+    public void PostOutcome(bool connected) => Post(connected ? Protocal.Connect : Protocal.ConnectFailed, sink.Rent());
 
-    public void PostFrame(ReadOnlySpan<byte> frame) =>
-        Post(Protocal.NetMessage, Framing.Fill(NetworkManager.AllocRecvByteBuffer(), frame));
+    public void PostFrame(ReadOnlySpan<byte> frame) => Post(Protocal.NetMessage, Framing.Fill(sink.Rent(), frame));
 
     /// <summary>Posts <c>Exception</c> or <c>Disconnect</c>, and the <c>LostConnect</c> that follows it.</summary>
+    /// <remarks>
+    /// Only the main thread makes room in the ring, so a loss that it finds is posted from a worker, which can wait for
+    /// room: dropped, the scripts would never hear of it.
+    /// </remarks>
     public void PostLoss(int cause)
     {
+        if (MainThread.IsCurrent)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(
+                static state => state.Events.PostLoss(state.Cause),
+                (Events: this, Cause: cause),
+                preferLocal: false
+            );
+            return;
+        }
         Post(cause, Payload(cause));
         Post(Protocal.LostConnect, Payload(cause));
     }
 
-    private static ByteBuffer Payload(int cause)
+    private ByteBuffer Payload(int cause)
     {
-        var payload = NetworkManager.AllocRecvByteBuffer();
+        var payload = sink.Rent();
         payload.WriteShort((ushort)cause);
         payload.SeekFromBegin(0);
         return payload;
@@ -48,6 +57,6 @@ internal sealed class ConnectionEvents
     private bool TryPost(int id, ByteBuffer payload)
     {
         lock (gate)
-            return silenced || NetworkManager.TryAddEvent(id, payload);
+            return silenced || sink.TryPost(id, payload);
     }
 }

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Tessaline.Manager;
 
 namespace Tessaline;
 
@@ -7,13 +6,17 @@ namespace Tessaline;
 internal static class Framing
 {
     public const int LengthSize = sizeof(int);
+
+    /// <summary>The length and the header bytes of the scripts' protocol, which no frame is without.</summary>
+    public const int HeaderSize = 12;
+
     private const int LongestFrame = 1 << 30;
 
     /// <summary>Reads the length of the frame that starts the bytes; false when no frame can be that long.</summary>
     public static bool TryReadLength(ReadOnlySpan<byte> bytes, out int length)
     {
         length = BinaryPrimitives.ReadInt32BigEndian(bytes);
-        return length is >= NetworkManager.TCPHeaderLen and <= LongestFrame;
+        return length is >= HeaderSize and <= LongestFrame;
     }
 
     public static int ReadLength(ReadOnlySpan<byte> bytes) =>

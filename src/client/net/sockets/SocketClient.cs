@@ -13,9 +13,11 @@ public sealed class SocketClient : ISocketClient
     private static readonly Lock m_LockObj = new();
     private static string? m_NetLogPath;
 
-    private readonly ISocketClient m_SocketClientInstance = UseNewNetwork
-        ? new SocketClientInternal_V2()
-        : new SocketClientInternal();
+    private readonly ISocketClient m_SocketClientInstance;
+
+    /// <summary>Builds the implementation that <see cref="UseNewNetwork"/> selects, to post into the given sink.</summary>
+    public SocketClient(ISocketEventSink sink) =>
+        m_SocketClientInstance = UseNewNetwork ? new SocketClientInternal_V2(sink) : new SocketClientInternal(sink);
 
     static SocketClient() => Application.Stopped += () => (m_NetLogPath, UseNewNetwork) = (null, true);
 

@@ -1,6 +1,5 @@
 using System.Net;
 using System.Net.Sockets;
-using Tessaline.Manager;
 
 namespace Tessaline;
 
@@ -9,35 +8,45 @@ public sealed class SocketClientInternal : ISocketClient
 {
     private const int READ_BUFFER_LEN = 131072;
 
+    /// <summary>The most sends that may be under way, as many as received events may wait to be handled.</summary>
+    private const int MostSendsUnderWay = 8192;
+
     private static int s_index;
 
-    private readonly ConnectionEvents events = new();
+    private readonly ISocketEventSink sink;
+    private readonly ConnectionEvents events;
     private readonly byte[] _byteBuffer = GC.AllocateUninitializedArray<byte>(READ_BUFFER_LEN);
     private readonly int _index = ++s_index;
     private Socket? _socket;
     private int _leftBytes;
+    private int sendsUnderWay;
     private volatile bool _closed;
 
-    public SocketClientInternal()
+    public SocketClientInternal(ISocketEventSink sink)
     {
+        this.sink = sink;
+        events = new(sink);
         Log.Info("Using SocketClientInternal!!!");
         Log.Error($"SocketClient :_index = {_index}");
     }
 
     public void SendConnect() => ConnectServer(AppConst.SocketAddress, AppConst.SocketPort);
 
+    /// <summary>Starts sending; once more sends are under way than it allows, the server takes none, and that is a failure.</summary>
     public void SendMessage(ByteBuffer buffer)
     {
         try
         {
             var socket = _socket ?? throw new SocketException((int)SocketError.NotConnected);
+            if (Interlocked.Increment(ref sendsUnderWay) > MostSendsUnderWay)
+                throw new IOException($"{MostSendsUnderWay} sends are under way, and the server takes none.");
             var frame = buffer.GetBuffer().AsMemory(0, buffer.GetContentLength());
             _ = OnWrite(socket.SendAsync(frame), buffer);
         }
         catch (Exception failure)
         {
-            NetworkManager.FreeSendByteBuffer(buffer);
-            OnDisconnected(Protocal.Exception, "WriteMessage:" + failure.Message);
+            sink.ReturnSent(buffer);
+            Lose(Protocal.Exception, "WriteMessage:" + failure.Message);
         }
     }
 
@@ -91,7 +100,7 @@ public sealed class SocketClientInternal : ISocketClient
             }
             catch (Exception failure)
             {
-                Lose($"Disconnect !! BeginReceive:{failure.Message}; socketIndex = {_index}");
+                Lose(Protocal.Exception, $"Disconnect !! BeginReceive:{failure.Message}; socketIndex = {_index}");
                 return;
             }
 
@@ -114,9 +123,9 @@ public sealed class SocketClientInternal : ISocketClient
             return;
         }
         if (failure != null)
-            OnDisconnected(Protocal.Exception, $"EndReceive:{failure.Message}; socketIndex = {_index}");
-        if (bytesRead < 1)
-            OnDisconnected(Protocal.Disconnect, $"bytesRead < 1:_index = {_index}");
+            Lose(Protocal.Exception, $"EndReceive:{failure.Message}; socketIndex = {_index}");
+        else if (bytesRead < 1)
+            Lose(Protocal.Disconnect, $"bytesRead < 1:_index = {_index}");
         else
             CutFrames(_byteBuffer.AsSpan(0, _leftBytes + bytesRead));
     }
@@ -127,7 +136,7 @@ public sealed class SocketClientInternal : ISocketClient
         {
             if (!Framing.TryReadLength(held, out var length))
             {
-                Lose($"Invalid frame length {length}; socketIndex = {_index}");
+                Lose(Protocal.Exception, $"Invalid frame length {length}; socketIndex = {_index}");
                 return;
             }
             if (held.Length < length)
@@ -148,19 +157,20 @@ public sealed class SocketClientInternal : ISocketClient
         catch (Exception failure)
         {
             Log.Error("OnWrite--->>>" + failure.Message);
-            Lose("WriteMessage:" + failure.Message);
+            Lose(Protocal.Exception, "WriteMessage:" + failure.Message);
         }
         finally
         {
-            NetworkManager.FreeSendByteBuffer(buffer);
+            Interlocked.Decrement(ref sendsUnderWay);
+            sink.ReturnSent(buffer);
         }
     }
 
-    /// <summary>Reports a failure, unless it is only the echo of an earlier close.</summary>
-    private void Lose(string reason)
+    /// <summary>Closes and reports, unless the connection is already closed and this is only an echo of that.</summary>
+    private void Lose(int cause, string reason)
     {
         if (!Interlocked.Exchange(ref _closed, true))
-            OnDisconnected(Protocal.Exception, reason);
+            OnDisconnected(cause, reason);
     }
 
     private void OnDisconnected(int cause, string reason)

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using System.Net.Sockets;
-using Tessaline.Manager;
 
 namespace Tessaline;
 
@@ -10,19 +10,26 @@ public sealed class SocketClientInternal_V2 : ISocketClient
 {
     private const int READ_BUFFER_LEN = 131072;
 
+    /// <summary>The most messages that wait to be sent, as many as received events may wait to be handled.</summary>
+    private const int SendQueueCapacity = 8192;
+
     /// <summary>How many milliseconds a thread sleeps when it has nothing to do.</summary>
     public static int ThreadSleepTime = 15;
 
-    private readonly ConnectionEvents events = new();
+    private readonly ISocketEventSink sink;
+    private readonly ConnectionEvents events;
     private readonly ConcurrentQueue<ByteBuffer> m_SendQueue = new();
     private readonly Lock gate = new();
     private volatile bool closed;
+    private int queued;
     private volatile Socket? m_Socket;
     private volatile Thread? m_ConnectThread;
     private byte[] m_byteBuffer = GC.AllocateUninitializedArray<byte>(READ_BUFFER_LEN);
 
-    public SocketClientInternal_V2()
+    public SocketClientInternal_V2(ISocketEventSink sink)
     {
+        this.sink = sink;
+        events = new(sink);
         Log.Info("Using SocketClientInternal_V2!!!");
         SocketClient.WriteLog("Create NewSocket!!! Version = 2\n");
     }
@@ -39,10 +46,16 @@ public sealed class SocketClientInternal_V2 : ISocketClient
         m_ConnectThread.Start();
     }
 
+    /// <summary>Queues the buffer; once more wait than the queue holds, the server takes none, and that is a failure.</summary>
     public void SendMessage(ByteBuffer buffer)
     {
         buffer.Flush();
         m_SendQueue.Enqueue(buffer);
+        if (Interlocked.Increment(ref queued) > SendQueueCapacity)
+            Lose(
+                Protocal.Exception,
+                $"SendMessage>> {SendQueueCapacity} messages wait to be sent, and the server takes none"
+            );
         if (closed)
             DiscardSendQueue();
     }
@@ -100,17 +113,14 @@ public sealed class SocketClientInternal_V2 : ISocketClient
         }
     }
 
+    // Every receive blocks, so that whatever has arrived is taken, a part of a length field like a part of a body, and the
+    // end of the stream is seen as soon as it comes. Closing the socket wakes the thread.
     private void ReadThread(Socket socket)
     {
         try
         {
-            while (!closed)
-            {
-                if (socket.Available < Framing.LengthSize)
-                    Thread.Sleep(ThreadSleepTime);
-                else if (!ReadFrame(socket))
-                    Lose(Protocal.Disconnect, "ReadThread>> Connection was closed! ReceiveLen = 0");
-            }
+            while (!closed && ReadFrame(socket)) { }
+            Lose(Protocal.Disconnect, "ReadThread>> Connection was closed! ReceiveLen = 0");
         }
         catch (Exception failure)
         {
@@ -118,7 +128,7 @@ public sealed class SocketClientInternal_V2 : ISocketClient
         }
     }
 
-    /// <summary>Receives and posts one frame; false when the server closes in the middle of it.</summary>
+    /// <summary>Receives and posts one frame; false when the server has closed before its end.</summary>
     private bool ReadFrame(Socket socket)
     {
         if (!Receive(socket, m_byteBuffer.AsSpan(0, Framing.LengthSize)))
@@ -169,7 +179,7 @@ public sealed class SocketClientInternal_V2 : ISocketClient
         {
             while (!closed)
             {
-                if (m_SendQueue.TryDequeue(out var buffer))
+                if (TryDequeue(out var buffer))
                     Send(socket, buffer);
                 else
                     Thread.Sleep(ThreadSleepTime);
@@ -181,7 +191,7 @@ public sealed class SocketClientInternal_V2 : ISocketClient
         }
     }
 
-    private static void Send(Socket socket, ByteBuffer buffer)
+    private void Send(Socket socket, ByteBuffer buffer)
     {
         try
         {
@@ -191,7 +201,7 @@ public sealed class SocketClientInternal_V2 : ISocketClient
         }
         finally
         {
-            NetworkManager.FreeSendByteBuffer(buffer);
+            sink.ReturnSent(buffer);
         }
     }
 
@@ -223,8 +233,16 @@ public sealed class SocketClientInternal_V2 : ISocketClient
 
     private void DiscardSendQueue()
     {
-        while (m_SendQueue.TryDequeue(out var buffer))
-            NetworkManager.FreeSendByteBuffer(buffer);
+        while (TryDequeue(out var buffer))
+            sink.ReturnSent(buffer);
+    }
+
+    private bool TryDequeue([NotNullWhen(true)] out ByteBuffer? buffer)
+    {
+        if (!m_SendQueue.TryDequeue(out buffer))
+            return false;
+        Interlocked.Decrement(ref queued);
+        return true;
     }
 
     /// <summary>Logs from a socket thread, which must outlive a full disk.</summary>

@@ -1,11 +1,10 @@
 using System.Net;
 using System.Net.Sockets;
-using Tessaline.Manager;
 
 namespace Tessaline;
 
 /// <summary>The optional second channel to the game server: whole frames in datagrams, without cipher.</summary>
-public sealed class UDPSocketClient
+public sealed class UDPSocketClient(ISocketEventSink sink)
 {
     /// <summary>The largest datagram that is handled.</summary>
     private const int buffLen = 576;
@@ -115,12 +114,12 @@ public sealed class UDPSocketClient
         }
     }
 
-    private static void CutFrames(ReadOnlySpan<byte> rest)
+    /// <summary>Posts the whole frames of a datagram; those that find the ring full are lost, as datagrams may be.</summary>
+    private void CutFrames(ReadOnlySpan<byte> rest)
     {
         while (rest.Length > Framing.LengthSize && Framing.TryReadLength(rest, out var length) && length <= rest.Length)
         {
-            var frame = Framing.Fill(NetworkManager.AllocRecvByteBufferUdp(), rest[..length]);
-            NetworkManager.AddUdpEvent(Protocal.UdpNetMessage, frame);
+            _ = sink.TryPost(Protocal.UdpNetMessage, Framing.Fill(sink.Rent(), rest[..length]));
             rest = rest[length..];
         }
     }

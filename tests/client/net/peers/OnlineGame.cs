@@ -68,6 +68,28 @@ public sealed class OnlineGame : Game, IDisposable
             encrypt
         );
 
+    /// <summary>Sends the frame over and over, a batch a frame, until the scripts hear of an event.</summary>
+    public void SendUntilTold(byte[] frame, int batch = 1000, double patience = 30) =>
+        StepUntil(
+            () =>
+            {
+                Run(
+                    """
+                    local frame, count = ...
+                    for _ = 1, count do
+                        local buffer = NetworkManager.AllocSendByteBuffer()
+                        buffer:WriteRawBuffer(frame)
+                        net:SendMessage(buffer, false)
+                    end
+                    """,
+                    new LuaBytes(frame),
+                    batch
+                );
+                return Events.Count > 0;
+            },
+            patience
+        );
+
     void IDisposable.Dispose()
     {
         Dispose();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using SampleServer;
@@ -45,7 +46,7 @@ public class TcpTests
     }
 
     [Theory, MemberData(nameof(BothClients))]
-    public void Each_way_of_losing_the_server_has_its_events(bool threaded)
+    public void A_server_that_cannot_be_reached_or_speaks_no_frames_has_its_events(bool threaded)
     {
         using var game = new OnlineGame(threaded);
         using (var deaf = BoundSocket())
@@ -54,17 +55,6 @@ public class TcpTests
             game.Expect("ConnectFailed");
         }
 
-        using (var server = game.Connect())
-            server.Send(Hello[..9]);
-        game.Expect(Closed);
-
-        using (var server = game.Connect())
-        {
-            server.Send(Hello[..9]);
-            server.Close(timeout: 0);
-        }
-        game.Expect(threaded ? Failed : [.. Failed, .. Closed]);
-
         foreach (var length in new[] { "00000000", "0000000B", "40000001", "FFFFFFFF" })
         {
             using var server = game.Connect();
@@ -72,6 +62,76 @@ public class TcpTests
             game.Expect(Failed);
         }
         Assert.Empty(game.Frames);
+    }
+
+    public static TheoryData<bool, string> Losses()
+    {
+        var losses = new TheoryData<bool, string>();
+        foreach (var threaded in new[] { true, false })
+        foreach (var loss in LossesByName.Keys)
+            losses.Add(threaded, loss);
+        return losses;
+    }
+
+    private static readonly Dictionary<string, (Action<OnlineGame, Socket> Lose, string[] Told)> LossesByName = new()
+    {
+        ["a half-close between frames, while the server still reads"] = (
+            (_, server) => server.Shutdown(SocketShutdown.Send),
+            Closed
+        ),
+        ["a half-close after half a length"] = (
+            (_, server) =>
+            {
+                server.Send(Hello[..2]);
+                Thread.Sleep(50);
+                server.Shutdown(SocketShutdown.Send);
+            },
+            Closed
+        ),
+        ["a close within a frame"] = (
+            (_, server) =>
+            {
+                server.Send(Hello[..9]);
+                server.Close();
+            },
+            Closed
+        ),
+        ["a close between frames"] = ((_, server) => server.Close(), Closed),
+        ["a reset between frames"] = ((_, server) => server.Close(timeout: 0), Failed),
+        ["a reset within a frame"] = (
+            (_, server) =>
+            {
+                server.Send(Hello[..9]);
+                server.Close(timeout: 0);
+            },
+            Failed
+        ),
+        ["a server that reads nothing"] = ((game, _) => game.SendUntilTold(new byte[1024]), Failed),
+    };
+
+    [Theory, MemberData(nameof(Losses))]
+    public void Every_loss_is_told_once_and_at_once_whether_or_not_the_scripts_send(bool threaded, string loss)
+    {
+        var (lose, told) = LossesByName[loss];
+        using var game = new OnlineGame(threaded);
+        using (var server = game.Connect())
+        {
+            server.Send([.. Hello, .. Hello, .. Hello]);
+            game.StepUntil(() => game.Frames.Count == 3);
+
+            var watch = Stopwatch.StartNew();
+            lose(game, server);
+            // Whatever the scripts send now meets a server that is gone, or one that has stopped reading.
+            game.Expect(told);
+            Assert.InRange(watch.Elapsed.TotalSeconds, 0, loss.Contains("reads nothing") ? 30 : 1);
+        }
+
+        for (var i = 0; i < 3; i++)
+            game.Send(Hello);
+        var quiet = Stopwatch.StartNew();
+        game.StepUntil(() => quiet.Elapsed.TotalSeconds > 0.5 || game.Events.Count > 0);
+        Assert.Empty(game.Events);
+        Assert.Equal(3, game.Frames.Count);
     }
 
     [Theory, MemberData(nameof(BothClients))]
@@ -85,21 +145,6 @@ public class TcpTests
 
         game.Expect(Closed);
         Assert.InRange(GC.GetTotalAllocatedBytes(precise: true) - before, 0, 64 << 20);
-    }
-
-    [Fact]
-    public void A_close_between_frames_shows_when_a_send_fails()
-    {
-        using var game = new OnlineGame();
-        game.Connect().Dispose();
-
-        game.StepUntil(() =>
-        {
-            game.Send(Hello);
-            return game.Events.Count > 0;
-        });
-
-        game.Expect(Failed);
     }
 
     [Theory, MemberData(nameof(BothClients))]
@@ -181,7 +226,7 @@ public class TcpTests
 
         static void Produce(int producer)
         {
-            var events = new ConnectionEvents();
+            var events = new ConnectionEvents(NetworkManager.TcpChannel);
             for (var number = 1; number <= PerThread; number++)
                 events.PostFrame([.. BitConverter.GetBytes(producer), .. BitConverter.GetBytes(number)]);
         }

@@ -1,0 +1,28 @@
+namespace Tessaline.Manager;
+
+// What the sockets post into: each channel's ring and pools, behind the one interface that the socket layer knows.
+public sealed partial class NetworkManager
+{
+    internal static readonly ISocketEventSink TcpChannel = new TcpEvents();
+    internal static readonly ISocketEventSink UdpChannel = new UdpEvents();
+
+    /// <summary>The TCP connection's road to the scripts, which the main thread and the scripts also post on.</summary>
+    private sealed class TcpEvents : ISocketEventSink
+    {
+        public ByteBuffer Rent() => AllocRecvByteBuffer();
+
+        public bool TryPost(int id, ByteBuffer payload) => TryAddEvent(id, payload);
+
+        public void ReturnSent(ByteBuffer buffer) => FreeSendByteBuffer(buffer);
+    }
+
+    /// <summary>The UDP channel's road to the scripts.</summary>
+    private sealed class UdpEvents : ISocketEventSink
+    {
+        public ByteBuffer Rent() => AllocRecvByteBufferUdp();
+
+        public bool TryPost(int id, ByteBuffer payload) => TryAddUdpEvent(id, payload);
+
+        public void ReturnSent(ByteBuffer buffer) => FreeSendByteBuffer(buffer);
+    }
+}
