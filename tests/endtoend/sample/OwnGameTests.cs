@@ -43,18 +43,7 @@ public sealed class OwnGameTests : IDisposable
             "TESSALINE_KEEP_BUILD=1"
         );
 
-        recipe.WaitFor("Log in.");
-        display.Focus("Tessaline");
-        Click(1020, 380, thenType: "newcomer");
-        Click(1020, 452);
-        recipe.WaitFor("Make a hero.");
-        Click(220, 418);
-        Click(1030, 346);
-        display.Do("key", "ctrl+a", "type", "Nova");
-        Click(1060, 418);
-        recipe.WaitFor("Choose a hero.");
-        Click(1060, 360);
-        recipe.WaitFor("Nova enters the world.");
+        LoginScreens.EnterAsNewHero(display, recipe, account: "newcomer", hero: "Nova");
         display.Close("Tessaline");
 
         Assert.Equal(0, recipe.WaitForExit());
@@ -63,13 +52,6 @@ public sealed class OwnGameTests : IDisposable
             Directory.EnumerateFiles(clone, "*", SearchOption.AllDirectories),
             file => new FileInfo(file).Length < 4096 && File.ReadAllText(file).Contains("PRIVATE KEY")
         );
-
-        void Click(int x, int y, string? thenType = null)
-        {
-            display.Do("mousemove", $"{x}", $"{y}", "click", "1");
-            if (thenType != null)
-                display.Do("type", thenType);
-        }
     }
 
     /// <summary>A clone's root, as far as the recipe looks: the run script of the build under test, and the sample.</summary>

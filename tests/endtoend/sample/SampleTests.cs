@@ -14,23 +14,12 @@ public sealed class SampleTests : IDisposable
         using var display = new VirtualDisplay(1280, 720);
         using var client = new ClientProcess(display, site.Package, site.DataOf("ann"), "--size", "1280x720");
 
-        client.WaitFor("Log in.");
-        display.Focus("Tessaline");
-        Click(1020, 380, thenType: "ann \"]]'");
-        Click(1020, 452);
-        client.WaitFor("Make a hero.");
-        Click(220, 418);
-        Click(1030, 346);
-        display.Do("key", "ctrl+a", "type", "Ann");
-        Click(1060, 418);
-        client.WaitFor("Choose a hero.");
-        Click(1060, 360);
-        client.WaitFor("Ann enters the world.");
+        LoginScreens.EnterAsNewHero(display, client, account: "ann \"]]'", hero: "Ann");
 
         WalkAndStrike();
         display.Do("key", "b");
         client.WaitFor("The bag is open.");
-        Click(640, 684, thenType: "Hello &1");
+        LoginScreens.Click(display, 640, 684, thenType: "Hello &1");
         display.Do("key", "Return");
         client.WaitFor("Ann: Hello &1");
 
@@ -38,13 +27,6 @@ public sealed class SampleTests : IDisposable
         Assert.DoesNotContain(client.Lines, line => line.StartsWith("error:") || line.StartsWith("warning:"));
         Assert.Contains(site.Requests, path => path.EndsWith("greeting.lua"));
         Assert.Equal("ann \"]]'", File.ReadAllText(Path.Join(site.DataOf("ann"), "lastusername.t")));
-
-        void Click(int x, int y, string? thenType = null)
-        {
-            display.Do("mousemove", $"{x}", $"{y}", "click", "1");
-            if (thenType != null)
-                display.Do("type", thenType);
-        }
 
         // No creature is within reach of the starting point, so a hit proves the walk.
         void WalkAndStrike()
