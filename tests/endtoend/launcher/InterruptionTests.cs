@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 
 namespace EndToEnd.Tests;
@@ -31,14 +32,15 @@ public sealed class InterruptionTests : IDisposable
         SetFiles("second", count: 30);
         edition.Remove("game/dropped.bin");
         edition.Publish("1.0.2");
-        var (duration, installation) = TimeTheUpdate(site.Data);
+        var duration = TimeTheUpdate(site.Data);
         string[] undisturbed = Installation.Of(site.Data);
         Assert.Equal("application 1.0.0, resources 1.0.2", undisturbed[^1]);
 
-        // Even rounds are killed at any moment and start again at once. Odd ones are killed while the update decodes
-        // and replaces its files, and then meet a server that offers the older signed version.
+        // Even rounds are killed at any moment and start again at once. Odd ones are killed as the update begins to
+        // replace its files, and then meet a server that offers the older signed version.
         var rounds = Enumerable.Range(0, Kills).ToList();
         var odd = rounds.FindAll(round => round % 2 == 1);
+        var cutOff = new ConcurrentBag<int>();
         InTwos(
             rounds,
             round =>
@@ -46,17 +48,22 @@ public sealed class InterruptionTests : IDisposable
                 bool meetsAnOlder = round % 2 == 1;
                 using (var doomed = new ClientProcess(site.Package, Data(round)))
                 {
-                    doomed.WaitFor(meetsAnOlder ? Installing : FirstStep);
-                    Thread.Sleep(
-                        meetsAnOlder
-                            ? installation * Random.Shared.NextDouble() / 2
-                            : duration * (round + Random.Shared.NextDouble()) / Kills
-                    );
+                    if (meetsAnOlder)
+                        WaitUntilReplacing(doomed, Data(round));
+                    else
+                    {
+                        doomed.WaitFor(FirstStep);
+                        Thread.Sleep(duration * (round + Random.Shared.NextDouble()) / Kills);
+                    }
                 }
                 if (!meetsAnOlder)
                     AssertTheSame(round);
+                else if (Installation.IsHalfUpdated(Data(round)))
+                    cutOff.Add(round);
             }
         );
+        // Otherwise the older offer would meet only whole installations, which never took it.
+        Assert.True(odd.Count == 0 || !cutOff.IsEmpty, "No round was killed while the update replaced its files.");
 
         edition.Offer("1.0.0");
         site.ClearLog();
@@ -167,18 +174,29 @@ public sealed class InterruptionTests : IDisposable
     private static void InTwos(List<int> rounds, Action<int> round) =>
         Parallel.ForEach(rounds, new() { MaxDegreeOfParallelism = 2 }, round);
 
-    /// <summary>How long a start with its update takes, and how long of that the installation.</summary>
-    private (TimeSpan Start, TimeSpan Installation) TimeTheUpdate(string data)
+    /// <summary>How long a start with its update takes.</summary>
+    private TimeSpan TimeTheUpdate(string data)
     {
         using var client = new ClientProcess(site.Package, data);
         client.WaitFor(FirstStep);
         var watch = Stopwatch.StartNew();
-        client.WaitFor(Installing);
-        var installing = watch.Elapsed;
         client.WaitFor(LastStep);
         var duration = watch.Elapsed;
         Assert.Equal(0, client.Quit());
-        return (duration, duration - installing);
+        return duration;
+    }
+
+    /// <summary>Waits until the update has saved the list that marks the files it is about to replace.</summary>
+    private static void WaitUntilReplacing(ClientProcess client, string data)
+    {
+        client.WaitFor(Installing);
+        Until(() => Installation.IsHalfUpdated(data), "The update never began to replace its files.");
+    }
+
+    private static void Until(Func<bool> condition, string failure)
+    {
+        for (var watch = Stopwatch.StartNew(); !condition(); Thread.Sleep(1))
+            Assert.True(watch.Elapsed < TimeSpan.FromMinutes(1), failure);
     }
 
     private string[] RunToTheEnd(string data)

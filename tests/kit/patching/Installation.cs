@@ -25,6 +25,21 @@ public static class Installation
     public static string Versions(string data) =>
         $"application {Preference(data, "L_AppVersion")}, resources {Preference(data, "L_ResVersion")}";
 
+    /// <summary>Whether the saved list marks files as unsettled, as it does while an update replaces them.</summary>
+    public static bool IsHalfUpdated(string data)
+    {
+        var list = new GP_FileListHandle();
+        try
+        {
+            return list.LoadFromFile($"{data}/{GP_Util.FileListFileName}")
+                && list.Content.Values.Any(entry => entry.IsUnsettled);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
     private static string? Preference(string data, string key) =>
         (string?)System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllBytes($"{data}/preferences.json"))![key]?["string"];
 

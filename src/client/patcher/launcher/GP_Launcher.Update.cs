@@ -63,7 +63,10 @@ public sealed partial class GP_Launcher
     {
         string lowest = LowestAcceptableResVersion;
         bool appNewer = GP_Util.CompareVersion(ClientAppVersion, ServerAppVersion) > 0;
-        bool resOlder = GP_Util.CompareVersion(lowest, ServerResVersion) < 0;
+        // The installed version offered again changes nothing, unless it would undo an interrupted update.
+        bool resOlder =
+            GP_Util.CompareVersion(lowest, ServerResVersion) < 0
+            && (IsHalfUpdated || GP_Util.CompareVersion(ClientResVersion, ServerResVersion) != 0);
         bool resNewer = !resOlder && GP_Util.CompareVersion(ClientResVersion, ServerResVersion) > 0;
         if (IsInGame && (appNewer || resNewer))
         {

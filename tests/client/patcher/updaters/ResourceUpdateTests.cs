@@ -164,6 +164,25 @@ public sealed class ResourceUpdateTests : LauncherFixture
     }
 
     [Fact]
+    public void An_update_that_was_rolled_back_leaves_the_installed_version_to_start_without_a_refusal()
+    {
+        Install();
+        edition.Set("cfg/item.sql", Table + "\nNO SUCH STATEMENT");
+        edition.Publish("1.0.1");
+        using (var launch = new Launch(site))
+            launch.UntilBox(30105);
+        string[] before = Installed;
+
+        edition.Offer("1.0.0");
+        using (var launch = new Launch(site))
+        {
+            launch.UntilLogin();
+            Assert.DoesNotContain(launch.Lines, line => line.Contains("older than"));
+        }
+        Assert.Equal(before, Installed);
+    }
+
+    [Fact]
     public void Published_files_in_the_folder_where_downloads_were_once_staged_are_installed_and_kept()
     {
         Install();
