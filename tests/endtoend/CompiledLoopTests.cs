@@ -32,4 +32,30 @@ public sealed class CompiledLoopTests : ScriptedClientTests
             Assert.DoesNotContain(client.Lines, line => line.Contains("machine code"));
         }
     }
+
+    // The runtime reserves a share of the limit at its start, so the room for the compiler takes what is left, if any.
+    [Theory]
+    [InlineData(3_584_000_000L)]
+    [InlineData(4_096_000_000L)]
+    [InlineData(6_144_000_000L)]
+    public void Under_an_address_space_limit_the_game_plays_in_what_the_runtime_leaves(long limit)
+    {
+        Ship("function Play() tell 'played' Application.Quit() end");
+
+        using var client = ClientProcess.WithAddressLimit(limit, site.Package, site.Data);
+
+        Assert.Equal((0, "played, quit, unload"), (client.WaitForExit(), Story(client)));
+        Assert.DoesNotContain(client.Lines, line => line.StartsWith("tessaline:"));
+    }
+
+    [Fact]
+    public void An_address_space_limit_too_small_to_play_is_named_in_one_line()
+    {
+        Ship("function Play() end");
+
+        using var client = ClientProcess.WithAddressLimit(1_000_000_000, site.Package, site.Data);
+
+        Assert.Equal(1, client.WaitForExit());
+        Assert.StartsWith("tessaline: The address-space limit (ulimit -v) of 953 MB", Assert.Single(client.Lines));
+    }
 }

@@ -18,12 +18,15 @@ public sealed class ClientProcess : IDisposable
         : this([$"DISPLAY={display?.Name}"], package, data, options) { }
 
     /// <param name="environment">Variables as NAME=VALUE.</param>
-    private ClientProcess(string[] environment, string package, string data, string[] options)
+    /// <param name="addressLimit">The address-space limit in bytes, as ulimit -v sets it; 0 for none.</param>
+    private ClientProcess(string[] environment, string package, string data, string[] options, long addressLimit = 0)
     {
         string[] size = options.Contains("--size") ? [] : ["--size", "320x180"];
         string[] command = ["dotnet", typeof(Desktop.Phone).Assembly.Location, "--package", package, "--data", data];
+        string[] limit = addressLimit == 0 ? [] : ["prlimit", $"--as={addressLimit}", "--"];
         // A test run in the background would hand down an ignored SIGINT.
-        var start = new ProcessStartInfo("env", ["--default-signal", .. environment, .. command, .. size, .. options])
+        string[] arguments = [.. limit, "env", "--default-signal", .. environment, .. command, .. size, .. options];
+        var start = new ProcessStartInfo(arguments[0], arguments[1..])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -54,6 +57,13 @@ public sealed class ClientProcess : IDisposable
     /// <summary>Starts it with further environment variables, as NAME=VALUE, and with only the given options.</summary>
     public static ClientProcess With(string[] environment, string package, string data, params string[] options) =>
         new(environment, package, data, options);
+
+    /// <summary>
+    /// Starts it headless under an address-space limit in bytes, as a user does: with few allocator arenas, and with
+    /// the software renderer's threads, whose stacks take address space too.
+    /// </summary>
+    public static ClientProcess WithAddressLimit(long bytes, string package, string data) =>
+        new(["-u", "LP_NUM_THREADS", "MALLOC_ARENA_MAX=2"], package, data, ["--headless"], bytes);
 
     /// <summary>Waits for a line that contains the text, and gives it.</summary>
     public string WaitFor(string text)
