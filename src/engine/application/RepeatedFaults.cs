@@ -106,14 +106,17 @@ internal sealed class RepeatedFaults
 
         /// <summary>
         /// Whether a stack is this fault's. The compiler inlines a method into its caller in one build of the code and
-        /// not in another, so the same fault loses frames, or gains them, but keeps the class that raised it, the
-        /// place that caught it, and the lines of the methods that both stacks show.
+        /// not in another, so the same fault loses frames or gains them. It keeps the place that caught it, and the
+        /// lines of the methods that both stacks show; and where it was raised is in the same class, or in the other
+        /// stack too, as a caller's line.
         /// </summary>
         public bool IsMetBy(Frame[] other)
         {
             if (frames.Length == 0 || other.Length == 0)
                 return frames.Length == other.Length;
-            if (frames[0].Type != other[0].Type || frames[^1] != other[^1])
+            if (frames[^1] != other[^1])
+                return false;
+            if (frames[0].Type != other[0].Type && !other.Contains(frames[0]) && !frames.Contains(other[0]))
                 return false;
             var shared = frames
                 .Select(frame => frame.Method)

@@ -3,10 +3,15 @@ namespace Engine.Tests;
 /// <summary>Which of two log entries the log takes for one fault, whose repeat it counts instead of writing.</summary>
 public sealed class RepeatedFaultTests
 {
-    // The same fault from code that the compiler built twice, with other methods inlined into their callers.
+    // One fault from code that the compiler built anew, with other methods inlined into their callers.
     private const string Whole =
-        "at C.Run() in c:line 55\nat F.Call() in f:line 56\nat K.Frame() in k:line 79\nat P.Run() in p:line 36";
-    private const string Inlined = "at C.Execute() in c:line 90\nat K.Frame() in k:line 79\nat P.Run() in p:line 36";
+        "at C.Raise() in c:line 90\nat C.Run() in c:line 55\nat F.Call() in f:line 56\nat K.Call() in k:line 103\n"
+        + "at K.Frame() in k:line 79\nat P.Walk() in p:line 79\nat P.Run() in p:line 36";
+    private const string RaiseInlined =
+        "at C.Run() in c:line 55\nat F.Call() in f:line 56\nat K.Call() in k:line 103\nat K.Frame() in k:line 79\n"
+        + "at P.Run() in p:line 36";
+    private const string RunInlined = "at C.Raise() in c:line 90\nat K.Frame() in k:line 79\nat P.Run() in p:line 36";
+    private const string AllInlined = "at K.Call() in k:line 103\nat K.Frame() in k:line 79\nat P.Run() in p:line 36";
 
     private const string InX = "at X.Foo() in x:line 3\nat X.Frame() in x:line 10\nat P.Run() in p:line 36";
     private const string InY = "at Y.Foo() in y:line 3\nat X.Frame() in x:line 10\nat P.Run() in p:line 36";
@@ -14,8 +19,10 @@ public sealed class RepeatedFaultTests
     private const string CaughtElsewhere = "at X.Foo() in x:line 3\nat X.Frame() in x:line 10\nat Q.Run() in q:line 5";
 
     [Theory]
-    [InlineData(LogKind.Exception, "broken", Whole, LogKind.Exception, "broken", Inlined, false)]
-    [InlineData(LogKind.Exception, "broken", Inlined, LogKind.Exception, "broken", Whole, false)]
+    [InlineData(LogKind.Exception, "broken", Whole, LogKind.Exception, "broken", RaiseInlined, false)]
+    [InlineData(LogKind.Exception, "broken", RunInlined, LogKind.Exception, "broken", Whole, false)]
+    [InlineData(LogKind.Exception, "broken", RaiseInlined, LogKind.Exception, "broken", RunInlined, false)]
+    [InlineData(LogKind.Exception, "broken", Whole, LogKind.Exception, "broken", AllInlined, false)]
     [InlineData(LogKind.Error, "broken", "", LogKind.Error, "broken", "", false)]
     // Raised by another class, at another line, caught elsewhere; another fault, another kind, or no fault at all.
     [InlineData(LogKind.Exception, "broken", InX, LogKind.Exception, "broken", InY, true)]
