@@ -23,9 +23,21 @@ public static class ClientSetup
         (19, "Trigger"),
     ];
 
-    /// <summary>Loads Lua and the modules that the scripts require, to tell early whether they are installed.</summary>
+    /// <summary>
+    /// Checks that the address-space limit leaves room to play, then loads Lua and the modules that the scripts
+    /// require, to tell early whether they are installed.
+    /// </summary>
+    /// <exception cref="PlatformException">The limit is too small.</exception>
     /// <exception cref="DllNotFoundException">One of them is not installed.</exception>
-    public static void CheckInstalled() => ScriptModules.CheckInstalled();
+    public static void CheckInstalled()
+    {
+        if (AddressSpace.ShortfallToStart() is { } shortfall)
+            throw new PlatformException(shortfall);
+        ScriptModules.CheckInstalled();
+    }
+
+    /// <summary>Of a start that failed near the address-space limit, says that the limit is to blame; else null.</summary>
+    public static string? BlameTheLimit() => AddressSpace.ShortfallAfterFailure();
 
     /// <summary>Makes the client's layers, classes and built-in files known, which is all that loading content needs.</summary>
     public static void Install()

@@ -18,9 +18,12 @@ internal static class DesktopClient
                         or DllNotFoundException
                         or IOException
                         or UnauthorizedAccessException
+                        or OutOfMemoryException
             )
         {
-            Console.Error.WriteLine($"tessaline: {error.GetBaseException().Message.Split('\n')[0]}");
+            // A file that cannot be mapped for want of address space seems missing.
+            var why = ClientSetup.BlameTheLimit() ?? error.GetBaseException().Message.Split('\n')[0];
+            Console.Error.WriteLine($"tessaline: {why}");
             return 1;
         }
     }

@@ -116,7 +116,8 @@ public sealed class TableTests : IDisposable
         Assert.False(row.SetValue("Position", new[] { Vector3.One, Vector3.One }));
         row.Patrols = [Vector3.One];
 
-        Assert.Equal(texts.Length, refusals.Count);
+        // The three with a tab or a line break share a reason, which the log writes once and counts after.
+        Assert.Equal(texts.Length - 2, refusals.Count);
         Assert.Empty(row.Patrols);
         Assert.Equal("a", row.GetValue("Name", ""));
         AssertSaves("1\ta\t1\t2\t3\t\"note\"");

@@ -1,10 +1,19 @@
 namespace Engine;
 
 /// <summary>The engine log, which any thread may write to.</summary>
+/// <remarks>
+/// A fault, an entry more serious than information, is written whole the first time; its exact repeats are counted
+/// and written now and then as one line, so that a fault in every frame cannot fill the disk.
+/// </remarks>
 public static class Log
 {
+    private static readonly RepeatedFaults Faults = new();
+
     [ThreadStatic]
     private static bool notifying;
+
+    // The counts that are still open are written before the listeners go, and a new start begins afresh.
+    static Log() => Application.Stopped += WriteOpenCounts;
 
     /// <summary>Gives the text, the stack and the kind of every entry, on the thread that wrote it.</summary>
     public static event Action<string, string, LogKind>? Written;
@@ -36,6 +45,43 @@ public static class Log
     public static void Write(LogKind kind, string? text, string stack = "")
     {
         text ??= "";
+        if (kind != LogKind.Info && !IsNewFault(new(kind, text, stack)))
+            return;
+        Put(kind, text, stack);
+    }
+
+    internal static void DropListeners() => Written = WrittenOnMainThread = null;
+
+    private static bool IsNewFault(RepeatedFaults.Fault fault)
+    {
+        List<(RepeatedFaults.Fault, int)>? due = null;
+        bool isNew;
+        lock (Faults)
+            isNew = Faults.IsNew(fault, ref due);
+        WriteCounts(due);
+        return isNew;
+    }
+
+    private static void WriteOpenCounts()
+    {
+        List<(RepeatedFaults.Fault, int)>? due = null;
+        lock (Faults)
+            Faults.DrainTo(ref due);
+        WriteCounts(due);
+    }
+
+    // Outside the lock, for a listener may write to the log in turn.
+    private static void WriteCounts(List<(RepeatedFaults.Fault Fault, int Count)>? due)
+    {
+        foreach (var ((kind, text, _), count) in due ?? [])
+            Put(kind, $"{FirstLine(text)} (repeated {count} {(count == 1 ? "time" : "times")})", "");
+    }
+
+    private static ReadOnlySpan<char> FirstLine(string text) =>
+        text.AsSpan(0, text.IndexOf('\n') is var end and >= 0 ? end : text.Length);
+
+    private static void Put(LogKind kind, string text, string stack)
+    {
         Print(kind, text, stack);
         if (notifying)
             return;
@@ -45,8 +91,6 @@ public static class Log
         else if (WrittenOnMainThread != null)
             MainThread.Post(() => Notify(WrittenOnMainThread, text, stack, kind));
     }
-
-    internal static void DropListeners() => Written = WrittenOnMainThread = null;
 
     private static void Print(LogKind kind, string text, string stack)
     {

@@ -30,7 +30,7 @@ internal sealed class LuaClass(LuaState state, Type type, int id)
         BindingFlags.Public | (isStatic ? BindingFlags.Static | BindingFlags.FlattenHierarchy : BindingFlags.Instance);
 
     private FieldInfo? Field(string name, bool isStatic) =>
-        type.GetField(name, Scope(isStatic)) is { } field && Converters.CanCross(field.FieldType) ? field : null;
+        type.GetField(name, Scope(isStatic)) is { } field && MemberRule.Admits(field) ? field : null;
 
     private HostFunction Access(FieldInfo field, bool writes) =>
         Function(field.Name, new(state, [new Overload(state, field, writes)], []));
@@ -39,7 +39,7 @@ internal sealed class LuaClass(LuaState state, Type type, int id)
     {
         if (!state.CanConstruct(type))
             return null;
-        var overloads = type.GetConstructors().Where(Overload.CanCall).Select(c => new Overload(state, c)).ToList();
+        var overloads = type.GetConstructors().Where(MemberRule.Admits).Select(c => new Overload(state, c)).ToList();
         if (type.IsValueType && type.GetConstructor([]) is null)
             overloads.Add(new(state, () => Activator.CreateInstance(type)));
         return type.IsAbstract || overloads is [] ? null : Function("New", new(state, [.. overloads], []));
@@ -57,7 +57,7 @@ internal sealed class LuaClass(LuaState state, Type type, int id)
         Overload[] plain =
         [
             .. found
-                .Where(m => !m.ContainsGenericParameters && Overload.CanCall(m))
+                .Where(m => !m.ContainsGenericParameters && MemberRule.Admits(m))
                 .OrderBy(Spans.AreTakenBy)
                 .Select(m => new Overload(state, m)),
         ];

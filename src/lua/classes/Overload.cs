@@ -1,6 +1,5 @@
 using System.Linq.Expressions;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 
 namespace Scripting;
 
@@ -52,24 +51,6 @@ internal sealed class Overload
 
     /// <summary>How many values it takes at most.</summary>
     public int Places { get; private set; }
-
-    /// <summary>Whether scripts are offered it: its values cross, and its safety rests on its own checks.</summary>
-    public static bool CanCall(MethodBase method) =>
-        !TrustsItsCaller(method)
-        && method.GetParameters().All(parameter => CanCross(parameter.ParameterType))
-        && (method is not MethodInfo { ReturnType: var result } || (!result.IsByRef && CanCross(result)));
-
-    /// <summary>
-    /// The class library calls a member, or a class of them, unsafe when only its caller keeps it within bounds; and a
-    /// ref readonly parameter asks for a place in memory rather than a value, which a member may take as the start of
-    /// a run. A plain ref or in parameter takes a value, and a ref one gives the new value as a further result.
-    /// </summary>
-    private static bool TrustsItsCaller(MethodBase method) =>
-        IsCalledUnsafe(method.Name)
-        || IsCalledUnsafe(method.DeclaringType?.Name)
-        || method.GetParameters().Any(parameter => parameter.IsDefined(typeof(RequiresLocationAttribute)));
-
-    private static bool IsCalledUnsafe(string? name) => name?.Contains("Unsafe", StringComparison.Ordinal) == true;
 
     /// <summary>How well the values on the stack suit it: higher is better.</summary>
     public int Grade(nint L, int count)

@@ -16,7 +16,7 @@ internal sealed class OverloadSet(LuaState state, Overload[] plain, MethodInfo[]
             return null;
         try
         {
-            return generic.MakeGenericMethod(argument) is var method && Overload.CanCall(method) ? method : null;
+            return generic.MakeGenericMethod(argument) is var method && MemberRule.Admits(method) ? method : null;
         }
         catch (ArgumentException)
         {

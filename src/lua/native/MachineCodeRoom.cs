@@ -9,7 +9,8 @@ namespace Scripting;
 /// .NET process the runtime's code reservation lies above the place where a late library lands, and its garbage
 /// collector's reservation and the allocator's arenas below, so nothing is free there. The library is therefore
 /// loaded into the highest wide gap, with every gap above it plugged meanwhile, and the space below it is reserved and
-/// lent to each state's compiler as the state starts.
+/// lent to each state's compiler as the state starts. Under an address-space limit the room and the plugs take only
+/// what the rest of the client leaves: less room, or none, and then the compiler probes on its own.
 /// </remarks>
 internal static class MachineCodeRoom
 {
@@ -20,6 +21,9 @@ internal static class MachineCodeRoom
     private const long Margin = 32L << 20;
     private const long LibraryAllowance = 2L << 20;
     private const long RoomSize = 512L << 20;
+
+    // A smaller room is missed by most of the compiler's random probes: better none.
+    private const long SmallestRoom = 64L << 20;
     private const long PageSize = 4096;
 
     private const int NoAccess = 0;
@@ -37,12 +41,18 @@ internal static class MachineCodeRoom
     {
         // The kernel puts a new mapping into the highest gap that it fits, so with the narrow gaps above plugged, the
         // library goes to the top of the first wide one, with room all round it.
-        var plugs = Plug(GapsFromTheTop().TakeWhile(gap => gap.Size < LibraryAllowance + RoomSize + Margin));
+        var roomSize = AffordableRoom();
+        var narrow = GapsFromTheTop().TakeWhile(gap => gap.Size < LibraryAllowance + roomSize + Margin).ToList();
+        var plugs = roomSize == 0 || narrow.Sum(gap => gap.Size) > Spare() - roomSize ? [] : Plug(narrow);
         try
         {
             var handle = open();
             if (handle != 0 && dlsym(handle, codeSymbol) is not 0 and var code)
-                Reserve(code);
+            {
+                libraryCode = code;
+                if (roomSize > 0)
+                    Reserve(code, roomSize);
+            }
             return handle;
         }
         finally
@@ -82,22 +92,30 @@ internal static class MachineCodeRoom
     private static bool InReach(nint address) =>
         libraryCode != 0 && Math.Abs((long)address - (long)libraryCode) < Reach - Margin;
 
-    private static void Reserve(nint code)
+    /// <summary>What may be mapped beyond what the client needs to play; unbounded without a limit.</summary>
+    private static long Spare() => AddressSpace.Left - AddressSpace.NeededToPlay ?? long.MaxValue;
+
+    private static long AffordableRoom()
     {
-        libraryCode = code;
+        var size = Math.Min(RoomSize, Spare()) & ~(PageSize - 1);
+        return size >= SmallestRoom ? size : 0;
+    }
+
+    private static void Reserve(nint code, long size)
+    {
         // Right below the library if nothing has come in between, else as high as there is room.
-        var below = (nint)(((long)code - LibraryAllowance - RoomSize) & ~(PageSize - 1));
+        var below = (nint)(((long)code - LibraryAllowance - size) & ~(PageSize - 1));
         foreach (var flags in (int[])[FixedIfFree, 0])
         {
-            var reserved = mmap(below, (nuint)RoomSize, NoAccess, PrivateAnonymous | NoSwapSpace | flags, -1, 0);
-            if (reserved != -1 && InReach(reserved) && InReach(reserved + (nint)RoomSize))
+            var reserved = mmap(below, (nuint)size, NoAccess, PrivateAnonymous | NoSwapSpace | flags, -1, 0);
+            if (reserved != -1 && InReach(reserved) && InReach(reserved + (nint)size))
             {
-                room.Add((reserved, RoomSize));
-                roomRange = (reserved, reserved + RoomSize);
+                room.Add((reserved, size));
+                roomRange = (reserved, reserved + size);
                 return;
             }
             if (reserved != -1)
-                _ = munmap(reserved, (nuint)RoomSize);
+                _ = munmap(reserved, (nuint)size);
         }
     }
 

@@ -15,9 +15,16 @@ public sealed class FrameGuardTests
         Probe.Tell();
 
         stage.Step(2);
+        var written = stage.Errors.Count(error => error.StartsWith("NullReferenceException"));
+        stage.Dispose();
 
         Assert.Equal("a.start a.frame a.late a.off a.end", Probe.Tell());
-        Assert.Equal(2, stage.Errors.Count(error => error.StartsWith("NullReferenceException")));
+        // The second frame fails alike, which the log counts and writes at the stop.
+        Assert.Equal(1, written);
+        Assert.Single(
+            stage.Errors,
+            error => error.StartsWith("NullReferenceException") && error.EndsWith("(repeated 1 time)")
+        );
     }
 
     [Fact]

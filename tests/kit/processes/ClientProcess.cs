@@ -84,6 +84,18 @@ public sealed class ClientProcess : IDisposable
         params string[] environment
     ) => new(environment, command, folder, patience);
 
+    /// <summary>
+    /// Starts it headless under an address-space limit in bytes, as a user does: with few allocator arenas, and with
+    /// the software renderer's threads, whose stacks take address space too.
+    /// </summary>
+    public static ClientProcess WithAddressLimit(long bytes, string package, string data) =>
+        new(
+            ["-u", "LP_NUM_THREADS", "MALLOC_ARENA_MAX=2"],
+            ["prlimit", $"--as={bytes}", "--", .. Command(package, data, ["--headless"])],
+            folder: null,
+            DefaultPatience
+        );
+
     /// <summary>Waits for a line that contains the text, and gives it.</summary>
     public string WaitFor(string text)
     {

@@ -405,5 +405,7 @@ internal static class ExposedClasses
 
         foreach (var type in All)
             state.Expose(type, ModuleOf(type));
+        // A script can wrap any object in a host object and call its members by name: the same rule holds there.
+        HostObject.Admits = MemberRule.Admits;
     }
 }

@@ -8,7 +8,11 @@ using Tessaline;
 public sealed class VornReportOper : Component
 {
     private static readonly DateTime timeStampStartTime = DateTime.UnixEpoch;
-    private static readonly Wait RetryPause = Wait.RealSeconds(1);
+
+    // A refused report is sent again after a second, then after twice as long each time, up to five minutes.
+    private const float FirstRetryPause = 1;
+    private const float LongestRetryPause = 300;
+
     private static readonly Queue<VornReportData> ReportDatas = new();
     private static readonly OrderedDictionary<string, string> funnelPostDatas = [];
 
@@ -175,15 +179,26 @@ public sealed class VornReportOper : Component
         SetFunnelPostData("tagname", record.eventName);
         SetFunnelPostData("other_1", record.other1);
         SetFunnelPostData("other_2", record.other2);
+        var (pause, refusal, refusals) = (FirstRetryPause, (string?)null, 0);
         while (!IsSwitchedOff)
         {
             using var request = WebRequest.PostForm(ReportUrl, funnelPostDatas);
             yield return request;
             if (request.Error is null)
-                yield break;
-            Log.Error($"VornReportOper Error!! {request.Error}");
-            yield return RetryPause;
+                break;
+            // The log tells when the refusals begin or change, not every try.
+            if (request.Error != refusal)
+                Log.Error(
+                    $"VornReportOper Error!! {request.Error} (sent again after {pause} s, then less and less often)"
+                );
+            (refusal, refusals) = (request.Error, refusals + 1);
+            yield return Wait.RealSeconds(pause);
+            pause = MathF.Min(pause * 2, LongestRetryPause);
         }
+        if (refusals > 0 && !IsSwitchedOff)
+            Log.Info(
+                $"VornReportOper: the report was taken after {(refusals == 1 ? "one refusal" : $"{refusals} refusals")}"
+            );
     }
 
     /// <summary>One funnel event that waits to be posted.</summary>

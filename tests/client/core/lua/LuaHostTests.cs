@@ -163,6 +163,31 @@ public sealed class LuaHostTests
     }
 
     [Fact]
+    public void A_host_object_reaches_by_name_what_the_binding_offers_and_nothing_that_it_refuses()
+    {
+        using var game = new Game();
+        game.Run(
+            "vector, thing = Engine.HostObject.New(Engine.Vector3.New(3, 4, 0)), Engine.HostObject.New(Engine.SceneObject.New('x'))"
+        );
+        game.Run("thing:SetField('name', 'y')");
+        // One reads past the single number that it is given, the other hands out a place in memory.
+        string[] refused =
+        [
+            "vector:Call('LoadUnsafe', 1.5)",
+            "Engine.HostObject.New('abc'):Call('GetPinnableReference')",
+        ];
+
+        Assert.Equal(
+            (5.0, "y"),
+            (game.Read<double>("vector:Call('length')"), game.Read<string>("thing:Field('Name')"))
+        );
+        Assert.All(
+            refused,
+            call => Assert.Contains("can be reached by name", Assert.Throws<LuaException>(() => game.Run(call)).Message)
+        );
+    }
+
+    [Fact]
     public void The_collector_steps_on_its_worker_while_two_cameras_render_and_scripts_still_run()
     {
         const string Script = """

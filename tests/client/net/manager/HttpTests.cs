@@ -50,14 +50,15 @@ public class HttpTests
     }
 
     [Fact]
-    public void Telemetry_repeats_a_refused_record_every_second_and_then_sends_the_rest_in_order()
+    public void Telemetry_repeats_a_refused_record_ever_less_often_and_then_sends_the_rest_in_order()
     {
-        using var game = new Game();
+        using var game = new Game { FrameLength = 0.25 };
         var posts = new ConcurrentQueue<(float Time, string Body)>();
+        // Refuses for a quarter of an hour.
         using var server = new WebPeer(async http =>
         {
             posts.Enqueue((Time.Unscaled, await new StreamReader(http.Request.Body).ReadToEndAsync()));
-            http.Response.StatusCode = posts.Count <= 3 ? 500 : 200;
+            http.Response.StatusCode = Time.Unscaled < 900 ? 501 : 200;
         });
         var reporter = game.Add<VornReportOper>();
         game.Add<VornReportOper>();
@@ -65,12 +66,18 @@ public class HttpTests
         reporter.OnReportPoint(REPORT_POINT.BeginUpdateRes, 0);
         reporter.Init(server.Url, "store");
         game.Run("VornReportOper.SetFunnelPostData('uid', 42) VornReportOper.ReportFunnelData(7, 'login', '', 'x')");
-        game.StepUntil(() => posts.Count == 7);
+        game.StepUntil(() => posts.Count == 15);
 
         var forms = posts.Select(post => HttpUtility.ParseQueryString(post.Body)).ToArray();
-        Assert.Equal(["101", "101", "101", "101", "102", "103", "7"], forms.Select(form => form["event"]));
-        Assert.All(posts.Zip(posts.Skip(1)).Take(3), pair => Assert.True(pair.Second.Time - pair.First.Time >= 1));
-        Assert.Equal(3, game.Errors.Count(error => error.StartsWith("VornReportOper Error!! ")));
+        Assert.Equal([.. Enumerable.Repeat("101", 12), "102", "103", "7"], forms.Select(form => form["event"]));
+        // A second, then twice as long each time, up to five minutes.
+        float[] pauses = [1, 2, 4, 8, 16, 32, 64, 128, 256, 300, 300];
+        Assert.All(
+            posts.Zip(posts.Skip(1)).Zip(pauses),
+            pair => Assert.InRange(pair.First.Second.Time - pair.First.First.Time, pair.Second, pair.Second + 1.5f)
+        );
+        Assert.Single(game.Errors, error => error.StartsWith("VornReportOper Error!! "));
+        Assert.Contains("VornReportOper: the report was taken after 11 refusals", game.Lines);
         Assert.Matches(
             $@"^appid=1002&did={DeviceInfo.Identifier}&plat=3&uid=42&cid=0&idfa=\w+&dtype=\w+&os=[^+&]+&phone_type=[^&]+"
                 + @"&gpu_name=[^+&]*&gpu_id=\d+&mem=\d+MB&channel=store&ts=\d{10}&event=7&tagname=login&other_1=0&other_2=x$",

@@ -184,7 +184,8 @@ public class TerrainTests
         detail.m_DetailPatchs = [.. Enumerable.Repeat<byte[]>([0, 200, End], 100).SelectMany(patch => patch)];
         detail.m_DetailPrototypes[0].renderMode = 1;
         stage.Step(2);
-        Assert.Equal(2, stage.Errors.Count(error => error.Contains("GrassBillboard")));
+        // The second frame tries again and fails alike, which the log only counts.
+        Assert.Single(stage.Errors, error => error.Contains("GrassBillboard"));
 
         detail.m_DetailPrototypes[0].renderMode = 0;
         stage.Step();

@@ -140,7 +140,9 @@ public class AsyncImageTests
 
         Assert.Same(holder.sprites[0], holder.GetSprite("a"));
         Assert.Null(holder.GetSpriteByIndex(-1) ?? holder.GetSpriteByIndex(3) ?? holder.GetSprite("b"));
-        Assert.Equal([holder.Name, holder.Name], stage.Errors);
+        stage.Dispose();
+
+        Assert.Equal([holder.Name, $"{holder.Name} (repeated 1 time)"], stage.Errors);
     }
 
     [Fact]

@@ -3,18 +3,9 @@ using Tessaline;
 using Tessaline.Manager;
 
 /// <summary>A place on a model for an effect, which is loaded and shown when the effect level allows it.</summary>
-public sealed class VornModelEffectNode : Component
+public sealed class VornModelEffectNode : EffectNode
 {
     private const string ModelLayer = "UIModel";
-
-    [Saved]
-    private string m_ABPath = "";
-
-    [Saved]
-    private string m_ABName = "";
-
-    [Saved]
-    private float m_LocalScale = 1;
 
     [Saved]
     private bool m_ignoredLodLevel;

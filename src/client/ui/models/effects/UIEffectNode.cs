@@ -1,7 +1,7 @@
 namespace GameUI;
 
 /// <summary>Describes an effect of a panel, and tells the scripts, which load and place it, what becomes of the node.</summary>
-public sealed class UIEffectNode : Component
+public sealed class UIEffectNode : EffectNode
 {
     /// <summary>The changes within this time are reported as one.</summary>
     private const float ChangeDelay = 0.01f;
@@ -17,15 +17,6 @@ public sealed class UIEffectNode : Component
 
     [Saved]
     private int m_EffectID;
-
-    [Saved]
-    private string m_ABPath = "";
-
-    [Saved]
-    private string m_ABName = "";
-
-    [Saved]
-    private float m_LocalScale = 1;
 
     [Saved]
     private float m_LifeTime;

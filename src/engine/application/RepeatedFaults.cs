@@ -1,0 +1,130 @@
+namespace Engine;
+
+/// <summary>Remembers the faults that the log wrote lately, and counts their repeats so that each is written whole once.</summary>
+/// <remarks>
+/// The count of a fault is written a few seconds after it was first written, then after twice as long each time, up to
+/// a few minutes: an hour of one fault in every frame comes to a few lines.
+/// </remarks>
+internal sealed class RepeatedFaults
+{
+    private const double FirstPause = 5;
+    private const double LongestPause = 300;
+
+    // Beyond this many distinct faults, the one seen longest ago is forgotten: its count is written, and its next
+    // occurrence is written whole again.
+    private const int Remembered = 256;
+
+    private readonly Dictionary<(LogKind Kind, string Text), List<Tally>> known = [];
+    private int count;
+
+    /// <summary>
+    /// Whether the fault is to be written whole. Either way, <paramref name="due"/> gets the counts to write now: of
+    /// this fault when its time has come, or of one forgotten to make room for it.
+    /// </summary>
+    public bool IsNew(Fault fault, ref List<(Fault Fault, int Count)>? due)
+    {
+        var now = Time.Timestamp;
+        var frames = Frames(fault.Stack);
+        known.TryGetValue((fault.Kind, fault.Text), out var alike);
+        if (alike?.Find(tally => tally.IsMetBy(frames)) is { } tally)
+        {
+            tally.Count++;
+            tally.SeenAt = now;
+            if (now >= tally.DueAt)
+            {
+                (due ??= []).Add((tally.Fault, tally.Count));
+                tally.Count = 0;
+                tally.Pause = Math.Min(tally.Pause * 2, LongestPause);
+                tally.DueAt = Time.TimestampIn(tally.Pause);
+            }
+            return false;
+        }
+        if (count == Remembered)
+            ForgetTheOldest(ref due);
+        if (alike is null)
+            known[(fault.Kind, fault.Text)] = alike = [];
+        alike.Add(
+            new(fault, frames)
+            {
+                SeenAt = now,
+                Pause = FirstPause,
+                DueAt = Time.TimestampIn(FirstPause),
+            }
+        );
+        count++;
+        return true;
+    }
+
+    /// <summary>Hands over every count not yet written, and forgets them all.</summary>
+    public void DrainTo(ref List<(Fault Fault, int Count)>? due)
+    {
+        foreach (var tally in known.Values.SelectMany(alike => alike))
+        {
+            if (tally.Count > 0)
+                (due ??= []).Add((tally.Fault, tally.Count));
+        }
+        known.Clear();
+        count = 0;
+    }
+
+    private void ForgetTheOldest(ref List<(Fault Fault, int Count)>? due)
+    {
+        var oldest = known.Values.SelectMany(alike => alike).MinBy(tally => tally.SeenAt)!;
+        var alike = known[(oldest.Fault.Kind, oldest.Fault.Text)];
+        alike.Remove(oldest);
+        if (alike.Count == 0)
+            known.Remove((oldest.Fault.Kind, oldest.Fault.Text));
+        count--;
+        if (oldest.Count > 0)
+            (due ??= []).Add((oldest.Fault, oldest.Count));
+    }
+
+    private static Frame[] Frames(string stack) =>
+        [.. stack.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Select(Frame.Of)];
+
+    /// <summary>One log entry of a serious kind.</summary>
+    public readonly record struct Fault(LogKind Kind, string Text, string Stack);
+
+    /// <summary>A line of a stack: the method, with its parameters, and where in it.</summary>
+    private readonly record struct Frame(string Method, string Where)
+    {
+        public string Type => Method[..Math.Max(Method[..Name].LastIndexOf('.'), 0)];
+
+        private int Name => Method.IndexOf('(') is var open and >= 0 ? open : Method.Length;
+
+        public static Frame Of(string line) =>
+            line.IndexOf(')') is var close and >= 0 ? new(line[..(close + 1)], line[(close + 1)..]) : new(line, "");
+    }
+
+    private sealed class Tally(Fault fault, Frame[] frames)
+    {
+        public Fault Fault => fault;
+        public int Count;
+        public long SeenAt;
+        public long DueAt;
+        public double Pause;
+
+        /// <summary>
+        /// Whether a stack is this fault's. The compiler inlines a method into its caller in one build of the code and
+        /// not in another, so the same fault loses frames or gains them. It keeps the place that caught it, and the
+        /// lines of the methods that both stacks show; and where it was raised is in the same class, or in the other
+        /// stack too, as a caller's line.
+        /// </summary>
+        public bool IsMetBy(Frame[] other)
+        {
+            if (frames.Length == 0 || other.Length == 0)
+                return frames.Length == other.Length;
+            if (frames[^1] != other[^1])
+                return false;
+            if (frames[0].Type != other[0].Type && !other.Contains(frames[0]) && !frames.Contains(other[0]))
+                return false;
+            var shared = frames
+                .Select(frame => frame.Method)
+                .Intersect(other.Select(frame => frame.Method))
+                .ToHashSet();
+            return frames
+                .Where(frame => shared.Contains(frame.Method))
+                .SequenceEqual(other.Where(frame => shared.Contains(frame.Method)));
+        }
+    }
+}
