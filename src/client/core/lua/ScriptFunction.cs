@@ -13,7 +13,11 @@ internal sealed class ScriptFunction
     public string Name { get; }
 
     /// <summary>The function itself, for a caller that hands it on; null without a state or while it is missing.</summary>
-    public LuaFunction? Function => isKept ? Kept() : LuaScriptMgr.Instance.GetLuaState()?.GetFunction(Name);
+    /// <remarks>Of a function looked up at every call, it is a new reference, which the caller disposes.</remarks>
+    public LuaFunction? Function =>
+        isKept ? Kept()
+        : LuaScriptMgr.Instance.GetLuaState() is { } state ? Find(state)
+        : null;
 
     /// <summary>Looked up at every call, so that scripts can replace it.</summary>
     public static ScriptFunction ByName(string name) => new(name, isKept: false);
@@ -59,11 +63,40 @@ internal sealed class ScriptFunction
     }
 
     /// <summary>Starts a call whose further arguments the caller pushes; end it with <see cref="Run"/>.</summary>
-    public LuaCall Begin()
+    public LuaCall Begin() => isKept ? Begin(Kept()) : Begin(LuaScriptMgr.Instance.GetLuaState(), Name);
+
+    /// <summary>Starts a call of the function at a dotted name; one that cannot start is logged and does nothing.</summary>
+    public static LuaCall Begin(LuaState? state, string name)
     {
-        if (!isKept)
-            return LuaScriptMgr.Instance.GetLuaState() is { } state ? state.BeginCall(Name) : default;
-        return Kept() is { } function ? function.BeginCall() : default;
+        if (state is null)
+            return default;
+        try
+        {
+            return state.BeginCall(name);
+        }
+        catch (LuaException error)
+        {
+            Report(error);
+            return default;
+        }
+    }
+
+    /// <summary>Starts a call of a function that C# holds; one that cannot start is logged and does nothing.</summary>
+    // Entering the state fails when calls are nested too deeply or the state is closed: that too is a failure of the
+    // call, which must not reach a caller that was promised that a call goes on.
+    public static LuaCall Begin(LuaFunction? function)
+    {
+        if (function is null)
+            return default;
+        try
+        {
+            return function.BeginCall();
+        }
+        catch (LuaException error)
+        {
+            Report(error);
+            return default;
+        }
     }
 
     /// <summary>Lets go of a kept function; the next call looks for it again.</summary>
@@ -106,7 +139,20 @@ internal sealed class ScriptFunction
     private LuaFunction? Kept()
     {
         if (reference is not { IsValid: true } && LuaScriptMgr.Instance.GetLuaState() is { } state)
-            LuaSlot.Replace(ref reference, state.GetFunction(Name));
+            LuaSlot.Replace(ref reference, Find(state));
         return reference is { IsValid: true } ? reference : null;
+    }
+
+    private LuaFunction? Find(LuaState state)
+    {
+        try
+        {
+            return state.GetFunction(Name);
+        }
+        catch (LuaException error)
+        {
+            Report(error);
+            return null;
+        }
     }
 }

@@ -69,6 +69,20 @@ public sealed class LuaHostTests
     }
 
     [Fact]
+    public void A_call_nested_too_deeply_to_start_is_logged_and_every_caller_goes_on()
+    {
+        using var game = new Game(
+            "Entered, Returned = 0, 0 function Deep() Entered = Entered + 1 Tessaline.Util.CallMethod('Deep') Returned = Returned + 1 end"
+        );
+        game.ClearLog();
+
+        Assert.NotNull(Util.CallMethod("Deep"));
+
+        Assert.Contains("nested too deeply", Assert.Single(game.Errors));
+        Assert.Equal(game.Read<int>("Entered"), game.Read<int>("Returned"));
+    }
+
+    [Fact]
     public void Every_exposed_class_resolves_and_binds_its_static_methods()
     {
         using var game = new Game();
