@@ -83,6 +83,25 @@ public sealed class LuaHostTests
     }
 
     [Fact]
+    public void A_typed_call_by_name_allocates_nothing()
+    {
+        using var game = new Game("function MainUpdate(delta, unscaled) end Hero = { Hit = function(id, power) end }");
+        var (byName, kept) = (ScriptFunction.ByName("Hero.Hit"), ScriptFunction.Kept("Hero.Hit"));
+        void Calls()
+        {
+            byName.Call(1, 2.5f);
+            kept.Call(1, 2.5f);
+            LuaScriptMgr.Instance.TickFrame();
+        }
+        Calls();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Calls();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Every_exposed_class_resolves_and_binds_its_static_methods()
     {
         using var game = new Game();
