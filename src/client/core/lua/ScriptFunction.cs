@@ -55,16 +55,6 @@ internal sealed class ScriptFunction
         Run(call.Push(a).Push(b).Push(c).Push(d));
     }
 
-    /// <summary>Calls with boxed arguments; all results, or null when the function is missing or fails.</summary>
-    public object?[]? CallForAll(params object?[]? arguments)
-    {
-        using var call = Begin();
-        return RunForAll(call, arguments);
-    }
-
-    /// <summary>Starts a call whose further arguments the caller pushes; end it with <see cref="Run"/>.</summary>
-    public LuaCall Begin() => isKept ? Begin(Kept()) : Begin(LuaScriptMgr.Instance.GetLuaState(), Name);
-
     /// <summary>Starts a call of the function at a dotted name; one that cannot start is logged and does nothing.</summary>
     public static LuaCall Begin(LuaState? state, string name)
     {
@@ -115,7 +105,7 @@ internal sealed class ScriptFunction
         }
     }
 
-    /// <inheritdoc cref="CallForAll"/>
+    /// <summary>Runs a call with boxed arguments; all results, or null when the function is missing or fails.</summary>
     public static object?[]? RunForAll(LuaCall call, object?[]? arguments)
     {
         if (!call.HasFunction)
@@ -135,6 +125,8 @@ internal sealed class ScriptFunction
     // that tells where it failed; the binding's frames below would say nothing.
     private static void Report(LuaException error) =>
         Log.Write(LogKind.Exception, $"{nameof(LuaException)}: {error.Message}");
+
+    private LuaCall Begin() => isKept ? Begin(Kept()) : Begin(LuaScriptMgr.Instance.GetLuaState(), Name);
 
     private LuaFunction? Kept()
     {
