@@ -138,10 +138,11 @@ public sealed partial class LayeringTests
     private static IEnumerable<string> ProjectsUnder(string root) =>
         Directory
             .GetFiles(root, "*.csproj", SearchOption.AllDirectories)
-            .Where(file => !Path.GetRelativePath(root, file).Split('/').Any(IsBuildOutput))
+            .Where(file => !Path.GetRelativePath(root, file).Split('/').Any(IsOutsideTheSources))
             .Order(StringComparer.Ordinal);
 
-    private static bool IsBuildOutput(string folder) => folder is "artifacts" or "obj" or "bin" || folder[0] == '.';
+    private static bool IsOutsideTheSources(string folder) =>
+        folder is "artifacts" or "obj" or "bin" || folder[0] == '.';
 
     // The project file and the build properties and targets of its folder and of every folder above it.
     private static IEnumerable<string> BuildFiles(string project, string root)
