@@ -36,8 +36,6 @@ public sealed partial class LayeringTests
         ["tests/packer"] = ["tests/kit"],
     };
 
-    private static readonly string[] ProjectRoots = ["src", "sample", "bench", "tests"];
-
     // Within the client, a folder below another that calls it is handed what it needs instead of reaching up for it.
     private static readonly (string Folder, Regex Above, string AboveName)[] FoldersThatDoNotReachUp =
     [
@@ -65,7 +63,7 @@ public sealed partial class LayeringTests
         foreach (var (library, use, home) in NativeLibraries)
             if (!project.StartsWith(home, StringComparison.Ordinal) && use.IsMatch(imported))
                 faults.Add($"{project} brings {library} ({imported}) outside {home}");
-        faults.AddRange(ReferenceFaults(ProjectRoots.SelectMany(Projects), AllowedReferences));
+        faults.AddRange(ReferenceFaults(SourceTree.Root, AllowedReferences));
         var bindingTypes = TypeNames("src/lua").Except(BindingTypesTheDesktopMayName).ToHashSet();
         foreach (var (file, code) in Sources("src/desktop"))
         foreach (Match word in Word().Matches(code))
@@ -91,44 +89,81 @@ public sealed partial class LayeringTests
                 ).ToString()
             );
         var rows = new Dictionary<string, string[]> { ["low"] = [], ["high"] = ["low"] };
-        string[] projects =
-        [
-            Project("low/Low.csproj"),
-            Project("high/A.csproj", "low/Low.csproj"),
-            Project("high/B.csproj", "other/Other.csproj"),
-            Project("other/Other.csproj", "low/Low.csproj"),
-        ];
+        Project("low/Low.csproj");
+        Project("high/A.csproj", "low/Low.csproj");
+        Project("high/B.csproj", "other/Other.csproj");
+        Project("high/tools/Tool.csproj");
+        Project("other/Other.csproj", "low/Low.csproj");
+        tree.Write(
+            "low/Directory.Build.props",
+            """
+            <Project>
+              <ItemGroup><ProjectReference Include="$(MSBuildThisFileDirectory)../high/A.csproj" /></ItemGroup>
+            </Project>
+            """
+        );
 
-        var faults = ReferenceFaults(projects, rows, tree.Path).ToList();
+        var faults = ReferenceFaults(tree.Path, rows);
 
-        Assert.Equal(["high refers to other", "other has no row in the table of layers"], faults);
+        Assert.Equal(
+            [
+                "high refers to other",
+                "high/tools has no row in the table of layers",
+                "low refers to high",
+                "other has no row in the table of layers",
+            ],
+            faults.Order()
+        );
     }
 
-    // Each project file is read, so that two in one folder are both held to the folder's row.
-    private static IEnumerable<string> ReferenceFaults(
-        IEnumerable<string> projects,
-        Dictionary<string, string[]> rows,
-        string? root = null
-    )
+    // Every project file of the tree is read, so that two in one folder are both held to the folder's row, and so are
+    // the references that its build properties add.
+    private static IEnumerable<string> ReferenceFaults(string root, Dictionary<string, string[]> rows)
     {
-        root ??= SourceTree.Root;
-        foreach (var project in projects.Distinct())
+        foreach (var project in ProjectsUnder(root))
         {
-            var folder = Path.GetRelativePath(root, Path.GetDirectoryName(project)!);
-            if (!rows.TryGetValue(folder, out var allowed))
+            var folder = Path.GetDirectoryName(project)!;
+            var name = Path.GetRelativePath(root, folder);
+            if (!rows.TryGetValue(name, out var allowed))
             {
-                yield return $"{folder} has no row in the table of layers";
+                yield return $"{name} has no row in the table of layers";
                 continue;
             }
-            foreach (var reference in XDocument.Load(project).Descendants("ProjectReference"))
+            foreach (var file in BuildFiles(project, root))
+            foreach (var reference in XDocument.Load(file).Descendants("ProjectReference"))
             {
-                var target = Path.GetFullPath(
-                    Path.Join(Path.GetDirectoryName(project), reference.Attribute("Include")!.Value)
-                );
-                var targetFolder = Path.GetRelativePath(root, Path.GetDirectoryName(target)!);
-                if (!allowed.Contains(targetFolder))
-                    yield return $"{folder} refers to {targetFolder}";
+                // As the build does: relative to the project, with the folder of the file that names it at hand.
+                var include = reference
+                    .Attribute("Include")!
+                    .Value.Replace("$(MSBuildThisFileDirectory)", Path.GetDirectoryName(file) + "/")
+                    .Replace("$(MSBuildProjectDirectory)", folder);
+                var target = Path.GetRelativePath(root, Path.GetDirectoryName(Path.GetFullPath(include, folder))!);
+                if (!allowed.Contains(target))
+                    yield return $"{name} refers to {target}";
             }
+        }
+    }
+
+    private static IEnumerable<string> ProjectsUnder(string root) =>
+        Directory
+            .GetFiles(root, "*.csproj", SearchOption.AllDirectories)
+            .Where(file => !Path.GetRelativePath(root, file).Split('/').Any(IsOutsideTheSources))
+            .Order(StringComparer.Ordinal);
+
+    private static bool IsOutsideTheSources(string folder) =>
+        folder is "artifacts" or "obj" or "bin" || folder[0] == '.';
+
+    // The project file and the build properties and targets of its folder and of every folder above it.
+    private static IEnumerable<string> BuildFiles(string project, string root)
+    {
+        yield return project;
+        for (var folder = Path.GetDirectoryName(project); folder is not null; folder = Path.GetDirectoryName(folder))
+        {
+            foreach (var name in (string[])["Directory.Build.props", "Directory.Build.targets"])
+                if (File.Exists(Path.Join(folder, name)))
+                    yield return Path.Join(folder, name);
+            if (Path.GetRelativePath(root, folder) == ".")
+                break;
         }
     }
 
@@ -138,16 +173,11 @@ public sealed partial class LayeringTests
         where !file.Contains("/obj/", StringComparison.Ordinal)
         select (Path.GetRelativePath(SourceTree.Root, file), Comment().Replace(File.ReadAllText(file), ""));
 
-    private static IEnumerable<string> Projects(string folder) =>
-        Directory
-            .GetFiles(SourceTree.At(folder), "*.csproj", SearchOption.AllDirectories)
-            .Where(file => !file.Contains("/obj/", StringComparison.Ordinal));
-
     // With the usings that the tree's build properties give every project.
     private static IEnumerable<(string Project, string Using)> ProjectUsings(params string[] folders) =>
         from folder in folders
-        from project in Projects(folder)
-        from file in new[] { project, SourceTree.At("Directory.Build.props") }
+        from project in ProjectsUnder(SourceTree.At(folder))
+        from file in BuildFiles(project, SourceTree.Root)
         from item in XDocument.Load(file).Descendants("Using")
         select (Path.GetRelativePath(SourceTree.Root, project), item.Attribute("Include")!.Value);
 

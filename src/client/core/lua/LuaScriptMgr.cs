@@ -83,7 +83,7 @@ public sealed class LuaScriptMgr
     /// <summary>The function's results; null when it is missing or fails, which is logged.</summary>
     public object?[]? CallLuaFunction(string funcName, params object?[]? args)
     {
-        using var call = _luaState is { } state ? state.BeginCall(funcName) : default;
+        using var call = ScriptFunction.Begin(_luaState, funcName);
         return ScriptFunction.RunForAll(call, args);
     }
 

@@ -13,7 +13,11 @@ internal sealed class ScriptFunction
     public string Name { get; }
 
     /// <summary>The function itself, for a caller that hands it on; null without a state or while it is missing.</summary>
-    public LuaFunction? Function => isKept ? Kept() : LuaScriptMgr.Instance.GetLuaState()?.GetFunction(Name);
+    /// <remarks>Of a function looked up at every call, it is a new reference, which the caller disposes.</remarks>
+    public LuaFunction? Function =>
+        isKept ? Kept()
+        : LuaScriptMgr.Instance.GetLuaState() is { } state ? Find(state)
+        : null;
 
     /// <summary>Looked up at every call, so that scripts can replace it.</summary>
     public static ScriptFunction ByName(string name) => new(name, isKept: false);
@@ -51,19 +55,38 @@ internal sealed class ScriptFunction
         Run(call.Push(a).Push(b).Push(c).Push(d));
     }
 
-    /// <summary>Calls with boxed arguments; all results, or null when the function is missing or fails.</summary>
-    public object?[]? CallForAll(params object?[]? arguments)
+    /// <summary>Starts a call of the function at a dotted name; one that cannot start is logged and does nothing.</summary>
+    public static LuaCall Begin(LuaState? state, string name)
     {
-        using var call = Begin();
-        return RunForAll(call, arguments);
+        if (state is null)
+            return default;
+        try
+        {
+            return state.BeginCall(name);
+        }
+        catch (LuaException error)
+        {
+            Report(error);
+            return default;
+        }
     }
 
-    /// <summary>Starts a call whose further arguments the caller pushes; end it with <see cref="Run"/>.</summary>
-    public LuaCall Begin()
+    /// <summary>Starts a call of a function that C# holds; one that cannot start is logged and does nothing.</summary>
+    // Entering the state fails when calls are nested too deeply or the state is closed: that too is a failure of the
+    // call, which must not reach a caller that was promised that a call goes on.
+    public static LuaCall Begin(LuaFunction? function)
     {
-        if (!isKept)
-            return LuaScriptMgr.Instance.GetLuaState() is { } state ? state.BeginCall(Name) : default;
-        return Kept() is { } function ? function.BeginCall() : default;
+        if (function is null)
+            return default;
+        try
+        {
+            return function.BeginCall();
+        }
+        catch (LuaException error)
+        {
+            Report(error);
+            return default;
+        }
     }
 
     /// <summary>Lets go of a kept function; the next call looks for it again.</summary>
@@ -82,7 +105,7 @@ internal sealed class ScriptFunction
         }
     }
 
-    /// <inheritdoc cref="CallForAll"/>
+    /// <summary>Runs a call with boxed arguments; all results, or null when the function is missing or fails.</summary>
     public static object?[]? RunForAll(LuaCall call, object?[]? arguments)
     {
         if (!call.HasFunction)
@@ -103,10 +126,25 @@ internal sealed class ScriptFunction
     private static void Report(LuaException error) =>
         Log.Write(LogKind.Exception, $"{nameof(LuaException)}: {error.Message}");
 
+    private LuaCall Begin() => isKept ? Begin(Kept()) : Begin(LuaScriptMgr.Instance.GetLuaState(), Name);
+
     private LuaFunction? Kept()
     {
         if (reference is not { IsValid: true } && LuaScriptMgr.Instance.GetLuaState() is { } state)
-            LuaSlot.Replace(ref reference, state.GetFunction(Name));
+            LuaSlot.Replace(ref reference, Find(state));
         return reference is { IsValid: true } ? reference : null;
+    }
+
+    private LuaFunction? Find(LuaState state)
+    {
+        try
+        {
+            return state.GetFunction(Name);
+        }
+        catch (LuaException error)
+        {
+            Report(error);
+            return null;
+        }
     }
 }

@@ -67,11 +67,8 @@ public sealed class HudController : Component
 
             // Hidden until its first late frame has moved it to its target.
             item.SetAlpha(0);
-            if (callBack is not null)
-            {
-                using var call = callBack.BeginCall();
+            using (var call = ScriptFunction.Begin(callBack))
                 ScriptFunction.Run(call.Push(mainType).Push(subType).Push(item).Push(param));
-            }
             yield return null;
             item.SetAlpha(item.inArea ? 1 : 0);
             yield return null;

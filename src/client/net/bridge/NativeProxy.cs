@@ -49,7 +49,7 @@ public sealed class NativeProxy : Component
     {
         if (CommandOf(jsonData) == MsgCMD.APP_ON_BACKPRESSED)
             Util.CallMethod("GameManager", "OnEscape");
-        using var call = OnNativeToEngineFunc is null ? default : OnNativeToEngineFunc.BeginCall();
+        using var call = ScriptFunction.Begin(OnNativeToEngineFunc);
         ScriptFunction.Run(call.Push(jsonData));
     }
 

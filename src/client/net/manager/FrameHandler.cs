@@ -14,7 +14,7 @@ internal sealed class FrameHandler(string name) : IDisposable
     {
         if (caller is not { IsValid: true })
             caller = LuaScriptMgr.Instance.GetLuaState()?.Load($"Network.{name}(...)", "Network");
-        using var call = caller is null ? default : caller.BeginCall();
+        using var call = ScriptFunction.Begin(caller);
         ScriptFunction.Run(call.Push(frame));
     }
 

@@ -125,7 +125,7 @@ public sealed class CullingGroupManager : Component
     {
         if (function is not { IsValid: true })
             function = LuaScriptMgr.Instance.GetLuaFunction(name);
-        using var call = function is null ? default : function.BeginCall();
+        using var call = ScriptFunction.Begin(function);
         ScriptFunction.Run(
             call.Push(id)
                 .Push(change.Band)

@@ -92,7 +92,7 @@ public class UIVirtualScroller : Component, IListSource
         if (lua_GetCellView is null)
             return cell;
         // A failure is only logged: the scroller must still get the cell, or it would stay on the screen for good.
-        using (var call = lua_GetCellView.BeginCall())
+        using (var call = ScriptFunction.Begin(lua_GetCellView))
             ScriptFunction.Run(call.Push(dataIndex).Push(cellIndex).Push(cell).Push(lua_Param));
         (cell.lua_RefreshCellView, cell.lua_Param) = (lua_RefreshCellView, lua_Param);
         return cell;
