@@ -233,6 +233,26 @@ public class TcpTests
     }
 
     [Fact]
+    public void A_frame_that_the_reader_still_holds_when_the_sender_loses_the_connection_is_not_told_after_the_loss()
+    {
+        using var game = new OnlineGame();
+        var events = new ConnectionEvents(NetworkManager.TcpChannel);
+
+        // The reader posts its frames in turn with the send thread's loss, as it does while the ring is full.
+        var sender = new Thread(() =>
+        {
+            events.PostFrame(Hello);
+            events.PostLoss(Protocal.Exception);
+            events.PostFrame(Hello);
+        });
+        sender.Start();
+        sender.Join();
+
+        game.Expect(Failed);
+        Assert.Equal([Hello], game.Frames);
+    }
+
+    [Fact]
     public void Neither_a_script_error_nor_a_closed_buffer_nor_a_broken_log_stops_the_messages()
     {
         using var game = new OnlineGame();
