@@ -8,6 +8,12 @@ public sealed partial class NetworkManager
 {
     internal const int RingCapacity = 8192;
 
+    /// <summary>What a pool keeps: every record and buffer that can be out at once, so that a full ring takes no new one.</summary>
+    /// <remarks>Besides those in a full ring, each thread that posts holds one while it waits, and the scripts hold one.</remarks>
+    internal const int PoolCapacity = RingCapacity + HeldOutsideTheRing;
+
+    private const int HeldOutsideTheRing = 16;
+
     /// <summary>The largest storage that a pool keeps, so that a burst of large frames does not stay in memory.</summary>
     private const int LargestPooledBuffer = 5120;
 
@@ -20,8 +26,8 @@ public sealed partial class NetworkManager
     private static readonly RingBuffer<SocketCommandBody> sEvents = new(RingCapacity);
     private static readonly RingBuffer<SocketCommandBody> sUdpEvents = new(RingCapacity);
     private static readonly RingBuffer<ByteBuffer> sSendByteBufferCache = new(RingCapacity);
-    private static readonly RingBuffer<ByteBuffer> sRecvByteBufferCache = new(RingCapacity);
-    private static readonly RingBuffer<ByteBuffer> sRecvByteBufferCacheUdp = new(RingCapacity);
+    private static readonly RingBuffer<ByteBuffer> sRecvByteBufferCache = new(PoolCapacity);
+    private static readonly RingBuffer<ByteBuffer> sRecvByteBufferCacheUdp = new(PoolCapacity);
 
     private readonly FrameHandler onNetMessage = new("OnNetMessage");
     private readonly FrameHandler onUdpNetMessage = new("OnUdpNetMessage");

@@ -16,8 +16,8 @@ public sealed class SocketCommand : ControllerCommand
     /// <summary>One socket event on its way to the main thread.</summary>
     public sealed class SocketCommandBody
     {
-        private static readonly RingBuffer<SocketCommandBody> caches = new(Manager.NetworkManager.RingCapacity);
-        private static readonly RingBuffer<SocketCommandBody> cachesUdp = new(Manager.NetworkManager.RingCapacity);
+        private static readonly RingBuffer<SocketCommandBody> caches = new(Manager.NetworkManager.PoolCapacity);
+        private static readonly RingBuffer<SocketCommandBody> cachesUdp = new(Manager.NetworkManager.PoolCapacity);
 
         public int cmd;
         public ByteBuffer? byteBuffer;

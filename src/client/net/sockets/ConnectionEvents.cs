@@ -1,11 +1,12 @@
 namespace Tessaline;
 
-/// <summary>Posts the events of one TCP connection, losing none to a full ring and none after it is silenced.</summary>
+/// <summary>Posts the events of one TCP connection, losing none to a full ring, none after it is silenced, and none after its loss.</summary>
 internal sealed class ConnectionEvents(ISocketEventSink sink)
 {
     // Held for a single attempt only, so that the main thread never waits for a thread that waits for it.
     private readonly Lock gate = new();
     private volatile bool silenced;
+    private bool lost;
 
     public bool IsSilenced => silenced;
 
@@ -26,6 +27,9 @@ internal sealed class ConnectionEvents(ISocketEventSink sink)
     /// </remarks>
     public void PostLoss(int cause)
     {
+        // A frame that another thread still holds would otherwise reach the scripts after they were told of the loss.
+        lock (gate)
+            lost = true;
         if (MainThread.IsCurrent)
         {
             ThreadPool.UnsafeQueueUserWorkItem(
@@ -35,8 +39,8 @@ internal sealed class ConnectionEvents(ISocketEventSink sink)
             );
             return;
         }
-        Post(cause, Payload(cause));
-        Post(Protocal.LostConnect, Payload(cause));
+        Post(cause, Payload(cause), partOfLoss: true);
+        Post(Protocal.LostConnect, Payload(cause), partOfLoss: true);
     }
 
     private ByteBuffer Payload(int cause)
@@ -47,16 +51,16 @@ internal sealed class ConnectionEvents(ISocketEventSink sink)
         return payload;
     }
 
-    private void Post(int id, ByteBuffer payload)
+    private void Post(int id, ByteBuffer payload, bool partOfLoss = false)
     {
         // Only the main thread makes room in the ring, so it alone cannot wait for any.
-        while (!TryPost(id, payload) && !MainThread.IsCurrent)
+        while (!TryPost(id, payload, partOfLoss) && !MainThread.IsCurrent)
             Thread.Sleep(1);
     }
 
-    private bool TryPost(int id, ByteBuffer payload)
+    private bool TryPost(int id, ByteBuffer payload, bool partOfLoss)
     {
         lock (gate)
-            return silenced || sink.TryPost(id, payload);
+            return silenced || (lost && !partOfLoss) || sink.TryPost(id, payload);
     }
 }

@@ -198,6 +198,39 @@ public class TcpTests
     }
 
     [Fact]
+    public void A_ring_filled_again_and_again_hands_the_scripts_no_new_buffer()
+    {
+        const int Rounds = 4;
+        using var game = new OnlineGame();
+        game.Run(
+            """
+            received, buffers, seen = 0, 0, {}
+            function Network.OnNetMessage(buffer)
+                if not seen[buffer] then seen[buffer], buffers = true, buffers + 1 end
+                received = received + 1
+            end
+            """
+        );
+        using var server = game.Connect();
+        var burst = Enumerable
+            .Range(0, NetworkManager.RingCapacity + 1000)
+            .SelectMany(id => new Frame(id, 0, []).ToBytes())
+            .ToArray();
+
+        var buffers = new List<int>();
+        for (var round = 1; round <= Rounds; round++)
+        {
+            _ = server.SendAsync(burst);
+            Assert.True(SpinWait.SpinUntil(() => NetworkManager.WaitingEvents == NetworkManager.RingCapacity, 30_000));
+            game.StepUntil(() => game.Read<int>("received") == round * (NetworkManager.RingCapacity + 1000));
+            buffers.Add(game.Read<int>("buffers"));
+        }
+
+        // Only the first round may find the pool short; later ones differ at most by the few that wait outside the ring.
+        Assert.InRange(buffers[^1] - buffers[0], 0, 2);
+    }
+
+    [Fact]
     public void A_million_events_from_four_threads_are_neither_doubled_nor_reordered()
     {
         const int PerThread = 250_000;
@@ -230,6 +263,26 @@ public class TcpTests
             for (var number = 1; number <= PerThread; number++)
                 events.PostFrame([.. BitConverter.GetBytes(producer), .. BitConverter.GetBytes(number)]);
         }
+    }
+
+    [Fact]
+    public void A_frame_that_the_reader_still_holds_when_the_sender_loses_the_connection_is_not_told_after_the_loss()
+    {
+        using var game = new OnlineGame();
+        var events = new ConnectionEvents(NetworkManager.TcpChannel);
+
+        // The reader posts its frames in turn with the send thread's loss, as it does while the ring is full.
+        var sender = new Thread(() =>
+        {
+            events.PostFrame(Hello);
+            events.PostLoss(Protocal.Exception);
+            events.PostFrame(Hello);
+        });
+        sender.Start();
+        sender.Join();
+
+        game.Expect(Failed);
+        Assert.Equal([Hello], game.Frames);
     }
 
     [Fact]
