@@ -3,6 +3,8 @@ using Bench;
 
 if (args is ["--soak"])
     return Soak.Run() ? 0 : 1;
+if (args is [ReclaimBenchmarks.ChildOption, var megabytes])
+    return ReclaimBenchmarks.Burst(int.Parse(megabytes));
 
 // Runs every benchmark whose "Class.Method" contains the filter, and prints each figure beside its baseline.
 var filter = args.FirstOrDefault() ?? "";
