@@ -17,6 +17,57 @@ internal static class ReclaimBenchmarks
     private const double WatchedSeconds = 4;
     private static readonly int[] LuaHeapsInMegabytes = [0, 120, 384, 750];
 
+    private const int LargeFrame = 64 << 10;
+    private const double SteadySeconds = 60;
+    private const double SettlingSeconds = 5;
+    private static readonly int[] SteadyMegabytesASecond = [1, 2, 4];
+
+    /// <summary>A minute of large frames at each rate: no frame may be held up, and nothing may pile up.</summary>
+    [Benchmark]
+    public static void SteadyLargeFrames()
+    {
+        using var game = new Game(
+            "received = 0 function Network.OnSocket() end function Network.OnNetMessage() received = received + 1 end"
+        );
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        using var server = Connect(game, listener);
+        var pacer = new FramePacer();
+        var budget = 1.0 / Application.TargetFrameRate;
+        var frame = new Frame(1, 0, new byte[LargeFrame - Frame.HeaderSize]).ToBytes();
+        foreach (var rate in SteadyMegabytesASecond)
+        {
+            var reclaims = Reclaims(game);
+            using var stop = new CancellationTokenSource();
+            var sender = Task.Run(() => SendSteadily(server, frame, rate << 20, stop.Token));
+            var (longest, start) = (0.0, 0L);
+            for (
+                var watch = Stopwatch.StartNew();
+                watch.Elapsed.TotalSeconds < SettlingSeconds + SteadySeconds;
+                pacer.WaitForNextFrame()
+            )
+            {
+                var started = Stopwatch.GetTimestamp();
+                game.Step();
+                longest = Math.Max(longest, Stopwatch.GetElapsedTime(started).TotalSeconds);
+                if (start == 0 && watch.Elapsed.TotalSeconds >= SettlingSeconds)
+                    start = Resident();
+            }
+            stop.Cancel();
+            sender.Wait();
+            var end = Resident();
+            Report.Note(
+                $"{rate} MiB/s for {SteadySeconds} s: resident {start >> 20} MB at the start, {end >> 20} MB at the end; {Reclaims(game) - reclaims} reclaims; {game.Read<int>("received")} frames in all"
+            );
+            Report.Within($"the longest frame at {rate} MiB/s", longest, "the frame's budget", budget, 2);
+            Report.Count(
+                $"resident memory at the end of {rate} MiB/s, as a share of the start",
+                (double)end / start,
+                "x",
+                1.1
+            );
+        }
+    }
+
     [Benchmark]
     public static void BurstInALargeWorld()
     {
@@ -27,9 +78,13 @@ internal static class ReclaimBenchmarks
                 RedirectStandardOutput = true,
             };
             using var child = Process.Start(start)!;
-            var line = child.StandardOutput.ReadToEnd().Trim().Split('\n')[^1];
+            var lines = child.StandardOutput.ReadToEnd();
             child.WaitForExit();
-            Report.Note($"Lua heap {megabytes} MB: {line} (exit {child.ExitCode})");
+            Console.Write(lines);
+            if (child.ExitCode != 0)
+                throw new InvalidOperationException(
+                    $"The world with {megabytes} MB of Lua heap ended with {child.ExitCode}."
+                );
         }
     }
 
@@ -59,12 +114,7 @@ internal static class ReclaimBenchmarks
         );
         game.Lua.DoString($"hold({LiveBuffers}) grow({luaMegabytes << 10})");
         using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        (AppConst.SocketAddress, AppConst.SocketPort) = ("127.0.0.1", ((IPEndPoint)listener.LocalEndpoint).Port);
-        NetworkManager.Instance!.SendConnect();
-        using var server = listener.AcceptSocket();
-        game.FrameLength = 0;
-        game.Clock.RunInRealTime();
+        using var server = Connect(game, listener);
         var pacer = new FramePacer();
         for (var i = 0; i < 60; i++, pacer.WaitForNextFrame())
             game.Step();
@@ -84,12 +134,45 @@ internal static class ReclaimBenchmarks
             game.Step();
             longest = Math.Max(longest, Stopwatch.GetElapsedTime(started).TotalSeconds);
         }
-        Console.WriteLine(
-            $"heap {heap} MB, resident {before >> 20} MB before, {Resident() >> 20} MB after; "
-                + $"longest frame {longest * 1000:0.0} ms; reclaimed by {reclaimed:0.0} s; {game.Read<int>("received")} frames"
+        Report.Note(
+            $"Lua heap {heap} MB and {LiveBuffers:N0} buffers held: resident {before >> 20} MB before, "
+                + $"{Resident() >> 20} MB after; reclaimed {reclaimed:0.0} s after the burst; {game.Read<int>("received")} frames"
+        );
+        Report.Within(
+            $"the longest frame, Lua heap {heap} MB",
+            longest,
+            "the frame's budget",
+            1.0 / Application.TargetFrameRate,
+            2
         );
         return 0;
     }
+
+    /// <summary>Connects the game, which then runs in real time, and gives the server's end.</summary>
+    private static Socket Connect(Game game, TcpListener listener)
+    {
+        listener.Start();
+        (AppConst.SocketAddress, AppConst.SocketPort) = ("127.0.0.1", ((IPEndPoint)listener.LocalEndpoint).Port);
+        NetworkManager.Instance!.SendConnect();
+        var server = listener.AcceptSocket();
+        game.FrameLength = 0;
+        game.Clock.RunInRealTime();
+        return server;
+    }
+
+    private static void SendSteadily(Socket server, byte[] frame, int bytesASecond, CancellationToken stop)
+    {
+        var interval = Stopwatch.Frequency * frame.Length / bytesASecond;
+        for (var next = Stopwatch.GetTimestamp(); !stop.IsCancellationRequested; next += interval)
+        {
+            server.Send(frame);
+            var wait = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), next);
+            if (wait > TimeSpan.Zero)
+                Thread.Sleep(wait);
+        }
+    }
+
+    private static int Reclaims(Game game) => game.Lines.Count(line => line.Contains("A burst of traffic is over"));
 
     private static long Resident()
     {
