@@ -3,6 +3,8 @@ using Bench;
 
 if (args is ["--soak"])
     return Soak.Run() ? 0 : 1;
+if (args is [ReclaimBenchmarks.ChildOption, var megabytes])
+    return ReclaimBenchmarks.Burst(int.Parse(megabytes));
 
 // A benchmark's patch server, in a process of its own so that what it allocates is not counted; it ends when killed.
 if (args is ["--patch-server", var root])

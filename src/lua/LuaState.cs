@@ -128,8 +128,11 @@ public sealed partial class LuaState : IDisposable
     public LuaFunction NewFunction(string name, Delegate body) =>
         Helpers.Raising.Invoke<HostFunction, LuaFunction>(HostFunction.Of(this, name, body))!;
 
-    /// <summary>One incremental step of the collector. Any thread may call it: it takes turns with other entries.</summary>
-    public void StepCollector(int size) => Helpers.Collect.Call("step", size);
+    /// <summary>
+    /// One incremental step of the collector, true when it ended a cycle. Any thread may call it: it takes turns with
+    /// other entries.
+    /// </summary>
+    public bool StepCollector(int size) => Helpers.Collect.Invoke<string, int, bool>("step", size);
 
     public void Collect() => Helpers.Collect.Call("collect");
 

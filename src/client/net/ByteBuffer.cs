@@ -11,12 +11,18 @@ namespace Tessaline;
 /// </remarks>
 public sealed class ByteBuffer
 {
+    /// <summary>The most storage that a pooled buffer keeps of its own; a larger frame is lent storage.</summary>
+    internal const int LargestOwnStorage = 5120;
+
     private const int InitialCapacity = 1024;
     private const string ZipEntryName = "Recordings";
 
     private MemoryStream? stream;
     private BinaryWriter? writer;
     private BinaryReader? reader;
+
+    // Holds a large received frame in place of the buffer's own storage, until the buffer is reset or written.
+    private FrameStorage? lent;
 
     public ByteBuffer()
     {
@@ -42,12 +48,31 @@ public sealed class ByteBuffer
 
     internal bool IsReusable => writer != null && reader != null;
 
-    private MemoryStream Stream => stream ?? throw Unusable("used");
-    private BinaryWriter Writer => writer ?? throw Unusable("written");
-    private BinaryReader Reader => reader ?? throw Unusable("read");
+    private MemoryStream Stream => lent?.Stream ?? stream ?? throw Unusable("used");
+    private BinaryReader Reader => lent?.Reader ?? reader ?? throw Unusable("read");
+
+    private BinaryWriter Writer
+    {
+        get
+        {
+            KeepContent();
+            return writer ?? throw Unusable("written");
+        }
+    }
+
+    /// <summary>A stream that may grow as it is written.</summary>
+    private MemoryStream WritableStream
+    {
+        get
+        {
+            KeepContent();
+            return Stream;
+        }
+    }
 
     public void Close()
     {
+        lent = null;
         writer?.Close();
         reader?.Close();
         stream?.Close();
@@ -57,12 +82,37 @@ public sealed class ByteBuffer
     /// <summary>Empties the buffer and keeps its storage.</summary>
     public void Reset() => Stream.SetLength(0);
 
-    /// <summary>Empties the buffer, and lets go of its storage when that has grown beyond the given size.</summary>
-    internal void Reset(int largestKept)
+    /// <summary>
+    /// Empties the buffer, gives back any storage that it was lent, and lets go of its own storage when that has grown
+    /// beyond the given size.
+    /// </summary>
+    /// <returns>The bytes of its own storage that it let go.</returns>
+    internal int Reset(int largestKept)
     {
+        if (lent is { } storage)
+        {
+            lent = null;
+            FrameStorage.Return(storage);
+        }
         Reset();
-        if (Stream.Capacity > largestKept)
-            Stream.Capacity = InitialCapacity;
+        var held = Stream.Capacity;
+        if (held <= largestKept)
+            return 0;
+        Stream.Capacity = InitialCapacity;
+        return held - InitialCapacity;
+    }
+
+    /// <summary>Holds a copy of a received frame, ready to be read; a large one in lent storage.</summary>
+    internal void Fill(ReadOnlySpan<byte> frame)
+    {
+        Reset(int.MaxValue);
+        if (frame.Length > LargestOwnStorage && IsReusable)
+            lent = FrameStorage.Rent(frame);
+        else
+        {
+            Stream.Write(frame);
+            SeekFromBegin(0);
+        }
     }
 
     public int GetCapacity() => Stream.Capacity;
@@ -76,9 +126,14 @@ public sealed class ByteBuffer
 
     public void SeekFromBegin(int offset) => Stream.Position = offset;
 
-    public void Flush() => Writer.Flush();
+    public void Flush()
+    {
+        // Lent storage is never written, so it has nothing to flush.
+        if (lent is null)
+            Writer.Flush();
+    }
 
-    public MemoryStream GetStream() => Stream;
+    public MemoryStream GetStream() => WritableStream;
 
     /// <summary>A copy of the whole content, wherever the position is.</summary>
     public byte[] ToBytes()
@@ -207,13 +262,26 @@ public sealed class ByteBuffer
         {
             GP_Coder.Get(GP_CodeType.SingleZip)!.Decode(encodedBuffer, out byte[] entry);
             SeekFromBegin(0);
-            Stream.Write(entry);
+            WritableStream.Write(entry);
             SeekFromBegin(0);
         }
         catch (Exception failure)
         {
             Log.Error($"[CS]ByteBuffer DecodeData Errror! Exception = {failure.Message}");
         }
+    }
+
+    /// <summary>Moves a lent frame into the buffer's own storage, which a write may grow, and gives the storage back.</summary>
+    private void KeepContent()
+    {
+        if (lent is not { } storage || stream is null)
+            return;
+        lent = null;
+        var position = storage.Stream.Position;
+        stream.SetLength(0);
+        stream.Write(storage.Bytes, 0, (int)storage.Stream.Length);
+        stream.Position = position;
+        FrameStorage.Return(storage);
     }
 
     private InvalidOperationException Unusable(string how) =>

@@ -12,9 +12,6 @@ public static class Log
     [ThreadStatic]
     private static bool notifying;
 
-    // The counts that are still open are written before the listeners go, and a new start begins afresh.
-    static Log() => Application.Stopped += WriteOpenCounts;
-
     /// <summary>Gives the text, the stack and the kind of every entry, on the thread that wrote it.</summary>
     public static event Action<string, string, LogKind>? Written;
 
@@ -62,7 +59,9 @@ public static class Log
         return isNew;
     }
 
-    private static void WriteOpenCounts()
+    /// <summary>Writes the counts that are still open, so that a new start begins afresh.</summary>
+    // At the very end of the stop, so that the repeats of a fault in its later steps are counted too.
+    internal static void WriteOpenCounts()
     {
         List<(RepeatedFaults.Fault, int)>? due = null;
         lock (Faults)

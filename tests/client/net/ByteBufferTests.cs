@@ -34,6 +34,21 @@ public class ByteBufferTests
     }
 
     [Fact]
+    public void A_large_received_frame_reads_as_any_other_and_grows_when_written_past_its_end()
+    {
+        var frame = FrameServerProcess.Noise(64 << 10, seed: 1);
+        var buffer = new ByteBuffer();
+
+        Framing.Fill(buffer, frame);
+        Assert.Equal(frame, buffer.ReadRawBytes(frame.Length));
+        buffer.WriteInt(7);
+        buffer.SeekFromBegin(frame.Length);
+
+        Assert.Equal(7, buffer.ReadInt());
+        Assert.Equal(frame, buffer.ToBytes()[..frame.Length]);
+    }
+
+    [Fact]
     public void A_text_too_long_for_its_count_is_refused_and_writes_nothing()
     {
         var buffer = new ByteBuffer();

@@ -19,9 +19,10 @@ public sealed class FrameGuardTests
         stage.Dispose();
 
         Assert.Equal("a.start a.frame a.late a.off a.end", Probe.Tell());
-        // The second frame fails alike, which the log counts and writes at the stop.
+        // The second frame fails alike, which the log counts and writes at the stop (where the broken cutscene fails
+        // its destruction too, a fault of its own).
         Assert.Equal(1, written);
-        Assert.Single(
+        Assert.Contains(
             stage.Errors,
             error => error.StartsWith("NullReferenceException") && error.EndsWith("(repeated 1 time)")
         );

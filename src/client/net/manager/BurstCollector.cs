@@ -1,11 +1,13 @@
 namespace Tessaline.Manager;
 
-/// <summary>Tells when a burst of traffic is over, so that what it made the client hold can go back to the system.</summary>
+/// <summary>Tells when a burst of traffic is over, and then hands back what it made the client hold, a little each frame.</summary>
 /// <remarks>
 /// A client whose steady frames allocate nothing may not collect again for a long time, so the garbage of a burst
-/// would stay resident; a collection that also returns what it frees is worth its pause only after much was let go
-/// within a few seconds or many events waited at once, and only once the traffic has been quiet for a while. What
-/// large frames let go now and then, the runtime's own collections take back without this pause.
+/// would stay resident. The scripts saw every buffer and hold each until their own collector lets it go, so the Lua
+/// collector is stepped under a time slice until a whole cycle has run since the reclaim began. Then the runtime
+/// collects in the background a few times, which neither compacts nor stops the frame for long, however large the
+/// heaps are: it hands an area of its heap back to the system only once the area has stayed empty through several
+/// full collections, and the storage of large frames lies in areas of its own, which empty as a whole.
 /// </remarks>
 internal static class BurstCollector
 {
@@ -17,6 +19,15 @@ internal static class BurstCollector
     private const double SecondsBetweenCollections = 10;
     private const double CountedSeconds = 10;
 
+    /// <summary>The Lua collector's work in one step, in kilobytes: well under a millisecond however the heap is made.</summary>
+    private const int LuaStepKilobytes = 64;
+
+    /// <summary>
+    /// The cycle that is under way when the reclaim begins may have marked the burst's garbage as live already, so
+    /// the reclaim lasts until it and one more have ended.
+    /// </summary>
+    private const int LuaCycles = 2;
+
     private static long letGo;
     private static long letGoEarlier;
     private static Deadline countedUntil;
@@ -24,7 +35,25 @@ internal static class BurstCollector
     private static Deadline? quietUntil;
     private static Deadline nextCollection;
 
+    /// <summary>
+    /// The runtime's background collections after the scripts': an empty area goes back to the system only after it
+    /// stayed empty through several, and then a little with each, so they go on while the runtime holds more than
+    /// this beyond its heap or still hands some back, up to a limit.
+    /// </summary>
+    private const long HeldBeyondTheHeap = 16 << 20;
+    private const int MostRuntimeCollections = 20;
+    private const double SecondsBetweenRuntimeCollections = 1;
+
+    private static int luaCyclesLeft;
+    private static int runtimeCollections;
+    private static long heldBefore;
+    private static Deadline nextRuntimeCollection;
+    private static long reclaimedBytes;
+
     static BurstCollector() => Application.Stopped += Forget;
+
+    /// <summary>Whether a reclaim has begun and not yet handed everything back.</summary>
+    public static bool IsReclaiming { get; private set; }
 
     public static void LetGo(long bytes) => Interlocked.Add(ref letGo, bytes);
 
@@ -46,23 +75,62 @@ internal static class BurstCollector
             return false;
         }
         quietUntil ??= Deadline.In(QuietSeconds);
-        return quietUntil.Value.HasPassed && nextCollection.HasPassed;
+        return quietUntil.Value.HasPassed && nextCollection.HasPassed && !IsReclaiming;
     }
 
-    public static void Collect()
+    /// <summary>Starts handing back what the burst left, once the caller has let go of the buffers that it kept.</summary>
+    public static void BeginReclaim()
     {
-        var bytes = Interlocked.Exchange(ref letGo, 0) + letGoEarlier;
+        reclaimedBytes = Interlocked.Exchange(ref letGo, 0) + letGoEarlier;
         letGoEarlier = 0;
         (burst, quietUntil, nextCollection) = (false, null, Deadline.In(SecondsBetweenCollections));
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        (IsReclaiming, luaCyclesLeft, runtimeCollections, heldBefore) = (true, LuaCycles, 0, 0);
+    }
+
+    /// <summary>Goes on with the reclaim: the scripts' collector until the deadline, then the runtime's now and then.</summary>
+    public static void ContinueReclaim(LuaState? lua, Deadline end)
+    {
+        if (!IsReclaiming)
+            return;
+        if (lua is { IsOpen: true } && luaCyclesLeft > 0)
+        {
+            StepLua(lua, end);
+            if (luaCyclesLeft > 0)
+                return;
+            // The buffers that the scripts let go of may be the last holders of pooled storage.
+            lua.ReleaseDropped();
+        }
+        if (!nextRuntimeCollection.HasPassed)
+            return;
+        var info = GC.GetGCMemoryInfo();
+        var held = info.TotalCommittedBytes - info.HeapSizeBytes;
+        var handingBack = held > HeldBeyondTheHeap || held < heldBefore - HeldBeyondTheHeap / 16;
+        heldBefore = held;
+        if (runtimeCollections == 0 || runtimeCollections < MostRuntimeCollections && handingBack)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
+            runtimeCollections++;
+            nextRuntimeCollection = Deadline.In(SecondsBetweenRuntimeCollections);
+            return;
+        }
+        IsReclaiming = false;
         Log.Info(
-            $"A burst of traffic is over; the memory that it took is handed back ({bytes >> 20} MB of large frames)."
+            $"A burst of traffic is over; the memory that it took is handed back ({reclaimedBytes >> 20} MB of large frames)."
         );
+    }
+
+    private static void StepLua(LuaState lua, Deadline end)
+    {
+        while (luaCyclesLeft > 0 && !end.HasPassed)
+            if (lua.StepCollector(LuaStepKilobytes))
+                luaCyclesLeft--;
     }
 
     private static void Forget()
     {
         (letGo, letGoEarlier, countedUntil) = (0, 0, default);
         (burst, quietUntil, nextCollection) = (false, null, default);
+        (IsReclaiming, luaCyclesLeft, reclaimedBytes) = (false, 0, 0);
+        (runtimeCollections, heldBefore, nextRuntimeCollection) = (0, 0, default);
     }
 }

@@ -15,10 +15,13 @@ public sealed partial class NetworkManager
     private const int HeldOutsideTheRing = 16;
 
     /// <summary>The largest storage that a pool keeps, so that a burst of large frames does not stay in memory.</summary>
-    private const int LargestPooledBuffer = 5120;
+    private const int LargestPooledBuffer = ByteBuffer.LargestOwnStorage;
 
     /// <summary>The share of a frame's budget that handing events to the scripts may take.</summary>
     private const double DrainShare = 0.5;
+
+    /// <summary>The share of a frame's budget that handing back the memory of a burst may take.</summary>
+    private const double ReclaimShare = 0.25;
 
     /// <summary>The rate by which the frame's budget is judged when the engine aims at none.</summary>
     private const int FallbackFrameRate = 30;
@@ -33,6 +36,7 @@ public sealed partial class NetworkManager
     private readonly FrameHandler onUdpNetMessage = new("OnUdpNetMessage");
 
     internal static int WaitingEvents => sEvents.Count;
+    internal static int PooledReceiveBuffers => sRecvByteBufferCache.Count;
 
     public static ByteBuffer AllocSendByteBuffer() => sSendByteBufferCache.Dequeue() ?? new();
 
@@ -92,10 +96,8 @@ public sealed partial class NetworkManager
     {
         if (!IsReusable(buffer))
             return;
-        var held = buffer.GetCapacity();
-        buffer.Reset(LargestPooledBuffer);
-        var kept = pool.Enqueue(buffer) ? buffer.GetCapacity() : 0;
-        BurstCollector.LetGo(held - kept);
+        var letGo = buffer.Reset(LargestPooledBuffer);
+        BurstCollector.LetGo(pool.Enqueue(buffer) ? letGo : letGo + buffer.GetCapacity());
     }
 
     // Scripts may close a buffer or hand in a read-only one, which would fail whoever took it from the pool.
@@ -122,21 +124,19 @@ public sealed partial class NetworkManager
         UpdateNormalEvents(udpWaiting > 0 ? Deadline.In(slice / 2) : end);
         UpdateUdpEvents(end);
         if (BurstCollector.IsOver(eventsWait: sEvents.Count + sUdpEvents.Count > 0))
-            ShrinkAfterBurst();
+        {
+            TrimPools();
+            BurstCollector.BeginReclaim();
+        }
+        BurstCollector.ContinueReclaim(LuaScriptMgr.Instance.GetLuaState(), Deadline.In(ReclaimShare / rate));
     }
 
-    /// <summary>Lets go of the buffers that only a burst needed, and of the garbage that it left.</summary>
-    private static void ShrinkAfterBurst()
+    /// <summary>Lets go of the buffers that only a burst needed.</summary>
+    private static void TrimPools()
     {
         foreach (var pool in (ReadOnlySpan<RingBuffer<ByteBuffer>>)[sRecvByteBufferCache, sRecvByteBufferCacheUdp])
             while (pool.Count > BurstCollector.QuietEvents && pool.Dequeue() != null) { }
-        // The scripts saw every buffer, and hold each until their own collector has let it go.
-        if (LuaScriptMgr.Instance.GetLuaState() is { } lua)
-        {
-            lua.Collect();
-            lua.ReleaseDropped();
-        }
-        BurstCollector.Collect();
+        FrameStorage.Trim();
     }
 
     private void UpdateNormalEvents(Deadline end)

@@ -27,8 +27,7 @@ internal static class Framing
     /// <summary>Copies a frame into an empty buffer, ready to be read.</summary>
     public static ByteBuffer Fill(ByteBuffer buffer, ReadOnlySpan<byte> frame)
     {
-        buffer.GetStream().Write(frame);
-        buffer.SeekFromBegin(0);
+        buffer.Fill(frame);
         return buffer;
     }
 }

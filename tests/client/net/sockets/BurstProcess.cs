@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using SampleServer;
+using Tessaline.Manager;
 
 namespace Client.Tests;
 
@@ -9,6 +10,7 @@ public static class BurstProcess
     public const int Frames = 6000;
     public const int FrameSize = 64 << 10;
     public const double Patience = 20;
+    private const int WarmUpFrames = 2 * BurstCollector.QuietEvents;
 
     /// <summary>Prints the resident memory in megabytes before the burst, at its height and after it, and the frames handled.</summary>
     internal static void Run()
@@ -31,6 +33,7 @@ public static class BurstProcess
         using var server = game.Connect();
         var frame = new Frame(1, 0, new byte[FrameSize - Frame.HeaderSize]).ToBytes();
         game.Step(30);
+        WarmUp(game, server);
         var before = Resident();
 
         _ = Task.Run(() =>
@@ -45,14 +48,32 @@ public static class BurstProcess
         var after = Resident();
         for (var watch = Stopwatch.StartNew(); watch.Elapsed.TotalSeconds < Patience && after > before * 1.2; )
         {
-            game.Step();
-            Thread.Sleep(TimeSpan.FromSeconds(game.FrameLength));
+            Step(game);
             after = Resident();
         }
         Console.WriteLine(
             $"{before >> 20} {Math.Max(highest, after) >> 20} {after >> 20} {game.Read<int>("received")}"
         );
         Console.ReadLine();
+    }
+
+    /// <summary>A burst of small frames, so that what the runtime sets up for good at its first reclaim is there before.</summary>
+    private static void WarmUp(OnlineGame game, System.Net.Sockets.Socket server)
+    {
+        var small = new Frame(1, 0, []).ToBytes();
+        server.Send([.. Enumerable.Repeat(small, WarmUpFrames).SelectMany(bytes => bytes)]);
+        Thread.Sleep(500);
+        game.StepUntil(() => game.Read<int>("received") == WarmUpFrames);
+        game.Run("received = 0");
+        game.StepUntil(() => BurstCollector.IsReclaiming);
+        while (BurstCollector.IsReclaiming)
+            Step(game);
+    }
+
+    private static void Step(OnlineGame game)
+    {
+        game.Step();
+        Thread.Sleep(TimeSpan.FromSeconds(game.FrameLength));
     }
 
     private static long Resident()
