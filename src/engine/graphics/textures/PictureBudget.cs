@@ -1,12 +1,13 @@
 namespace Engine;
 
 /// <summary>
-/// Bounds the memory that all textures take together, those of content and those made at run time, so that no number
-/// or size of pictures can exhaust the machine. A texture that would pass it is refused when it is made.
+/// Bounds the memory that the textures made at run time take together, those that scripts make and the frame's own,
+/// so that no number or size of pictures can exhaust the machine. A texture that would pass it is refused when it is
+/// made. The pictures of the game's content are bounded by the content itself and do not count.
 /// </summary>
 public static class PictureBudget
 {
-    /// <summary>The budget on any screen: far more than a game's pictures and the frame's own buffers take.</summary>
+    /// <summary>The budget on any screen: far more than the frame's own buffers and a game's own pictures take.</summary>
     public const long Floor = 1L << 30;
 
     /// <summary>Where this many screens of four bytes a pixel are more than the floor, they are the budget.</summary>
