@@ -76,6 +76,23 @@ public class BundleTests
     }
 
     [Fact]
+    public void The_content_loads_its_pictures_when_those_made_at_run_time_take_the_whole_budget()
+    {
+        using var stage = new EngineStage();
+        string path = stage.Folder.Write("props.ab", Props);
+        // Less than 64 KiB is left, and a picture of 128 x 128 takes that.
+        var full = new RenderTexture(16384, (int)((PictureBudget.Ceiling - PictureBudget.Used) / (16384 * 4)));
+        var used = PictureBudget.Used;
+
+        var crate = Bundle.Open(path).Load<PixelTexture>("props/Crate.png");
+
+        Assert.Equal((2, 2), (crate!.Width, crate.Height));
+        Assert.Equal(used, PictureBudget.Used);
+        Assert.Contains("budget", Assert.Throws<InvalidOperationException>(() => new PixelTexture(128, 128)).Message);
+        GC.KeepAlive(full);
+    }
+
+    [Fact]
     public void A_damaged_bundle_is_refused_by_name_or_gives_the_very_same_files()
     {
         int refused = Damage.CountRefusals(

@@ -86,7 +86,7 @@ internal sealed class Model(Gltf.ModelRoot source)
     {
         bool isSharp = texture.Sampler?.MagFilter == Gltf.TextureInterpolationFilter.NEAREST;
         bool isClamped = texture.Sampler?.WrapS == Gltf.TextureWrapMode.CLAMP_TO_EDGE;
-        return new PixelTexture(pictures[texture.PrimaryImage.LogicalIndex], mipMaps: !isSharp)
+        return new PixelTexture(pictures[texture.PrimaryImage.LogicalIndex], mipMaps: !isSharp, isContent: true)
         {
             Name = texture.Name ?? NameOf(texture.PrimaryImage),
             Filter = isSharp ? TextureFilter.Point : TextureFilter.Bilinear,

@@ -13,12 +13,17 @@ public sealed class CubeTexture : Texture
 
     /// <param name="strip">The faces +x, -x, +y, -y, +z, -z from left to right, each as seen from inside.</param>
     public CubeTexture(Bitmap strip)
+        : this(strip, isContent: false) { }
+
+    /// <param name="isContent">Whether it is a picture of the game's content, which the picture budget leaves out.</param>
+    internal CubeTexture(Bitmap strip, bool isContent)
     {
         if (strip.Width != strip.Height * FaceCount)
             throw new InvalidDataException($"A cube map is six squares in a row, not {strip.Width} x {strip.Height}.");
         this.strip = strip;
         (Width, Height, Wrap) = (strip.Height, strip.Height, TextureWrap.Clamp);
-        Charge(strip.Width, strip.Height, 4);
+        if (!isContent)
+            Charge(strip.Width, strip.Height, 4);
     }
 
     /// <summary>What a shader reflects where it is given no cube map.</summary>

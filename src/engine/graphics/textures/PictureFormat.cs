@@ -9,8 +9,8 @@ internal sealed class PictureFormat : AssetFormat
     {
         var bitmap = Bitmap.Decode(file.Bytes);
         if (Path.GetFileNameWithoutExtension(file.Path).EndsWith(".cube", StringComparison.OrdinalIgnoreCase))
-            return _ => new CubeTexture(bitmap);
-        return _ => new PixelTexture(bitmap, file.Settings?["mipMaps"]?.Flag ?? true)
+            return _ => new CubeTexture(bitmap, isContent: true);
+        return _ => new PixelTexture(bitmap, file.Settings?["mipMaps"]?.Flag ?? true, isContent: true)
         {
             Filter = file.Settings?["filter"]?.As<TextureFilter>() ?? TextureFilter.Bilinear,
             Wrap = file.Settings?["wrap"]?.As<TextureWrap>() ?? TextureWrap.Repeat,

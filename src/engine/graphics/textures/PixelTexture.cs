@@ -21,9 +21,14 @@ public sealed class PixelTexture : Texture
 
     /// <summary>A texture that takes over the bitmap's pixels.</summary>
     public PixelTexture(Bitmap bitmap, bool mipMaps = false)
+        : this(bitmap, mipMaps, isContent: false) { }
+
+    /// <param name="isContent">Whether it is a picture of the game's content, which the picture budget leaves out.</param>
+    internal PixelTexture(Bitmap bitmap, bool mipMaps, bool isContent)
     {
         (Width, Height, HasMipMaps) = (bitmap.Width, bitmap.Height, mipMaps);
-        Charge(Width, Height, BytesPerPixel);
+        if (!isContent)
+            Charge(Width, Height, BytesPerPixel);
         bytes = bitmap.Bytes;
     }
 

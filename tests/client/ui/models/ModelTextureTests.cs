@@ -135,6 +135,25 @@ public class ModelTextureTests
     }
 
     [Fact]
+    public void A_view_shrunk_to_show_whole_but_larger_than_the_screen_keeps_the_shape_of_its_model()
+    {
+        using var game = new PanelScene(("Bag", Child("Model", 0, 2000, View)));
+        var view = game.Open("Bag").FindInChildren<UIModelView>()!;
+        view.SetRenderModelByPath("models", "Green", new(0, 0, 3), default, 1);
+        view.Transform.LocalScale = new(0.25f, 0.25f, 1);
+        game.StepUntil(() => game.At(0).IsNear(Color.Green));
+        game.Step(2);
+
+        // The model is a cube seen face on: as wide as it is high.
+        var samples = Enumerable.Range(-12, 25).Select(i => i * 20).ToArray();
+        var wide = samples.Count(x => game.At(x).IsNear(Color.Green));
+        var high = samples.Count(y => game.At(0, y).IsNear(Color.Green));
+        Assert.InRange(wide, high - 1, high + 1);
+        var texture = view.GetComponent<RawImage>()!.Texture!;
+        Assert.True(texture.Width <= Screen.Width && texture.Height <= Screen.Height);
+    }
+
+    [Fact]
     public void A_model_script_or_an_effect_larger_than_the_screen_takes_a_texture_no_larger_than_the_screen()
     {
         using var stage = new Stage(graphics: true);

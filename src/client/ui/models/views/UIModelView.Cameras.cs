@@ -127,7 +127,9 @@ public sealed partial class UIModelView
     {
         var size = Rectangle.Rect.Size * Screen.Height / AppConst.ReferenceScreenHeight;
         var part = DrawnPart(size);
-        var (width, height) = (Pixels(part.Width, Screen.Width), Pixels(part.Height, Screen.Height));
+        // Lowered alike on both axes, so that the textures keep the shape of the part, as the cameras draw it.
+        var fit = MathF.Min(1, MathF.Min(Screen.Width / part.Width, Screen.Height / part.Height));
+        var (width, height) = (Pixels(part.Width * fit, Screen.Width), Pixels(part.Height * fit, Screen.Height));
         var share = part == new Rect(Vector2.Zero, size) ? Whole : new Rect(part.Min / size, part.Size / size);
         if (share != Whole || _drawsPart)
         {
