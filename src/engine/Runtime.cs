@@ -92,7 +92,7 @@ public static class Runtime
         Guarded(PhaseList.ClearAll);
         Guarded(Input.Reset);
         Guarded(Preferences.Save);
-        Log.DropListeners();
+        Log.Stop();
         window = null;
     }
 

@@ -12,9 +12,6 @@ public static class Log
     [ThreadStatic]
     private static bool notifying;
 
-    // The counts that are still open are written before the listeners go, and a new start begins afresh.
-    static Log() => Application.Stopped += WriteOpenCounts;
-
     /// <summary>Gives the text, the stack and the kind of every entry, on the thread that wrote it.</summary>
     public static event Action<string, string, LogKind>? Written;
 
@@ -50,7 +47,13 @@ public static class Log
         Put(kind, text, stack);
     }
 
-    internal static void DropListeners() => Written = WrittenOnMainThread = null;
+    /// <summary>Writes the counts that are still open, then lets the listeners go; a new start begins afresh.</summary>
+    /// <remarks>Last of the stop, so that the repeats of a fault in any step of it are written too.</remarks>
+    internal static void Stop()
+    {
+        WriteOpenCounts();
+        Written = WrittenOnMainThread = null;
+    }
 
     private static bool IsNewFault(RepeatedFaults.Fault fault)
     {

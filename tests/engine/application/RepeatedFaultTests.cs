@@ -62,4 +62,26 @@ public sealed class RepeatedFaultTests
 
         Assert.Equal(["first", "first (repeated 1 time)", "first"], stage.Errors.Where(e => e.StartsWith("first")));
     }
+
+    [Fact]
+    public void The_repeats_of_a_fault_in_the_last_steps_of_the_stop_are_written_too()
+    {
+        var stage = new EngineStage();
+        static void FailTwice()
+        {
+            Log.Error("late");
+            Log.Error("late");
+        }
+        Application.Stopped += FailTwice;
+        try
+        {
+            stage.Dispose();
+        }
+        finally
+        {
+            Application.Stopped -= FailTwice;
+        }
+
+        Assert.Equal(["late", "late (repeated 1 time)"], stage.Errors.Where(error => error.StartsWith("late")));
+    }
 }
