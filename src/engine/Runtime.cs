@@ -92,8 +92,7 @@ public static class Runtime
         Guarded(PhaseList.ClearAll);
         Guarded(Input.Reset);
         Guarded(Preferences.Save);
-        Log.WriteOpenCounts();
-        Log.DropListeners();
+        Log.Stop();
         window = null;
     }
 

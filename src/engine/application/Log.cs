@@ -47,7 +47,13 @@ public static class Log
         Put(kind, text, stack);
     }
 
-    internal static void DropListeners() => Written = WrittenOnMainThread = null;
+    /// <summary>Writes the counts that are still open, then lets the listeners go; a new start begins afresh.</summary>
+    /// <remarks>Last of the stop, so that the repeats of a fault in any step of it are written too.</remarks>
+    internal static void Stop()
+    {
+        WriteOpenCounts();
+        Written = WrittenOnMainThread = null;
+    }
 
     private static bool IsNewFault(RepeatedFaults.Fault fault)
     {
@@ -59,9 +65,7 @@ public static class Log
         return isNew;
     }
 
-    /// <summary>Writes the counts that are still open, so that a new start begins afresh.</summary>
-    // At the very end of the stop, so that the repeats of a fault in its later steps are counted too.
-    internal static void WriteOpenCounts()
+    private static void WriteOpenCounts()
     {
         List<(RepeatedFaults.Fault, int)>? due = null;
         lock (Faults)

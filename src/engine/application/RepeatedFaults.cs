@@ -107,8 +107,9 @@ internal sealed class RepeatedFaults
         /// <summary>
         /// Whether a stack is this fault's. The compiler inlines a method into its caller in one build of the code and
         /// not in another, so the same fault loses frames or gains them. It keeps the place that caught it, and the
-        /// lines of the methods that both stacks show; and where it was raised is in the same class, or in the other
-        /// stack too, as a caller's line.
+        /// lines of the methods that both stacks show; and where it was raised is in the other stack too, as a
+        /// caller's line, or in the same class, called from another line. Two methods of one class that the same line
+        /// calls, such as two phases or two handlers, raise two faults.
         /// </summary>
         public bool IsMetBy(Frame[] other)
         {
@@ -116,7 +117,11 @@ internal sealed class RepeatedFaults
                 return frames.Length == other.Length;
             if (frames[^1] != other[^1])
                 return false;
-            if (frames[0].Type != other[0].Type && !other.Contains(frames[0]) && !frames.Contains(other[0]))
+            if (
+                !other.Contains(frames[0])
+                && !frames.Contains(other[0])
+                && (frames[0].Type != other[0].Type || frames.Length > 1 && other.Length > 1 && frames[1] == other[1])
+            )
                 return false;
             var shared = frames
                 .Select(frame => frame.Method)

@@ -54,7 +54,14 @@ public sealed class Scene
             foreach (var root in Roots.Where(root => root.Scene == this))
                 root.DestroyNow();
         }
-        owned.ForEach(asset => asset.DestroyNow());
-        owned.Clear();
+        // Cleared even when one fails, so that a broken asset cannot outlive the stop into the next start.
+        try
+        {
+            owned.ForEach(asset => asset.DestroyNow());
+        }
+        finally
+        {
+            owned.Clear();
+        }
     }
 }

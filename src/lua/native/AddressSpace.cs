@@ -27,15 +27,19 @@ public static class AddressSpace
     public static long? Left => Limit - Status("VmSize:");
 
     /// <summary>Says that the limit leaves too little for the client to start and play, or null.</summary>
-    public static string? ShortfallToStart() => Left < NeededToPlay ? TooSmall() : null;
+    public static string? ShortfallToStart() => Left is { } left && left < NeededToPlay ? TooSmall(left) : null;
 
     /// <summary>After a failed start, says that the limit is to blame when the process came near it, or null.</summary>
-    /// <remarks>Where the address space runs out, a library or an assembly that cannot be mapped seems missing.</remarks>
-    public static string? ShortfallAfterFailure() => Limit - Status("VmPeak:") < NearlyReached ? TooSmall() : null;
+    /// <remarks>
+    /// Where the address space runs out, a library or an assembly that cannot be mapped seems missing. What was left
+    /// at the busiest moment is told, for the stop may have given back much since.
+    /// </remarks>
+    public static string? ShortfallAfterFailure() =>
+        Limit - Status("VmPeak:") is { } left && left < NearlyReached ? TooSmall(left) : null;
 
-    private static string TooSmall() =>
+    private static string TooSmall(long left) =>
         $"The address-space limit (ulimit -v) of {Limit / Megabyte} MB is too small: the .NET runtime reserves much "
-        + $"of it, and leaves {Math.Max(Left ?? 0, 0) / Megabyte} MB, where the client needs {NeededToPlay / Megabyte} MB.";
+        + $"of it, and leaves {Math.Max(left, 0) / Megabyte} MB, where the client needs {NeededToPlay / Megabyte} MB.";
 
     // In bytes, from the kernel's kilobytes.
     private static long Status(string field)

@@ -15,16 +15,15 @@ public sealed class FrameGuardTests
         Probe.Tell();
 
         stage.Step(2);
-        var written = stage.Errors.Count(error => error.StartsWith("NullReferenceException"));
+        var written = stage.Errors.Count(error => error.Contains("Cutscene.get_Duration"));
         stage.Dispose();
 
         Assert.Equal("a.start a.frame a.late a.off a.end", Probe.Tell());
-        // The second frame fails alike, which the log counts and writes at the stop (where the broken cutscene fails
-        // its destruction too, a fault of its own).
+        // The second frame fails alike, which the log counts and writes at the stop.
         Assert.Equal(1, written);
         Assert.Contains(
-            stage.Errors,
-            error => error.StartsWith("NullReferenceException") && error.EndsWith("(repeated 1 time)")
+            $"NullReferenceException: {new NullReferenceException().Message} (repeated 1 time)",
+            stage.Errors
         );
     }
 

@@ -14,6 +14,7 @@ public sealed class RepeatedFaultTests
     private const string AllInlined = "at K.Call() in k:line 103\nat K.Frame() in k:line 79\nat P.Run() in p:line 36";
 
     private const string InX = "at X.Foo() in x:line 3\nat X.Frame() in x:line 10\nat P.Run() in p:line 36";
+    private const string BarInX = "at X.Bar() in x:line 8\nat X.Frame() in x:line 10\nat P.Run() in p:line 36";
     private const string InY = "at Y.Foo() in y:line 3\nat X.Frame() in x:line 10\nat P.Run() in p:line 36";
     private const string ElsewhereInX = "at X.Bar() in x:line 7\nat X.Frame() in x:line 11\nat P.Run() in p:line 36";
     private const string CaughtElsewhere = "at X.Foo() in x:line 3\nat X.Frame() in x:line 10\nat Q.Run() in q:line 5";
@@ -24,8 +25,10 @@ public sealed class RepeatedFaultTests
     [InlineData(LogKind.Exception, "broken", RaiseInlined, LogKind.Exception, "broken", RunInlined, false)]
     [InlineData(LogKind.Exception, "broken", Whole, LogKind.Exception, "broken", AllInlined, false)]
     [InlineData(LogKind.Error, "broken", "", LogKind.Error, "broken", "", false)]
-    // Raised by another class, at another line, caught elsewhere; another fault, another kind, or no fault at all.
+    // Raised by another class, by another method that the same line calls (as one of two handlers), at another line,
+    // caught elsewhere; another fault, another kind, or no fault at all.
     [InlineData(LogKind.Exception, "broken", InX, LogKind.Exception, "broken", InY, true)]
+    [InlineData(LogKind.Exception, "broken", InX, LogKind.Exception, "broken", BarInX, true)]
     [InlineData(LogKind.Exception, "broken", InX, LogKind.Exception, "broken", ElsewhereInX, true)]
     [InlineData(LogKind.Exception, "broken", InX, LogKind.Exception, "broken", CaughtElsewhere, true)]
     [InlineData(LogKind.Exception, "broken", InX, LogKind.Exception, "lost", InX, true)]
@@ -61,5 +64,27 @@ public sealed class RepeatedFaultTests
         Log.Error("first");
 
         Assert.Equal(["first", "first (repeated 1 time)", "first"], stage.Errors.Where(e => e.StartsWith("first")));
+    }
+
+    [Fact]
+    public void The_repeats_of_a_fault_in_the_last_steps_of_the_stop_are_written_too()
+    {
+        var stage = new EngineStage();
+        static void FailTwice()
+        {
+            Log.Error("late");
+            Log.Error("late");
+        }
+        Application.Stopped += FailTwice;
+        try
+        {
+            stage.Dispose();
+        }
+        finally
+        {
+            Application.Stopped -= FailTwice;
+        }
+
+        Assert.Equal(["late", "late (repeated 1 time)"], stage.Errors.Where(error => error.StartsWith("late")));
     }
 }

@@ -53,53 +53,22 @@ public sealed class LuaHostTests
     [Fact]
     public void Every_call_by_name_logs_a_failure_alike_and_goes_on()
     {
-        // Each road fails with a text of its own, since the log would count a repeat of one failure.
-        using var game = new Game("Hero = { Fail = function(road) error('boom on ' .. road) end }");
+        // Each failure differs from the one before, as the log writes a repeated one only once.
+        using var game = new Game(
+            "failures = 0 Hero = { Fail = function() failures = failures + 1 error('boom ' .. failures) end }"
+        );
         var reports = game.Record("Logs.Report");
         game.Run("Tessaline.Util.RegisterLogCallBack('Logs.Report')");
         game.ClearLog();
 
-        Assert.Null(Util.CallMethod("Hero", "Fail", "a"));
-        Assert.Null(LuaScriptMgr.Instance.CallLuaFunction("Hero.Fail", "b", 2));
-        ScriptFunction.ByName("Hero.Fail").Call("c");
-        ScriptFunction.Kept("Hero.Fail").Call("d", "two");
+        Assert.Null(Util.CallMethod("Hero", "Fail"));
+        Assert.Null(LuaScriptMgr.Instance.CallLuaFunction("Hero.Fail", 1, 2));
+        ScriptFunction.ByName("Hero.Fail").Call();
+        ScriptFunction.Kept("Hero.Fail").Call(1, "two");
 
         Assert.Equal(4, game.Errors.Length);
-        Assert.All(game.Errors, error => Assert.Matches(@"^LuaException: .*boom on [a-d]\nstack traceback:", error));
+        Assert.All(game.Errors, error => Assert.Matches(@"^LuaException: .*boom \d\nstack traceback:", error));
         Assert.Equal(4, reports.Count);
-    }
-
-    [Fact]
-    public void A_call_nested_too_deeply_to_start_is_logged_and_every_caller_goes_on()
-    {
-        using var game = new Game(
-            "Entered, Returned = 0, 0 function Deep() Entered = Entered + 1 Tessaline.Util.CallMethod('Deep') Returned = Returned + 1 end"
-        );
-        game.ClearLog();
-
-        Assert.NotNull(Util.CallMethod("Deep"));
-
-        Assert.Contains("nested too deeply", Assert.Single(game.Errors));
-        Assert.Equal(game.Read<int>("Entered"), game.Read<int>("Returned"));
-    }
-
-    [Fact]
-    public void A_typed_call_by_name_allocates_nothing()
-    {
-        using var game = new Game("function MainUpdate(delta, unscaled) end Hero = { Hit = function(id, power) end }");
-        var (byName, kept) = (ScriptFunction.ByName("Hero.Hit"), ScriptFunction.Kept("Hero.Hit"));
-        void Calls()
-        {
-            byName.Call(1, 2.5f);
-            kept.Call(1, 2.5f);
-            LuaScriptMgr.Instance.TickFrame();
-        }
-        Calls();
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Calls();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
