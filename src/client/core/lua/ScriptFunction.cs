@@ -123,7 +123,7 @@ internal sealed class ScriptFunction
 
     // Logged as an exception, so that the scripts' own error reporter hears of it too. Its Lua traceback is the stack
     // that tells where it failed; the binding's frames below would say nothing.
-    private static void Report(LuaException error) =>
+    internal static void Report(LuaException error) =>
         Log.Write(LogKind.Exception, $"{nameof(LuaException)}: {error.Message}");
 
     private LuaCall Begin() => isKept ? Begin(Kept()) : Begin(LuaScriptMgr.Instance.GetLuaState(), Name);

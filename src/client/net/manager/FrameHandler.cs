@@ -3,8 +3,8 @@ namespace Tessaline;
 /// <summary>Calls a function of the module "Network" with each frame, at no cost to the managed heap.</summary>
 /// <remarks>
 /// Lua itself looks the function up at every call, so the scripts may replace it between two frames; a compiled
-/// lookup costs a third of what a lookup by name does, which counts at thousands of messages a frame. The call is
-/// made and its failure logged as every call by name is.
+/// lookup costs a third of what a lookup by name does, which counts at thousands of messages a frame. A failure is
+/// logged as that of every call by name is.
 /// </remarks>
 internal sealed class FrameHandler(string name) : IDisposable
 {
@@ -14,8 +14,14 @@ internal sealed class FrameHandler(string name) : IDisposable
     {
         if (caller is not { IsValid: true })
             caller = LuaScriptMgr.Instance.GetLuaState()?.Load($"Network.{name}(...)", "Network");
-        using var call = ScriptFunction.Begin(caller);
-        ScriptFunction.Run(call.Push(frame));
+        try
+        {
+            caller?.Call(frame);
+        }
+        catch (LuaException failure)
+        {
+            ScriptFunction.Report(failure);
+        }
     }
 
     public void Dispose() => caller?.Dispose();
