@@ -97,7 +97,7 @@ internal static class BurstCollector
             StepLua(lua, end);
             if (luaCyclesLeft > 0)
                 return;
-            // The buffers that the scripts let go of may be the last holders of pooled storage.
+            // As after every collector step: what C# dropped meanwhile can go in the scripts' collector's next cycle.
             lua.ReleaseDropped();
         }
         if (!nextRuntimeCollection.HasPassed)

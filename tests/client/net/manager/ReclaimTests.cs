@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Engine;
 using SampleServer;
 using Tessaline;
 using Tessaline.Manager;
@@ -8,6 +10,12 @@ public class ReclaimTests
 {
     private const int SmallFrames = 4 * BurstCollector.QuietEvents;
     private const int LargeFrames = 100;
+
+    private const int FrameRate = 30;
+    private const double Budget = 1.0 / FrameRate;
+
+    /// <summary>A Lua heap that a whole collection cannot get through within two frames' budgets.</summary>
+    private const int LuaHeapKilobytes = 256 << 10;
 
     [Fact]
     public void Once_a_burst_is_over_the_pools_and_the_scripts_let_go_of_what_only_the_burst_needed()
@@ -37,5 +45,45 @@ public class ReclaimTests
         Assert.Equal(0, FrameStorage.Pooled);
         // Lua held every buffer that it was handed, until its collector let go of those that the pools did.
         Assert.InRange(game.Lua.ObjectCount, 0, held + BurstCollector.QuietEvents);
+    }
+
+    [Fact]
+    public void The_reclaim_in_a_large_world_holds_no_frame_up_for_longer_than_two_budgets()
+    {
+        using var game = new OnlineGame();
+        game.Run(
+            """
+            received = 0
+            function Network.OnNetMessage() received = received + 1 end
+            world = {}
+            while collectgarbage("count") < ... do
+                local chunk, n = {}, #world
+                for i = 1, 1000 do chunk[i] = {} end
+                world[n + 1] = chunk
+            end
+            """,
+            LuaHeapKilobytes
+        );
+        using var server = game.Connect();
+        Application.TargetFrameRate = FrameRate;
+        var whole = Stopwatch.StartNew();
+        game.Lua.Collect();
+        Assert.True(whole.Elapsed.TotalSeconds > 2 * Budget, $"a whole collection took only {whole.Elapsed}");
+        game.Clock.RunInRealTime();
+
+        server.Send([.. Enumerable.Repeat(new Frame(1, 0, []).ToBytes(), SmallFrames).SelectMany(bytes => bytes)]);
+        Thread.Sleep(500);
+        var (longest, began) = (0.0, false);
+        for (var watch = Stopwatch.StartNew(); !began || BurstCollector.IsReclaiming; Thread.Sleep(1))
+        {
+            Assert.True(watch.Elapsed.TotalSeconds < 60, "the reclaim never ended");
+            var started = Stopwatch.GetTimestamp();
+            game.Step();
+            longest = Math.Max(longest, Stopwatch.GetElapsedTime(started).TotalSeconds);
+            began |= BurstCollector.IsReclaiming;
+        }
+
+        Assert.Equal(SmallFrames, game.Read<int>("received"));
+        Assert.True(longest < 2 * Budget, $"the longest frame took {longest:0.000} s");
     }
 }
