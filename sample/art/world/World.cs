@@ -6,6 +6,9 @@ internal static class World
     public const string PropMaterial = "world/models/painted.material.json";
     public const string PropShader = "QRV_Shaders/Scene/WuJian/CubeMap_WuJian";
 
+    /// <summary>The share of its bounds' width and depth that the fading box of a round prop takes.</summary>
+    private const float RoundShare = 0.8f;
+
     public static void Write(ArtFolder art)
     {
         var (layout, pieces) = (new Layout(), new PieceTable());
@@ -93,16 +96,22 @@ internal static class World
     {
         List<object> components = [Renderer(art, prop.Name, prop.Shape)];
 
-        // The camera fades what has a box collider when it comes between it and the player.
+        // The camera fades what has a box collider when it comes between it and the player; nothing walks by it. A house's
+        // box is its walls, up to the ridge. A crown or a tower is round, and a box a little inside its bounds is nearer
+        // to what is drawn than one round them.
         if (prop.Layer == 1)
+        {
+            var (bounds, walls) = (prop.Bounds, prop.Walls);
+            var plan = walls ?? bounds.Size.XZ * RoundShare;
             components.Add(
                 new
                 {
                     @class = "BoxCollider",
-                    prop.Bounds.Center,
-                    Size = prop.Bounds.Size * new Vector3(0.8f, 1, 0.8f),
+                    Center = walls is null ? bounds.Center : bounds.Center with { X = 0, Z = 0 },
+                    Size = new Vector3(plan.X, bounds.Size.Y, plan.Y),
                 }
             );
+        }
 
         object[] children = prop.Rotor is var (rotor, hub)
             ?

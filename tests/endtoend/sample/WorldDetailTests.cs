@@ -14,6 +14,10 @@ public sealed class WorldDetailTests : IDisposable
     private const float Near = 0.2f;
     private const float Far = 2.5f;
 
+    // Half the inn's plan, out to the edge of its stone foot.
+    private const float InnHalfWidth = 4.15f;
+    private const float InnHalfDepth = 2.95f;
+
     private readonly SampleSite site = new();
 
     public void Dispose() => site.Dispose();
@@ -154,6 +158,43 @@ public sealed class WorldDetailTests : IDisposable
                     )
                 );
         }
+    }
+
+    // The hero stands before the inn's front corner, and the camera looks past the corner along the side wall, its line
+    // of sight passing the outer edge of the wall's foot a little inside (where the box short of the walls let it by),
+    // a little outside (where the wall still hides a side of the hero, and only the near plane's corners meet it), or
+    // well clear of it.
+    [Theory]
+    [InlineData(-0.3f, true)]
+    [InlineData(0.1f, true)]
+    [InlineData(0.7f, false)]
+    public void A_house_that_hides_part_of_the_hero_at_its_corner_fades(float besideTheFoot, bool fades)
+    {
+        using var player = new SamplePlayer(site, "Ivo", width: Width, height: Height);
+        player.StartOut();
+        Physics.CastRay(new Ray(new(-9.5f, 100, 12.5f), Vector3.Down), out var found, 200, Layers.Mask("SCENE"));
+        var inn = found.Collider!.Transform;
+        var beforeTheCorner = inn.PointToWorld(new(4.1f, 0, -3.4f));
+        player.Lua.DoString($"Player.WalkTo(World.GroundAt(Vector3.New({beforeTheCorner.X}, 0, {beforeTheCorner.Z})))");
+        player.Step(10);
+        player.StepUntil(() => !player.Read<bool>("Player.actor.agent.HasPath"));
+
+        var hero = inn.PointToLocal(player.Read<Vector3>("Player.actor.transform.Position")).XZ;
+        var past = new Vector2(InnHalfWidth + besideTheFoot, -InnHalfDepth) - hero;
+        var eye = hero + Vector2.Normalize(past) * 8.5f;
+        var offset = inn.DirectionToWorld(new(eye.X - hero.X, 2, eye.Y - hero.Y));
+        player.Lua.DoString(
+            $"MainCameraManager.rig:SetDistanceScale(1) MainCameraManager.rig:SetFocusDistance(Vector3.New({offset.X}, {offset.Y}, {offset.Z}))"
+        );
+        player.Step(30);
+
+        var walls = inn.SceneObject.GetComponent<MeshRenderer>()!.OwnMaterial!;
+        Pixels.Check(
+            (walls.Shader!.Name == "Vorn/Transparent/Diffuse" && walls.Color.A < 0.5f) == fades,
+            fades ? "the inn to fade" : "the inn to stay opaque",
+            player.Screenshot()
+        );
+        Assert.Empty(player.Complaints.Concat(player.Warnings).Concat(player.Errors));
     }
 
     private static string ShaderOf(string surface) =>

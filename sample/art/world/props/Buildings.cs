@@ -9,6 +9,9 @@ internal static class Buildings
     private const float Plinth = 0.45f;
     private const float Beam = 0.2f;
 
+    /// <summary>How much wider and deeper than the walls the stone foot is.</summary>
+    private const float PlinthMargin = 0.3f;
+
     public static readonly Prop Cottage = House("cottage", new(6, 4.6f), storeys: 1, Tile, Teal);
     public static readonly Prop Farm = House("farm", new(7.5f, 5), storeys: 1, Gold.Shade(0.88f), Tile);
     public static readonly Prop Inn = House("inn", new(8, 5.6f), storeys: 2, Tile, Leaf);
@@ -28,7 +31,7 @@ internal static class Buildings
     {
         var house = new Shape();
         var eaves = Plinth + storeys * Storey;
-        house.Box(new(0, Plinth - 0.6f, 0), new(plan.X + 0.3f, 1.2f, plan.Y + 0.3f), Stone);
+        house.Box(new(0, Plinth - 0.6f, 0), new(plan.X + PlinthMargin, 1.2f, plan.Y + PlinthMargin), Stone);
         house.Box(new(0, (Plinth + eaves) / 2, 0), new(plan.X, eaves - Plinth, plan.Y), Plaster);
         for (var side = 0; side < 4; side++)
         {
@@ -41,7 +44,7 @@ internal static class Buildings
             }
         }
         house.At(new(0, eaves, 0), default, () => Roof(house, plan, roof));
-        return new(name, house, Layer: 1, plan / 2);
+        return new(name, house, Layer: 1, plan / 2) { Walls = plan + new Vector2(PlinthMargin) };
     }
 
     // One storey of a wall that faces -z: a frame of beams with a window or the door in each bay.

@@ -7,6 +7,9 @@ internal sealed record Prop(string Name, Shape Shape, int Layer, Vector2? Footpr
 {
     public Bounds Bounds { get; } = Shape.Bounds;
 
+    /// <summary>The plan of its walls, where they stand in from its bounds (under a roof's eaves).</summary>
+    public Vector2? Walls { get; init; }
+
     /// <summary>A part that turns about its own z axis, and where it is mounted.</summary>
     public (Shape Shape, Vector3 Hub)? Rotor { get; init; }
 }

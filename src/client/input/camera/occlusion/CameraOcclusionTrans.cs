@@ -8,7 +8,9 @@ public sealed class CameraOcclusionTrans : OcclusionFader
     /// <summary>The last to wake.</summary>
     public static CameraOcclusionTrans? instance;
 
-    private static readonly RayHit[] hitInfo = new RayHit[4];
+    private const int HitsPerRay = 4;
+
+    private static readonly RayHit[] hitInfo = new RayHit[HitsPerRay * RayCount];
 
     /// <summary>Every object faded so far.</summary>
     public readonly List<MaskInfo> MaskList = [];
@@ -45,10 +47,7 @@ public sealed class CameraOcclusionTrans : OcclusionFader
 
     private void LookFrom(Transform player)
     {
-        int count = canMask
-            ? Physics.CastRayAll(RayFrom(player), hitInfo, maxDistance, transparentLayer, backFaces: true)
-            : 0;
-        var hits = hitInfo.AsSpan(0, count);
+        Span<RayHit> hits = canMask ? CastFrom(player) : [];
 
         // Streamed scenery comes and goes, and its records would pile up.
         MaskList.RemoveAll(static record => record.isDestroy);
@@ -61,6 +60,20 @@ public sealed class CameraOcclusionTrans : OcclusionFader
         }
         foreach (var hit in hits)
             Mask(hit.Collider.SceneObject);
+    }
+
+    /// <summary>The first four hits of each ray, one after the other.</summary>
+    private Span<RayHit> CastFrom(Transform player)
+    {
+        Span<Ray> rays = stackalloc Ray[RayCount];
+        RaysFrom(player, rays);
+        int count = 0;
+        foreach (var ray in rays)
+        {
+            var room = hitInfo.AsSpan(count, HitsPerRay);
+            count += Physics.CastRayAll(ray, room, maxDistance, transparentLayer, backFaces: true);
+        }
+        return hitInfo.AsSpan(0, count);
     }
 
     private void Mask(SceneObject target)

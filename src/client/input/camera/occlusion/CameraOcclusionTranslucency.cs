@@ -11,6 +11,7 @@ public sealed class CameraOcclusionTranslucency : OcclusionFader
     public readonly List<CameraMaskInfo> InTransparentList = [];
     public readonly List<CameraMaskInfo> OutTransparentList = [];
     public readonly List<RayHit> hitInfo = [];
+    private readonly List<RayHit> rayHits = [];
 
     /// <summary>The ray is cast in every so many frames; 0 is never.</summary>
     public int updatePerFrame = 3;
@@ -44,7 +45,14 @@ public sealed class CameraOcclusionTranslucency : OcclusionFader
 
     private void LookFrom(Transform player)
     {
-        Physics.CastRayAll(RayFrom(player), hitInfo, maxDistance, transparentLayer, backFaces: true);
+        Span<Ray> rays = stackalloc Ray[RayCount];
+        RaysFrom(player, rays);
+        hitInfo.Clear();
+        foreach (var ray in rays)
+        {
+            Physics.CastRayAll(ray, rayHits, maxDistance, transparentLayer, backFaces: true);
+            hitInfo.AddRange(rayHits);
+        }
         for (int i = MaskList.Count - 1; i >= 0; i--)
         {
             if (IsAmong(MaskList[i], CollectionsMarshal.AsSpan(hitInfo)))

@@ -13,6 +13,11 @@ public abstract class OcclusionFader : Component
     [NotSaved]
     public int frameCount;
 
+    /// <summary>How many rays look for occluders, each as far as <see cref="maxDistance"/>.</summary>
+    private protected const int RayCount = 5;
+
+    private Camera? eye;
+
     public void SetPlayerTrans(Transform? player) => Player = player;
 
     public void SetTransParentLayer(int mask) => transparentLayer = mask;
@@ -30,9 +35,26 @@ public abstract class OcclusionFader : Component
         return false;
     }
 
-    private protected Ray RayFrom(Transform player)
+    /// <summary>
+    /// Fills five rays from the player towards the camera: one to its middle and one to each corner of its near plane,
+    /// carried along the line. What hides a side of the player, or comes into the near plane, lies beside the middle
+    /// ray, where it alone would miss it.
+    /// </summary>
+    private protected void RaysFrom(Transform player, Span<Ray> rays)
     {
         var origin = player.Position + offsetPos;
-        return new(origin, Transform.Position - origin);
+        var toCamera = Transform.Position - origin;
+        eye = eye.IsAlive() ? eye : GetComponent<Camera>();
+        var (across, along) = (Vector3.Zero, Vector3.Zero);
+        if (eye.IsAlive())
+        {
+            float halfHeight = eye.ViewHeightAt(eye.Near) / 2;
+            (across, along) = (Transform.Right * (halfHeight * eye.Aspect), Transform.Up * halfHeight);
+        }
+        rays[0] = new(origin, toCamera);
+        rays[1] = new(origin + across + along, toCamera);
+        rays[2] = new(origin + across - along, toCamera);
+        rays[3] = new(origin - across + along, toCamera);
+        rays[4] = new(origin - across - along, toCamera);
     }
 }
