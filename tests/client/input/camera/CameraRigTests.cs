@@ -155,6 +155,33 @@ public class CameraRigTests
         }
     }
 
+    // The camera's near plane is 0.35 wide either side of the line and 0.17 high: what it would meet fades, whether
+    // beside the line or above it, and what clears it does not.
+    [Theory]
+    [InlineData(typeof(CameraOcclusionTrans))]
+    [InlineData(typeof(CameraOcclusionTranslucency))]
+    public void What_the_near_plane_meets_beside_the_line_fades(Type kind)
+    {
+        using var stage = new Stage();
+        var camera = stage.AddCamera(new(0, 0, -10));
+        (camera.FieldOfView, camera.Near, camera.Aspect) = (60, 0.3f, 2);
+        var fader = (OcclusionFader)camera.SceneObject.AddComponent(kind);
+        fader.SetPlayerTrans(new SceneObject().Transform);
+        MeshRenderer[] meets = [AddBox(new(0.7f, 0, -4)), AddBox(new(0, 0.6f, -7))];
+        MeshRenderer[] clears = [AddBox(new(-1.1f, 0, -4)), AddBox(new(0, -0.8f, -7))];
+
+        stage.StepSeconds(1);
+        Assert.All(meets, box => Assert.True(box.Material!.Color.A < 0.5f, $"{box.Transform.Position} fades"));
+        Assert.All(clears, box => Assert.Equal(1, box.Material!.Color.A));
+
+        MeshRenderer AddBox(Vector3 at)
+        {
+            var added = stage.AddQuad(Color.Red, at);
+            added.SceneObject.AddComponent<BoxCollider>();
+            return added;
+        }
+    }
+
     [Fact]
     public void Only_box_colliders_fade_and_only_while_fading_is_on()
     {

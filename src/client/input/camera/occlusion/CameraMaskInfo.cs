@@ -1,4 +1,4 @@
-/// <summary>One stay of an object on the ray of <see cref="CameraOcclusionTranslucency"/>.</summary>
+/// <summary>One stay of an object on the rays of <see cref="CameraOcclusionTranslucency"/>.</summary>
 public sealed class CameraMaskInfo(SceneObject target, CameraOcclusionTranslucency owner) : Occluder(target)
 {
     private const float AlphaPerSecond = 2;

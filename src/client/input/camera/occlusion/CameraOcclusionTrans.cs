@@ -1,4 +1,4 @@
-/// <summary>Fades up to four occluders quickly and far, and can be switched off.</summary>
+/// <summary>Fades up to four occluders on each of its rays, quickly and far, and can be switched off.</summary>
 public sealed class CameraOcclusionTrans : OcclusionFader
 {
     public static readonly int _ColorID = Shader.PropertyId("_Color");

@@ -6,14 +6,14 @@ public sealed class CameraOcclusionTranslucency : OcclusionFader
     /// <summary>The last to wake.</summary>
     public static CameraOcclusionTranslucency? instance;
 
-    /// <summary>The objects on the ray.</summary>
+    /// <summary>The objects on the rays.</summary>
     public readonly List<CameraMaskInfo> MaskList = [];
     public readonly List<CameraMaskInfo> InTransparentList = [];
     public readonly List<CameraMaskInfo> OutTransparentList = [];
     public readonly List<RayHit> hitInfo = [];
     private readonly List<RayHit> rayHits = [];
 
-    /// <summary>The ray is cast in every so many frames; 0 is never.</summary>
+    /// <summary>The rays are cast in every so many frames; 0 is never.</summary>
     public int updatePerFrame = 3;
 
     public override void ClearMask()

@@ -5,7 +5,7 @@ public sealed class MaskInfo(SceneObject target) : Occluder(target)
     private const float Faintest = 0.1f;
     private const float Opaque = 0.99f;
 
-    /// <summary>Whether it is on the ray now.</summary>
+    /// <summary>Whether it is on a ray now.</summary>
     public bool isMask { get; internal set; }
     public MaskState maskState { get; private set; }
 

@@ -3,7 +3,7 @@ public abstract class OcclusionFader : Component
 {
     public Transform? Player;
 
-    /// <summary>From the player to where the ray starts.</summary>
+    /// <summary>From the player to where the middle ray starts.</summary>
     public Vector3 offsetPos;
     public float maxDistance = 20;
 
