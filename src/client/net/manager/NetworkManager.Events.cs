@@ -71,23 +71,21 @@ public sealed partial class NetworkManager
     /// <summary>Tells the scripts that the player is active.</summary>
     public static void BrocastUIOperEvent() => AddEvent(Protocal.UIOper, AllocRecvByteBuffer());
 
-    internal static bool TryAddEvent(int id, ByteBuffer? data)
-    {
-        var body = SocketCommandBody.Alloc();
-        (body.cmd, body.byteBuffer) = (id, data);
-        if (sEvents.Enqueue(body))
-            return true;
-        SocketCommandBody.Free(body);
-        return false;
-    }
+    internal static bool TryAddEvent(int id, ByteBuffer? data) => TryAdd(sEvents, isUdp: false, id, data);
 
-    private static bool TryAddUdpEvent(int id, ByteBuffer? data)
+    private static bool TryAddUdpEvent(int id, ByteBuffer? data) => TryAdd(sUdpEvents, isUdp: true, id, data);
+
+    // The record comes from its channel's own pool, which takes it back when the ring is full.
+    private static bool TryAdd(RingBuffer<SocketCommandBody> ring, bool isUdp, int id, ByteBuffer? data)
     {
-        var body = SocketCommandBody.AllocUdp();
+        var body = isUdp ? SocketCommandBody.AllocUdp() : SocketCommandBody.Alloc();
         (body.cmd, body.byteBuffer) = (id, data);
-        if (sUdpEvents.Enqueue(body))
+        if (ring.Enqueue(body))
             return true;
-        SocketCommandBody.FreeUdp(body);
+        if (isUdp)
+            SocketCommandBody.FreeUdp(body);
+        else
+            SocketCommandBody.Free(body);
         return false;
     }
 
