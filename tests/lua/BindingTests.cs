@@ -253,6 +253,18 @@ public sealed class BindingTests : IDisposable
         Assert.Throws<LuaException>(() => lua.DoFile("nowhere"));
     }
 
+    [Fact]
+    public void A_delegate_throws_its_error_to_its_caller_unless_the_state_hears_it_and_then_gives_the_default()
+    {
+        var bite = lua.DoString<Func<int, int>>("return function(n) error('bite ' .. n) end")!;
+        var heard = new List<string>();
+
+        Assert.Matches("^chunk:1: bite 1\nstack traceback:", Assert.Throws<LuaException>(() => bite(1)).Message);
+        lua.DelegateFailed = error => heard.Add(error.Message);
+        Assert.Equal(0, bite(2));
+        Assert.Matches("^chunk:1: bite 2\nstack traceback:", Assert.Single(heard));
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private (int Objects, int References) Settle()
     {

@@ -54,6 +54,7 @@ public sealed class LuaScriptMgr
             IsAlive = target => target.IsAlive(),
             // A component without its object would fail in every member: AddComponent makes one.
             CanConstruct = type => !type.IsAssignableTo(typeof(Component)),
+            DelegateFailed = ScriptFunction.Report,
         };
         state.OpenModules();
 

@@ -166,6 +166,6 @@ public sealed partial class NetworkManager
         else if (commandBody.cmd == Protocal.UdpNetMessage)
             onUdpNetMessage.Call(commandBody.byteBuffer);
         else
-            Util.CallMethodCacheFunc("Network.OnSocket", commandBody.cmd, commandBody.byteBuffer);
+            Util.CallMethod("Network.OnSocket", commandBody.cmd, commandBody.byteBuffer);
     }
 }

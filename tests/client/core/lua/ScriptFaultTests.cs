@@ -81,11 +81,9 @@ public sealed class ScriptFaultTests
         using var game = new Game();
         game.ClearLog();
 
-        var error = Assert.Throws<LuaException>(() =>
-            game.Run("Tessaline.LuaHelper.OnCallLuaFunc('ab\\0c', function(bytes) error('got ' .. #bytes) end)")
-        );
+        game.Run("Tessaline.LuaHelper.OnCallLuaFunc('ab\\0c', function(bytes) error('got ' .. #bytes) end)");
 
-        Assert.Contains("got 4", error.Message);
+        Assert.Contains("got 4", Assert.Single(game.Errors));
         Assert.Equal(["OnCallLuaFunc buffer:>>ab\0c lenght:>>4"], game.Warnings);
     }
 
