@@ -62,8 +62,8 @@ public sealed class LuaScriptMgr
         ExposedClasses.Register(state);
         Log.Info($"Register lua type cost time: {Stopwatch.GetElapsedTime(started).TotalSeconds}");
 
-        Require("system/global");
-        Require("system/main");
+        RunEntryScript("system/global");
+        RunEntryScript("system/main");
         CallLuaFunction("MainInit");
     }
 
@@ -124,6 +124,19 @@ public sealed class LuaScriptMgr
         (_luaState, _luaPack) = (null, null);
         foreach (var function in (ScriptFunction[])[_updateFunc, _fixedUpdateFunc, _lateUpdateFunc])
             function.Forget();
+    }
+
+    // A script that fails as it loads is reported as a failing call is; the start goes on, as it does past MainInit.
+    private void RunEntryScript(string name)
+    {
+        try
+        {
+            Require(name);
+        }
+        catch (LuaException error)
+        {
+            ScriptFunction.Report(error);
+        }
     }
 
     /// <summary>A loose file, else the package's entry, else an error in the log and no bytes.</summary>

@@ -17,6 +17,11 @@ public sealed class CallFailureTests
     {
         ["a call by name"] = _ => Util.CallMethod("fail"),
         ["a chunk"] = _ => Assert.Null(Util.DoString("fail()")),
+        ["an entry script"] = game =>
+        {
+            game.WriteScript("system/main", Script + "\nfail()");
+            LuaScriptMgr.Instance.StartLua();
+        },
         ["a touch callback"] = game =>
         {
             game.Run("(...):SetTouchEventCallBack(EnTouchEventType.Click, fail)", game.AddControl<UITouchComponent>());
