@@ -96,8 +96,12 @@ return {
     find = find,
     dofile = dofile,
     collect = collectgarbage,
+    -- An error value whose text cannot be made would fail here, and the failure would lose where the error was.
     traceback = function(problem)
-        local text = tostring(problem)
+        local ok, text = pcall(tostring, problem)
+        if not ok or type(text) ~= "string" then
+            text = "(error object is a " .. type(problem) .. " value)"
+        end
         return text:find("\nstack traceback:", 1, true) and text or traceback(text, 2)
     end,
     -- Looked up on each call, since scripts may wrap it.

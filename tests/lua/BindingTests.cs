@@ -253,6 +253,19 @@ public sealed class BindingTests : IDisposable
         Assert.Throws<LuaException>(() => lua.DoFile("nowhere"));
     }
 
+    [Theory]
+    [InlineData("{}", @"^table: \S+")]
+    [InlineData("setmetatable({}, { __tostring = function() error('no text') end })", @"^\(error object is a table value\)")]
+    [InlineData("setmetatable({}, { __tostring = function() return {} end })", @"^\(error object is a table value\)")]
+    public void An_error_of_any_value_says_where_it_was_raised(string value, string text)
+    {
+        using var raise = lua.Load($"local value = {value}\nerror(value)", "raise");
+
+        var message = Assert.Throws<LuaException>(raise.Call).Message;
+
+        Assert.Matches(text + @"\nstack traceback:\n(.*\n)*\traise:2: in main chunk", message);
+    }
+
     [Fact]
     public void A_delegate_throws_its_error_to_its_caller_unless_the_state_hears_it_and_then_gives_the_default()
     {
