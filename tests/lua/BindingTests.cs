@@ -255,7 +255,10 @@ public sealed class BindingTests : IDisposable
 
     [Theory]
     [InlineData("{}", @"^table: \S+")]
-    [InlineData("setmetatable({}, { __tostring = function() error('no text') end })", @"^\(error object is a table value\)")]
+    [InlineData(
+        "setmetatable({}, { __tostring = function() error('no text') end })",
+        @"^\(error object is a table value\)"
+    )]
     [InlineData("setmetatable({}, { __tostring = function() return {} end })", @"^\(error object is a table value\)")]
     public void An_error_of_any_value_says_where_it_was_raised(string value, string text)
     {
