@@ -25,7 +25,7 @@ internal sealed class HttpTransfer(
     /// <remarks>The request's bound is set by now, and it sets the deadline of the whole answer.</remarks>
     public async Task Run(Func<Task> work)
     {
-        var deadline = AnswerDeadline.For(req.MaxLength);
+        var deadline = AnswerDeadline.For(req.MaxLength, req.Sharing);
         using var whole = new CancellationTokenSource(deadline);
         abort = CancellationTokenSource.CreateLinkedTokenSource(callerToken, connectionToken, whole.Token);
         try
@@ -38,7 +38,7 @@ internal sealed class HttpTransfer(
         }
         catch (Exception) when (whole.IsCancellationRequested)
         {
-            throw new TimeoutException($"The answer did not arrive whole within {deadline.TotalSeconds} seconds.");
+            throw new TimeoutException($"The answer did not arrive whole within {deadline.TotalSeconds:0.#} seconds.");
         }
         catch (OperationCanceledException)
         {

@@ -37,6 +37,9 @@ public static partial class GP_BackDownload
     private static float nextReturn = float.PositiveInfinity;
     private static readonly ConcurrentQueue<string> notices = [];
 
+    /// <summary>The transfers that the download workers run at once: all but the first work item download.</summary>
+    private static int TransfersAtOnce => (int)Math.Clamp((ParallelNum1 - 1L) * ParallelNum2, 1, int.MaxValue);
+
     public static void StartDownload()
     {
         IsDownloading = true;
@@ -204,7 +207,16 @@ public static partial class GP_BackDownload
             GP_Util.AutoCreateFolder(staged);
             string address = $"{DownloadUrl}/{entry.V}/{entry.R}";
             using (var source = CancellationTokenSource.CreateLinkedTokenSource(token))
-            using (var message = connection.DownloadFile(address, staged, false, source, maxLength: entry.L))
+            using (
+                var message = connection.DownloadFile(
+                    address,
+                    staged,
+                    false,
+                    source,
+                    maxLength: entry.L,
+                    TransfersAtOnce
+                )
+            )
             {
                 request.Transfer = message.rsp;
                 await (message.Task ?? throw new IOException(message.Exception));

@@ -131,7 +131,8 @@ internal sealed class ResourceUpdate
                     file.Path,
                     false,
                     cancellation,
-                    file.Entry.L
+                    file.Entry.L,
+                    MaxTransfers
                 );
                 running.Add((message, file.Entry.L));
             }

@@ -72,7 +72,7 @@ public sealed class HttpConnectionTests : IDisposable
     [Theory]
     [InlineData("announced", 200_000, "the file may hold no more than 200000")]
     [InlineData("unannounced", 200_000, "the file may hold no more than 200000")]
-    [InlineData("dripped", 40_000, "did not arrive whole within 1.5 seconds")]
+    [InlineData("dripped", 40_000, "did not arrive whole within 1.7 seconds")]
     public void An_answer_beyond_its_bound_or_its_deadline_fails_and_leaves_no_more_than_the_bound(
         string answer,
         int maxLength,
@@ -97,7 +97,7 @@ public sealed class HttpConnectionTests : IDisposable
         Assert.InRange(File.Exists(target) ? new FileInfo(target).Length : 0, 0, maxLength);
         Assert.InRange(message.rsp.ProgressX, answer == "announced" ? 0 : 1, maxLength);
         if (answer == "dripped")
-            Assert.InRange(watch.Elapsed.TotalSeconds, 1.5, 4);
+            Assert.InRange(watch.Elapsed.TotalSeconds, 1.7, 4);
     }
 
     [Fact]

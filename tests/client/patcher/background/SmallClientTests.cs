@@ -161,6 +161,7 @@ public sealed class SmallClientTests : LauncherFixture
     [Theory]
     [InlineData("forged", "differs from the file that the publisher signed")]
     [InlineData("long", "the file may hold no more than 28")]
+    [InlineData(nameof(Answers.Cut), "")]
     public void A_base_file_that_cannot_be_had_stops_the_start_at_the_update_box_until_it_can(
         string fault,
         string detail
@@ -170,9 +171,12 @@ public sealed class SmallClientTests : LauncherFixture
         edition.Set("res/00/base.ab", "a bundle that the game needs").InBaseResource = true;
         edition.Ship("1.0.0");
         byte[] signed = File.ReadAllBytes($"{site.Root}/1.0.0/res/00/base.ab");
-        site.Faults["base"] = Answers.With(
-            fault == "forged" ? Forgery.SameChecksum(signed, "forged") : Edition.Noise(1 << 20)
-        );
+        site.Faults["base"] = fault switch
+        {
+            "forged" => Answers.With(Forgery.SameChecksum(signed, "forged")),
+            "long" => Answers.With(Edition.Noise(1 << 20)),
+            _ => Answers.Named(fault),
+        };
         using var launch = new Launch(site);
 
         string box = launch.UntilBox(30105);
