@@ -63,8 +63,8 @@ public sealed class SignedDigests
         }
     }
 
-    /// <summary>Room for the lines of some 100,000 files. The digests are read before anything vouches for them, and the
-    /// list beside them is no better, so the bound is fixed.</summary>
+    /// <summary>Room for the lines of some 100,000 files.</summary>
+    /// <remarks>The digests are read before anything vouches for them, and so is the list beside them.</remarks>
     public const long MaxLength = 16 * 1024 * 1024;
 
     /// <summary>The digests, once the signature has shown them to be the publisher's.</summary>
