@@ -159,7 +159,7 @@ public sealed partial class GP_Launcher
             yield return Retry(
                 Prompt_UpdateResFailed,
                 signed,
-                () => signed.Request(ServerVersion.MicroUrlCDN, ClientResVersion, CacheFileList.Content.Values)
+                () => signed.Request(ServerVersion.MicroUrlCDN, ClientResVersion)
             );
             GP_BackDownload.Digests = signed.Digests;
         }
@@ -170,16 +170,31 @@ public sealed partial class GP_Launcher
         if (GetPackageDownloadRequest(GP_BackDownload.BaseResourceName) is { IsDone: false } basePackage)
         {
             basePackage.RequestDownload(preLoad: false);
-            Progress.Reset(Outer_UpdateBaseResource, 0, 0);
-            while (true)
-            {
-                Progress.Value = basePackage.GetDownloadProgress().AsVector2();
-                if (basePackage.IsDone)
-                    break;
-                yield return Wait.RealSeconds(PauseSeconds);
-            }
+            var waiting = new GP_ErrorData();
+            yield return Retry(Prompt_UpdateResFailed, waiting, () => WaitForBasePackage(basePackage, waiting));
         }
         GP_BackDownload.SetParallelNum(2, 4);
+    }
+
+    /// <summary>Ends when the package is present, or with an error when one of its files may never come.</summary>
+    /// <remarks>The game cannot start without it, so the player is asked, as for a refused update.</remarks>
+    private static IEnumerator WaitForBasePackage(GP_PackageDownloadRequest basePackage, GP_ErrorData waiting)
+    {
+        waiting.ClearError();
+        basePackage.TryAgain();
+        Progress.Reset(Outer_UpdateBaseResource, 0, 0);
+        while (true)
+        {
+            Progress.Value = basePackage.GetDownloadProgress().AsVector2();
+            if (basePackage.IsDone)
+                yield break;
+            if (basePackage.FindObstacle(out var code) is { } obstacle)
+            {
+                waiting.SetError(code, obstacle);
+                yield break;
+            }
+            yield return Wait.RealSeconds(PauseSeconds);
+        }
     }
 
     private IEnumerator WaitForStorage(long needed)

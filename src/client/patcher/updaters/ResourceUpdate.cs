@@ -74,12 +74,12 @@ internal sealed class ResourceUpdate
     {
         updater.ClearError();
         progress.Reset(GP_CODE.Outer_DownloadRes, 0, 0);
-        // The list comes first, because it bounds its digests; it is of no use until they vouch for it.
+        // The list is of no use until its digests vouch for it.
         string address = GP_Util.CombinePath(updater.BaseUri, updater.NewVersion, GP_Util.FileListFileName);
         yield return newList.Request(null, null, address, ignoreCache: true, autoCache: false);
         if (updater.SetError(newList).IsError)
             yield break;
-        yield return signed.Request(updater.BaseUri, updater.NewVersion, newList.Content.Values);
+        yield return signed.Request(updater.BaseUri, updater.NewVersion);
         if (
             updater.SetError(signed).IsError
             || !Vouches(GP_Util.CombinePath(updater.NewVersion, GP_Util.FileListFileName), newList.ContentBytes)
@@ -125,7 +125,16 @@ internal sealed class ResourceUpdate
             while (running.Count < MaxTransfers && !updater.IsError && queue.TryDequeue(out var file))
             {
                 string address = file.Entry.AddressUnder(updater.BaseUri);
-                running.Add((HttpConnection.Download(address, file.Path, cancellation), file.Entry.L));
+                // No more is written than the signed length, however long the answer.
+                var message = HttpConnection.Default.DownloadFile(
+                    address,
+                    file.Path,
+                    false,
+                    cancellation,
+                    file.Entry.L,
+                    MaxTransfers
+                );
+                running.Add((message, file.Entry.L));
             }
             yield return null;
 

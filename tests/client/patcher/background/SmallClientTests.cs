@@ -158,6 +158,39 @@ public sealed class SmallClientTests : LauncherFixture
         Assert.Null(Cached("res/aa/kept.ab"));
     }
 
+    [Theory]
+    [InlineData("forged", "differs from the file that the publisher signed")]
+    [InlineData("long", "the file may hold no more than 28")]
+    [InlineData(nameof(Answers.Cut), "")]
+    public void A_base_file_that_cannot_be_had_stops_the_start_at_the_update_box_until_it_can(
+        string fault,
+        string detail
+    )
+    {
+        edition.Key = Publishers.Key;
+        edition.Set("res/00/base.ab", "a bundle that the game needs").InBaseResource = true;
+        edition.Ship("1.0.0");
+        byte[] signed = File.ReadAllBytes($"{site.Root}/1.0.0/res/00/base.ab");
+        site.Faults["base"] = fault switch
+        {
+            "forged" => Answers.With(Forgery.SameChecksum(signed, "forged")),
+            "long" => Answers.With(Edition.Noise(1 << 20)),
+            _ => Answers.Named(fault),
+        };
+        using var launch = new Launch(site);
+
+        string box = launch.UntilBox(30105);
+        Assert.Contains("res/00/base.ab cannot be had", box);
+        Assert.Contains(detail, box);
+        Assert.Equal(("Quit", "OK"), (launch.UI.MessageBox.ButtonLabel1.Text, launch.UI.MessageBox.ButtonLabel2.Text));
+        Assert.Equal((null, null), (Cached("res/00/base.ab"), Cached(".staging/res/00/base.ab")));
+
+        site.Faults.Clear();
+        launch.Confirm();
+        launch.UntilLogin();
+        Assert.Equal("a bundle that the game needs", Cached("res/00/base.ab"));
+    }
+
     [Fact]
     public void A_check_for_a_new_version_in_the_game_leaves_a_background_transfer_under_way()
     {

@@ -67,7 +67,9 @@ public sealed class ResourceUpdateTests : LauncherFixture
     [InlineData("stranger's signature", GP_CODE.Inner_Untrusted)]
     [InlineData("earlier version", GP_CODE.Inner_Untrusted)]
     [InlineData("unsigned package", GP_CODE.Inner_Common)]
-    [InlineData("long digests", GP_CODE.Inner_Untrusted, "may hold no more than")]
+    [InlineData("long digests", GP_CODE.Inner_Untrusted, "may hold no more than 16777216")]
+    [InlineData("long list", GP_CODE.Inner_Common, "may hold no more than 8388608")]
+    [InlineData("long file", GP_CODE.Inner_Common, "may hold no more than 61.")]
     [InlineData("long signature", GP_CODE.Inner_Untrusted, "may hold no more than 72")]
     [InlineData("folded script", GP_CODE.Inner_Common, "l64/system/MAIN.lua and l64/system/main.lua are one script")]
     public void A_failed_update_shows_its_box_changes_nothing_and_succeeds_on_retry(
@@ -326,15 +328,16 @@ public sealed class ResourceUpdateTests : LauncherFixture
             return;
         if (fault == "long digests")
         {
-            // The signed lines over and over, served with their length.
+            // The signed lines over and over, served with their length, beyond the fixed bound.
             byte[] digests = Published("digests.txt");
-            site.Put("1.0.1/digests.txt", [.. digests, .. Enumerable.Repeat(digests, 1000).SelectMany(line => line)]);
+            int repeats = (int)(SignedDigests.MaxLength / digests.Length) + 1;
+            site.Put("1.0.1/digests.txt", [.. Enumerable.Repeat(digests, repeats).SelectMany(line => line)]);
             return;
         }
 
         var (path, answer) = fault switch
         {
-            "bad LZMA" => ("news.txt", Answers.With(Edition.Noise(100))),
+            "bad LZMA" => ("news.txt", Answers.With(Edition.Noise(10))),
             "wrong CRC" or "unsigned package" => ("main.lua", Answers.With(Forged)),
             "cut list" => ("filelist.json", Answers.With(Published("filelist.json")[..^3])),
             "forged script" => (
@@ -349,6 +352,8 @@ public sealed class ResourceUpdateTests : LauncherFixture
             ),
             "earlier version" => ("1.0.1/", ServeFrom("1.0.0")),
             "long signature" => ("digests.txt.sig", Answers.With(Edition.Noise(1 << 20))),
+            "long list" => ("filelist.json", Answers.With(Edition.Noise((int)GP_FileListHandle.Ceiling + 1))),
+            "long file" => ("item.sql", Answers.With(Edition.Noise(1 << 20))),
             _ => ("news.txt", Answers.Named(fault)),
         };
         site.Faults[path] = answer;
