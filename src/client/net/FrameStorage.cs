@@ -13,17 +13,23 @@ internal sealed class FrameStorage
     /// <summary>The smallest storage: the next power of two above what a buffer keeps of its own.</summary>
     private const int SmallestSize = 8 << 10;
 
-    /// <summary>The largest pooled storage; a larger frame gets storage of its exact size, let go when it is returned.</summary>
-    private const int LargestSize = 1 << 20;
-
     /// <summary>What each size's pool keeps at most.</summary>
     private const int BusyBytes = 16 << 20;
+
+    /// <summary>The largest pooled storage; a larger frame gets storage of its exact size, let go when it is returned.</summary>
+    private const int LargestSize = BusyBytes;
+
+    /// <summary>
+    /// What a pool of the largest sizes keeps at least: one for the frame being read, and one for the frame that the
+    /// scripts are handed meanwhile, so that steady large frames allocate nothing.
+    /// </summary>
+    private const int FewestKept = 2;
 
     private static readonly RingBuffer<FrameStorage>[] pools =
     [
         .. Enumerable
             .Range(0, SizeClass(LargestSize) + 1)
-            .Select(size => new RingBuffer<FrameStorage>(BusyBytes / (SmallestSize << size))),
+            .Select(size => new RingBuffer<FrameStorage>(Math.Max(FewestKept, BusyBytes / (SmallestSize << size)))),
     ];
 
     static FrameStorage() => Application.Stopped += Trim;
@@ -44,17 +50,18 @@ internal sealed class FrameStorage
     /// <summary>Storage that holds a copy of the content, ready to be read; any thread may rent.</summary>
     public static FrameStorage Rent(ReadOnlySpan<byte> content)
     {
-        var storage =
-            content.Length <= LargestSize && pools[SizeClass(content.Length)].Dequeue() is { } pooled
-                ? pooled
-                : new FrameStorage(
-                    content.Length <= LargestSize ? SmallestSize << SizeClass(content.Length) : content.Length
-                );
+        var storage = Rent(content.Length);
         content.CopyTo(storage.Bytes);
         storage.Stream.SetLength(content.Length);
         storage.Stream.Position = 0;
         return storage;
     }
+
+    /// <summary>Storage of at least the given size, a power of two up to the largest pooled size, to be received into.</summary>
+    public static FrameStorage Rent(int size) =>
+        size <= LargestSize && pools[SizeClass(size)].Dequeue() is { } pooled
+            ? pooled
+            : new FrameStorage(size <= LargestSize ? SmallestSize << SizeClass(size) : size);
 
     /// <summary>Takes storage back into its pool; what the pool has no room for is let go.</summary>
     public static void Return(FrameStorage storage)

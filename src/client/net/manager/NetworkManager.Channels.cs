@@ -11,9 +11,9 @@ public sealed partial class NetworkManager
     {
         public ByteBuffer Rent() => AllocRecvByteBuffer();
 
-        public bool TryPost(int id, ByteBuffer payload) => TryAddEvent(id, payload);
+        public bool TryPost(int id, ByteBuffer payload, ConnectionEvents? from) => TryAddEvent(id, payload, from: from);
 
-        public void ReturnSent(ByteBuffer buffer) => FreeSendByteBuffer(buffer);
+        public void ReturnSent(ByteBuffer buffer) => BufferPool.Release(buffer);
     }
 
     /// <summary>The UDP channel's road to the scripts.</summary>
@@ -21,8 +21,9 @@ public sealed partial class NetworkManager
     {
         public ByteBuffer Rent() => AllocRecvByteBufferUdp();
 
-        public bool TryPost(int id, ByteBuffer payload) => TryAddUdpEvent(id, payload);
+        public bool TryPost(int id, ByteBuffer payload, ConnectionEvents? from) =>
+            TryAdd(sUdpEvents, isUdp: true, id, payload, from, "");
 
-        public void ReturnSent(ByteBuffer buffer) => FreeSendByteBuffer(buffer);
+        public void ReturnSent(ByteBuffer buffer) => BufferPool.Release(buffer);
     }
 }
