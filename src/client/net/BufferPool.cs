@@ -86,7 +86,9 @@ internal sealed class BufferPool(string freeMember, int capacity, BufferPool.Kee
     /// <summary>Why a buffer is refused, logged under the member that the scripts called.</summary>
     /// <remarks>The text is the same every time, so that the log writes it once and counts its repeats.</remarks>
     public static void Refuse(string freeMember, string why) =>
-        Log.Error($"NetworkManager.{freeMember} refuses the buffer, since {why}; the pool lends a buffer to one owner at a time.");
+        Log.Error(
+            $"NetworkManager.{freeMember} refuses the buffer, since {why}; the pool lends a buffer to one owner at a time."
+        );
 
     private void Refuse(string why) => Refuse(freeMember, why);
 

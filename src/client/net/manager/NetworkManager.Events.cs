@@ -46,7 +46,6 @@ public sealed partial class NetworkManager
     internal static int WaitingEvents => sEvents.Count;
     internal static int PooledReceiveBuffers => sRecvByteBufferCache.Count;
 
-
     public static ByteBuffer AllocSendByteBuffer() => sSendByteBufferCache.Rent();
 
     /// <summary>Takes back a buffer that the scripts took and never sent; one that has grown large is let go.</summary>

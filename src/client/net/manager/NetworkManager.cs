@@ -53,7 +53,10 @@ public sealed partial class NetworkManager : View
         }
         if (!BufferPool.HandOn(buffer))
         {
-            BufferPool.Refuse(nameof(SendMessage), "it is not the caller's: its pool holds it, or an event or a message has it");
+            BufferPool.Refuse(
+                nameof(SendMessage),
+                "it is not the caller's: its pool holds it, or an event or a message has it"
+            );
             return;
         }
         if (needEncript)
