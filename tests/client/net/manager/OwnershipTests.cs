@@ -55,6 +55,30 @@ public class OwnershipTests
         AssertRefusedOnce(game, "FreeRecvByteBuffer");
     }
 
+    [Theory]
+    [InlineData("Udp", "local b = Alloc() Free(b) Free(b)")]
+    [InlineData("Udp", "Free(ByteBuffer.New())")]
+    [InlineData("", "Free(NetworkManager.AllocSendByteBuffer())")]
+    [InlineData("", "local b = Alloc() NetworkManager.AddEvent(100000108, b) Free(b)")]
+    [InlineData("", "local b = Alloc() Free(b) NetworkManager.AddEvent(100000108, b)")]
+    public void A_pool_refuses_a_buffer_that_it_holds_already_or_never_lent_and_lends_none_twice(
+        string channel,
+        string mistake
+    )
+    {
+        using var game = new OnlineGame();
+        game.Run(
+            $"""
+            Alloc, Free = NetworkManager.AllocRecvByteBuffer{channel}, NetworkManager.FreeRecvByteBuffer{channel}
+            {mistake}
+            """
+        );
+        game.Step();
+
+        Assert.True(game.Read<bool>("Alloc() ~= Alloc()"));
+        Assert.Single(game.Errors, error => error.Contains("refuses the buffer"));
+    }
+
     [Fact]
     public void A_send_buffer_freed_after_it_was_sent_is_refused_and_every_message_leaves_whole()
     {
