@@ -18,7 +18,7 @@ public sealed class SocketClientInternal_V2 : ISocketClient
     private const int LargestWrittenAtOnce = 2048;
 
     /// <summary>The longest, in milliseconds, that the send thread waits for a message before it looks again.</summary>
-    /// <remarks>A message wakes it at once; the wait only bounds how long it may miss a close.</remarks>
+    /// <remarks>A queued message or a close wakes it at once, so this is only how long it sleeps at a time when idle.</remarks>
     public static int ThreadSleepTime = 15;
 
     private readonly ISocketEventSink sink;
