@@ -13,10 +13,6 @@ public sealed class SocketClientInternal_V2 : ISocketClient
     /// <summary>The most messages that wait to be sent, as many as received events may wait to be handled.</summary>
     private const int SendQueueCapacity = 8192;
 
-    /// <summary>The longest message that the caller's thread writes itself when nothing else waits to be sent.</summary>
-    /// <remarks>A socket that has room takes that much at once, so the caller never waits for the server.</remarks>
-    private const int LargestWrittenAtOnce = 2048;
-
     /// <summary>The longest, in milliseconds, that the send thread waits for a message before it looks again.</summary>
     /// <remarks>A queued message or a close wakes it at once, so this is only how long it sleeps at a time when idle.</remarks>
     public static int ThreadSleepTime = 15;
@@ -35,11 +31,7 @@ public sealed class SocketClientInternal_V2 : ISocketClient
     private int queued;
     private long queuedBytes;
     private volatile Socket? m_Socket;
-    private volatile Socket? connected;
     private volatile Thread? m_ConnectThread;
-
-    // Taken by whichever thread writes to the socket, so that messages leave whole and in order.
-    private int writing;
     private int largestReceived = READ_BUFFER_LEN;
 
     public SocketClientInternal_V2(ISocketEventSink sink)
@@ -79,8 +71,7 @@ public sealed class SocketClientInternal_V2 : ISocketClient
                 $"SendMessage>> {messages} messages of {bytes} bytes wait to be sent, more than the queue holds "
                     + $"({SendQueueCapacity} messages or {SocketClient.MostUnsentBytes} bytes), and the server takes none"
             );
-        if (messages > 1 || length > LargestWrittenAtOnce || !TryWriteAtOnce())
-            wake.Set();
+        wake.Set();
         if (closed)
             DiscardSendQueue();
     }
@@ -108,7 +99,6 @@ public sealed class SocketClientInternal_V2 : ISocketClient
         events.PostOutcome(socket != null);
         if (socket != null)
         {
-            connected = socket;
             NewThread(nameof(SendThread), () => SendThread(socket)).Start();
             NewThread(nameof(ReadThread), () => ReadThread(socket)).Start();
         }
@@ -233,20 +223,10 @@ public sealed class SocketClientInternal_V2 : ISocketClient
             {
                 // Cleared before the queue is looked at, so that a message queued after the look still wakes the thread.
                 wake.Reset();
-                if (m_SendQueue.IsEmpty || !TryTakeWriting())
-                {
+                if (TryDequeue(out var buffer))
+                    Send(socket, buffer);
+                else
                     wake.Wait(ThreadSleepTime);
-                    continue;
-                }
-                try
-                {
-                    while (!closed && TryDequeue(out var buffer))
-                        Send(socket, buffer);
-                }
-                finally
-                {
-                    Volatile.Write(ref writing, 0);
-                }
             }
         }
         catch (Exception failure)
@@ -254,35 +234,6 @@ public sealed class SocketClientInternal_V2 : ISocketClient
             Lose(Protocal.Exception, $"SendThread>> Exception = {failure}");
         }
     }
-
-    /// <summary>
-    /// Writes the one waiting message on the caller's thread, which saves waking the send thread, when the socket has
-    /// room for it; false when the send thread must.
-    /// </summary>
-    private bool TryWriteAtOnce()
-    {
-        if (connected is not { } socket || !TryTakeWriting())
-            return false;
-        try
-        {
-            if (!socket.Poll(0, SelectMode.SelectWrite))
-                return false;
-            if (TryDequeue(out var buffer))
-                Send(socket, buffer);
-            return m_SendQueue.IsEmpty;
-        }
-        catch (Exception failure)
-        {
-            Lose(Protocal.Exception, $"SendMessage>> Exception = {failure}");
-            return true;
-        }
-        finally
-        {
-            Volatile.Write(ref writing, 0);
-        }
-    }
-
-    private bool TryTakeWriting() => Interlocked.CompareExchange(ref writing, 1, 0) == 0;
 
     private void Send(Socket socket, ByteBuffer buffer)
     {
