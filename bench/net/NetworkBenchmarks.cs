@@ -130,6 +130,8 @@ internal static class NetworkBenchmarks
             BareRoundTrips(listener, Trips),
             1.5
         );
+        // An echo waits in the ring for the next frame, which takes this long while nothing comes.
+        Report.Note($"a frame with nothing to hand on: {Report.Duration(Measure.Seconds(() => game.Step()))}");
         server.Shutdown(SocketShutdown.Both);
         stop.Cancel();
         echoing.Wait();
