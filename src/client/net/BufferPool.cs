@@ -26,6 +26,10 @@ internal sealed class BufferPool(string freeMember, int capacity, BufferPool.Kee
     private const int Out = 1;
     private const int HandedOn = 2;
 
+    // Lent to the client's own threads, to carry an event that they post. The scripts may still know the buffer from
+    // a frame that they were handed before, but they neither give it back nor hand it on while it is lent so.
+    private const int Carrying = 3;
+
     /// <summary>The largest storage that a pool keeps, so that a burst of large frames does not stay in memory.</summary>
     private const int LargestKept = ByteBuffer.LargestOwnStorage;
 
@@ -33,10 +37,16 @@ internal sealed class BufferPool(string freeMember, int capacity, BufferPool.Kee
 
     public int Count => held.Count;
 
-    public ByteBuffer Rent()
+    /// <summary>Lends a buffer to the scripts, who may give it back or hand it on.</summary>
+    public ByteBuffer Rent() => Lend(Out);
+
+    /// <summary>Lends a buffer to the client's own threads, which fill it and hand it on with an event.</summary>
+    public ByteBuffer RentToCarry() => Lend(Carrying);
+
+    private ByteBuffer Lend(int custody)
     {
         var buffer = held.Dequeue() ?? new() { Lender = this };
-        Volatile.Write(ref buffer.Custody, Out);
+        Volatile.Write(ref buffer.Custody, custody);
         return buffer;
     }
 
@@ -49,24 +59,30 @@ internal sealed class BufferPool(string freeMember, int capacity, BufferPool.Kee
             Refuse("this pool did not lend it");
         else if (Interlocked.CompareExchange(ref buffer.Custody, Pooled, Out) is var was && was != Out)
             Refuse(
-                was == Pooled
-                    ? "the pool holds it already"
-                    : "it was handed on, to an event or a message being sent, which gives it back by itself"
+                was switch
+                {
+                    Pooled => "the pool holds it already",
+                    Carrying => "it was lent again, to carry a frame or an event, which gives it back by itself",
+                    _ => "it was handed on, to an event or a message being sent, which gives it back by itself",
+                }
             );
         else
             Keep(buffer);
     }
 
-    /// <summary>Marks a buffer as handed on by its taker; false for one that the taker does not hold.</summary>
+    /// <summary>Marks a buffer as handed on by its taker, the scripts or the client's own threads; false for one that the taker does not hold.</summary>
     /// <remarks>A buffer that no pool lent is the scripts' own, and they may hand it on as they like.</remarks>
-    public static bool HandOn(ByteBuffer buffer) =>
-        buffer.Lender is null || Interlocked.CompareExchange(ref buffer.Custody, HandedOn, Out) == Out;
+    public static bool HandOn(ByteBuffer buffer, bool byScripts = true)
+    {
+        var taken = byScripts ? Out : Carrying;
+        return buffer.Lender is null || Interlocked.CompareExchange(ref buffer.Custody, HandedOn, taken) == taken;
+    }
 
     /// <summary>Undoes <see cref="HandOn"/> for a buffer that its consumer never took.</summary>
-    public static void KeepOut(ByteBuffer buffer)
+    public static void KeepOut(ByteBuffer buffer, bool byScripts = true)
     {
         if (buffer.Lender != null)
-            Volatile.Write(ref buffer.Custody, Out);
+            Volatile.Write(ref buffer.Custody, byScripts ? Out : Carrying);
     }
 
     /// <summary>Gives a buffer that was handed on back to the pool that lent it, if any did.</summary>

@@ -63,6 +63,14 @@ public sealed partial class NetworkManager
 
     public static ByteBuffer AllocRecvByteBufferUdp() => sRecvByteBufferCacheUdp.Rent();
 
+    /// <summary>A buffer at position 0 for a connection's thread to fill and post, which the scripts cannot free meanwhile.</summary>
+    internal static ByteBuffer RentToCarry(bool isUdp)
+    {
+        var buffer = (isUdp ? sRecvByteBufferCacheUdp : sRecvByteBufferCache).RentToCarry();
+        buffer.SeekFromBegin(0);
+        return buffer;
+    }
+
     public static void FreeRecvByteBufferUdp(ByteBuffer? bb) => sRecvByteBufferCacheUdp.TakeBack(bb);
 
     /// <summary>Posts an event from any thread; a full ring drops it.</summary>
@@ -75,23 +83,31 @@ public sealed partial class NetworkManager
     /// <summary>Tells the scripts that the player is active.</summary>
     public static void BrocastUIOperEvent() => AddEvent(Protocal.UIOper, AllocRecvByteBuffer());
 
-    internal static bool TryAddEvent(int id, ByteBuffer? data, string poster = "", ConnectionEvents? from = null) =>
+    internal static bool TryAddEvent(int id, ByteBuffer? data, string? poster, ConnectionEvents? from = null) =>
         TryAdd(sEvents, isUdp: false, id, data, from, poster);
 
     /// <summary>Posts an event; a buffer that the poster does not hold is refused, said in the poster's name.</summary>
-    /// <remarks>The record comes from its channel's own pool, which takes it back when the ring is full.</remarks>
+    /// <remarks>
+    /// The poster is the member that the scripts called, or none for the client's own threads, which post the buffers
+    /// lent to them to carry events. The record comes from its channel's own pool, which takes it back when the ring
+    /// is full.
+    /// </remarks>
     internal static bool TryAdd(
         RingBuffer<SocketCommandBody> ring,
         bool isUdp,
         int id,
         ByteBuffer? data,
         ConnectionEvents? from,
-        string poster
+        string? poster
     )
     {
-        if (data != null && !BufferPool.HandOn(data))
+        var byScripts = poster != null;
+        if (data != null && !BufferPool.HandOn(data, byScripts))
         {
-            BufferPool.Refuse(poster, "it is not the poster's: its pool holds it, or an event or a message has it");
+            BufferPool.Refuse(
+                poster ?? "TryPost",
+                "it is not the poster's: its pool holds it, or an event or a message has it"
+            );
             return true;
         }
         var body = isUdp ? SocketCommandBody.AllocUdp() : SocketCommandBody.Alloc();
@@ -99,7 +115,7 @@ public sealed partial class NetworkManager
         if (ring.Enqueue(body))
             return true;
         if (data != null)
-            BufferPool.KeepOut(data);
+            BufferPool.KeepOut(data, byScripts);
         if (isUdp)
             SocketCommandBody.FreeUdp(body);
         else

@@ -24,6 +24,7 @@ public class OwnershipTests
             if ok then whole = whole + 1 else broken = broken + 1 end
             number = number + 1
             if freeing == "every" or freeing == "once" and number == 1 then NetworkManager.FreeRecvByteBuffer(buffer) end
+            if freeing == "later" then NetworkManager.FreeRecvByteBuffer(kept) kept = buffer end
         end
         """;
 
@@ -37,6 +38,7 @@ public class OwnershipTests
     [Theory]
     [InlineData("once")]
     [InlineData("every")]
+    [InlineData("later")]
     public void A_script_that_frees_the_frame_it_is_handed_corrupts_neither_that_connection_nor_later_ones(
         string freeing
     )
