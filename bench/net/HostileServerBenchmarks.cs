@@ -17,7 +17,7 @@ internal static class HostileServerBenchmarks
     private const int HugeFrame = 1 << 30;
     private const int LargeFrame = 4 << 20;
 
-    private static readonly string[] Cases = ["unsent 64", "unsent 256", "huge", "alternating"];
+    private static readonly string[] Cases = ["unsent 64", "unsent 256", "huge", "alternating", "classes"];
 
     [Benchmark]
     public static void HostileServers()
@@ -45,7 +45,7 @@ internal static class HostileServerBenchmarks
             NetworkManager, received, told = Tessaline.Manager.NetworkManager, 0, 0
             local net = Tessaline.LuaHelper.GetNetManager()
             function Network.OnSocket(id) if id == 100000107 then told = told + 1 end end
-            function Network.OnNetMessage(buffer) received = received + 1 end
+            function Network.OnNetMessage(buffer) received = received + 1 last = buffer:GetLength() == 12 end
             function send(size, count)
                 local body = string.rep("u", size - 12)
                 for _ = 1, count do
@@ -123,6 +123,27 @@ internal static class HostileServerBenchmarks
                 Report.Note(
                     $"one frame of {HugeFrame} bytes: resident {fresh >> 20} MB fresh, {atFrame >> 20} MB at the peak, "
                         + $"{settled >> 20} MB {SettlingSeconds} s after, {Resident() >> 20} MB {SettlingSeconds} s after the close"
+                );
+                break;
+            case ["classes"]:
+                // Frames just longer than each size of pooled storage, as many of each size at once as its pool keeps.
+                _ = Task.Run(() =>
+                {
+                    for (var size = 8 << 10; size <= 16 << 20; size *= 2)
+                    {
+                        var frame = new Frame(3, 0, new byte[size / 2 + 1 - SampleServer.Frame.HeaderSize]).ToBytes();
+                        for (var count = Math.Min(500, Math.Max(2, (8 << 20) / size)); count > 0; count--)
+                            server.Send(frame);
+                    }
+                    server.Send(new Frame(4, 0, []).ToBytes());
+                });
+                for (var watch = Stopwatch.StartNew(); watch.Elapsed.TotalSeconds < 60 && !game.Read<bool>("last"); )
+                    Frame();
+                var afterClasses = Resident();
+                Settle();
+                Report.Note(
+                    $"frames just above each pooled size: resident {fresh >> 20} MB fresh, {afterClasses >> 20} MB after "
+                        + $"{game.Read<int>("received")} frames, {Resident() >> 20} MB {SettlingSeconds} s after, {FrameStorage.PooledBytes >> 20} MB of it pooled"
                 );
                 break;
             case ["alternating"]:

@@ -25,6 +25,15 @@ internal sealed class FrameStorage
     /// </summary>
     private const int FewestKept = 2;
 
+    /// <summary>What all the pools keep together: two of the largest frames.</summary>
+    /// <remarks>
+    /// A server that sends a few frames of every size at once would otherwise leave every pool full, which no burst
+    /// counts: what is let go beyond this does, and so the pools are trimmed once it is over.
+    /// </remarks>
+    private const long MostKeptBytes = FewestKept * (long)LargestSize;
+
+    private static long keptBytes;
+
     private static readonly RingBuffer<FrameStorage>[] pools =
     [
         .. Enumerable
@@ -35,6 +44,8 @@ internal sealed class FrameStorage
     static FrameStorage() => Application.Stopped += Trim;
 
     public static int Pooled => pools.Sum(pool => pool.Count);
+
+    public static long PooledBytes => Interlocked.Read(ref keptBytes);
 
     private FrameStorage(int size)
     {
@@ -58,17 +69,28 @@ internal sealed class FrameStorage
     }
 
     /// <summary>Storage of at least the given size, a power of two up to the largest pooled size, to be received into.</summary>
-    public static FrameStorage Rent(int size) =>
-        size <= LargestSize && pools[SizeClass(size)].Dequeue() is { } pooled
-            ? pooled
-            : new FrameStorage(size <= LargestSize ? SmallestSize << SizeClass(size) : size);
+    public static FrameStorage Rent(int size)
+    {
+        if (size > LargestSize)
+            return new FrameStorage(size);
+        if (pools[SizeClass(size)].Dequeue() is not { } pooled)
+            return new FrameStorage(SmallestSize << SizeClass(size));
+        Interlocked.Add(ref keptBytes, -pooled.Bytes.Length);
+        return pooled;
+    }
 
-    /// <summary>Takes storage back into its pool; what the pool has no room for is let go.</summary>
+    /// <summary>Takes storage back into its pool; what the pool, or all of them together, have no room for is let go.</summary>
     public static void Return(FrameStorage storage)
     {
         var size = storage.Bytes.Length;
-        if (size > LargestSize || !pools[SizeClass(size)].Enqueue(storage))
-            BurstCollector.LetGo(size);
+        if (size <= LargestSize && Interlocked.Add(ref keptBytes, size) <= MostKeptBytes)
+        {
+            if (pools[SizeClass(size)].Enqueue(storage))
+                return;
+        }
+        if (size <= LargestSize)
+            Interlocked.Add(ref keptBytes, -size);
+        BurstCollector.LetGo(size);
     }
 
     /// <summary>Lets go of all that the pools keep once a burst is over.</summary>
@@ -79,7 +101,8 @@ internal sealed class FrameStorage
     public static void Trim()
     {
         foreach (var pool in pools)
-            while (pool.Dequeue() != null) { }
+            while (pool.Dequeue() is { } storage)
+                Interlocked.Add(ref keptBytes, -storage.Bytes.Length);
     }
 
     /// <summary>The power of two, counted from the smallest size, that holds the given length.</summary>
