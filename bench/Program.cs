@@ -5,6 +5,8 @@ if (args is ["--soak"])
     return Soak.Run() ? 0 : 1;
 if (args is [ReclaimBenchmarks.ChildOption, var megabytes])
     return ReclaimBenchmarks.Burst(int.Parse(megabytes));
+if (args is [HostileServerBenchmarks.ChildOption, var hostileCase])
+    return HostileServerBenchmarks.Run(hostileCase);
 
 // A benchmark's patch server, in a process of its own so that what it allocates is not counted; it ends when killed.
 if (args is ["--patch-server", var root])

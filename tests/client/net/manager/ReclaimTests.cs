@@ -48,6 +48,27 @@ public class ReclaimTests
     }
 
     [Fact]
+    public void Frames_just_longer_than_each_pooled_size_count_as_a_burst_and_none_of_their_storage_stays()
+    {
+        using var game = new OnlineGame();
+        game.Run("received = 0 function Network.OnNetMessage() received = received + 1 end");
+        using var server = game.Connect();
+
+        // Fewer at once than a burst of events, and fewer of each size than its pool keeps.
+        for (var (size, sent) = (8 << 10, 0); size <= 16 << 20; size *= 2)
+        {
+            var frame = new Frame(3, 0, new byte[size / 2 + 1 - Frame.HeaderSize]).ToBytes();
+            for (var count = Math.Clamp((8 << 20) / size, 2, 500); count > 0; count--, sent++)
+                server.Send(frame);
+            game.StepUntil(() => game.Read<int>("received") == sent);
+        }
+        Assert.InRange(FrameStorage.PooledBytes, 0, 32 << 20);
+        game.StepUntil(() => BurstCollector.IsReclaiming);
+
+        Assert.Equal(0, FrameStorage.PooledBytes);
+    }
+
+    [Fact]
     public void The_reclaim_in_a_large_world_holds_no_frame_up_for_longer_than_two_budgets()
     {
         using var game = new OnlineGame();
