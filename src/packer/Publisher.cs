@@ -36,6 +36,17 @@ internal sealed class Publisher(
             CheckTrustedKey();
         string? newVersion = version != published ? LayOutVersion(changed, version) : null;
         string? newPackage = keepsPackage ? null : LayOutPackage(versionFile);
+        string laidOutVersionFile = Path.Join(work, GP_Util.VersionFileName);
+        versionFile.SaveToFile(laidOutVersionFile);
+        PrivateKeys.Refuse(
+            [
+                .. FilesIn(newVersion, $"server/{version}/"),
+                .. FilesIn(newPackage, "package/"),
+                ($"server/{GP_Util.VersionFileName}", laidOutVersionFile),
+            ],
+            key,
+            work
+        );
 
         // The version file comes after the folder that it names, so a client never sees half a version.
         Install(newVersion, Path.Join(options.ServerFolder, version));
@@ -213,6 +224,13 @@ internal sealed class Publisher(
         list.SaveToFile(Path.Join(folder, GP_Util.FileListFileName));
         return folder;
     }
+
+    private static IEnumerable<(string Name, string Path)> FilesIn(string? laidOut, string published) =>
+        laidOut is null
+            ? []
+            : Directory
+                .EnumerateFiles(laidOut, "*", SearchOption.AllDirectories)
+                .Select(path => (published + Path.GetRelativePath(laidOut, path).Replace('\\', '/'), path));
 
     private static void Install(string? laidOut, string place)
     {
