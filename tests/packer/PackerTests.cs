@@ -111,6 +111,23 @@ public sealed class PackerTests : IDisposable
     }
 
     [Fact]
+    public void A_site_moves_to_another_address_only_when_that_is_asked_for()
+    {
+        Pack("1.0.0");
+        var published = Snapshot("out");
+        Write("lua/main.lua", "return 3");
+        const string typo = "http://127.0.0.1:2/patches";
+        var moved = new PackOptions([folder["content"]], folder["out"], null, typo) { KeyFile = Publishers.KeyFile };
+
+        string message = Assert.Throws<ContentException>(() => ContentPacker.Pack(moved)).Message;
+        Assert.Contains($"published at {Url}, and this version would be at {typo}", message);
+        Assert.Equal(published, Snapshot("out"));
+
+        Assert.Equal("1.0.1", ContentPacker.Pack(moved with { ChangeUrl = true }));
+        Assert.Equal(typo, VersionIn("server").ResPatchCDN);
+    }
+
+    [Fact]
     public void A_small_client_ships_no_bundle_and_its_groups_include_what_they_need()
     {
         Write(
