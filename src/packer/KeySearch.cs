@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Formats.Asn1;
 using System.Formats.Tar;
 using System.IO.Compression;
@@ -30,6 +31,9 @@ internal sealed class KeySearch(byte[]? secret, string scratchFolder)
 
     // An RSA key of 16,384 bits takes about 9.5 kB.
     private const int LongestKey = 16 << 10;
+
+    private const uint SmallestWindow = 1 << 12;
+    private const uint LargestWindow = 1 << 26;
 
     private static readonly byte[] OpenSshMagic = "openssh-key-v1\0"u8.ToArray();
     private static readonly byte[] SqliteMagic = "SQLite format 3\0"u8.ToArray();
@@ -92,9 +96,23 @@ internal sealed class KeySearch(byte[]? secret, string scratchFolder)
         : $"{place}, {name}";
 
     private static bool IsPacked(ReadOnlySpan<byte> bytes) =>
-        bytes is [(byte)'P', (byte)'K', 3, 4, ..] or [0x1F, 0x8B, ..] or [0x5D, ..]
+        bytes is [(byte)'P', (byte)'K', 3, 4, ..] or [0x1F, 0x8B, ..]
+        || IsLzma(bytes)
         || bytes.StartsWith(SqliteMagic)
         || (bytes.Length >= 512 && bytes[257..].StartsWith("ustar"u8));
+
+    /// <summary>
+    /// The LZMA-alone header as the packer writes it: the usual properties, a window that a coder would choose, and a
+    /// length that may be unpacked; a text that happens to begin with "]" is not taken for one.
+    /// </summary>
+    private static bool IsLzma(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes is not [0x5D, _, _, _, _, _, _, _, _, _, _, _, _, ..])
+            return false;
+        uint window = BinaryPrimitives.ReadUInt32LittleEndian(bytes[1..]);
+        long length = BinaryPrimitives.ReadInt64LittleEndian(bytes[5..]);
+        return window is >= SmallestWindow and <= LargestWindow && length is >= -1 and <= LargestPart;
+    }
 
     private List<(string Name, byte[] Bytes)> Unpack(byte[] bytes) =>
         bytes switch
@@ -102,7 +120,7 @@ internal sealed class KeySearch(byte[]? secret, string scratchFolder)
             [(byte)'P', (byte)'K', 3, 4, ..] => Zip(bytes),
             [0x1F, 0x8B, ..] => Gzip(bytes),
             _ when bytes.AsSpan().StartsWith(SqliteMagic) => Cells(bytes),
-            [0x5D, ..] => Lzma(bytes),
+            _ when IsLzma(bytes) => Lzma(bytes),
             _ when bytes.Length >= 512 && bytes.AsSpan(257).StartsWith("ustar"u8) => Tar(bytes),
             _ => [],
         };
@@ -121,7 +139,7 @@ internal sealed class KeySearch(byte[]? secret, string scratchFolder)
                 files.Add(($"{entry.FullName}'s comment", Encoding.UTF8.GetBytes(entry.Comment)));
             }
         }
-        catch (InvalidDataException) { }
+        catch (Exception broken) when (broken is not TooLargeException) { }
         return files;
     }
 
@@ -132,7 +150,7 @@ internal sealed class KeySearch(byte[]? secret, string scratchFolder)
             using var stream = new GZipStream(new MemoryStream(bytes), CompressionMode.Decompress);
             return [("", Read(stream))];
         }
-        catch (InvalidDataException)
+        catch (Exception broken) when (broken is not TooLargeException)
         {
             return [];
         }
@@ -148,7 +166,7 @@ internal sealed class KeySearch(byte[]? secret, string scratchFolder)
                 if (entry.DataStream is { } data)
                     files.Add((entry.Name, Read(data)));
         }
-        catch (Exception broken) when (broken is InvalidDataException or FormatException or EndOfStreamException) { }
+        catch (Exception broken) when (broken is not TooLargeException) { }
         return files;
     }
 
@@ -159,7 +177,7 @@ internal sealed class KeySearch(byte[]? secret, string scratchFolder)
         {
             LzmaAlone.Decode(new MemoryStream(bytes), plain);
         }
-        catch (InvalidDataException)
+        catch (Exception broken) when (broken is not TooLargeException)
         {
             return [];
         }
@@ -195,7 +213,7 @@ internal sealed class KeySearch(byte[]? secret, string scratchFolder)
                             );
             }
         }
-        catch (SqliteException) { }
+        catch (Exception broken) when (broken is not TooLargeException) { }
         finally
         {
             SqliteConnection.ClearAllPools();
