@@ -61,6 +61,8 @@ public sealed class ClientProcess : IDisposable
         ];
     }
 
+    public int Id => process.Id;
+
     /// <summary>Standard output and standard error, line by line.</summary>
     public string[] Lines
     {

@@ -119,6 +119,9 @@ public sealed partial class GP_Launcher
         yield return Attempt(failure, ForgetInstallationWithoutList);
         yield return LoadFile(CacheFileList, failure, GP_Util.Cache.FileListPath, GP_Util.Local.FileListPath);
 
+        // Before a start that has lost the preferences sets the folder up afresh from the package.
+        yield return Attempt(failure, RecordNewestInstalled);
+
         Progress.IncreaseValue();
         IsMicroClient = ClientVersion.IsMicro;
     }
@@ -131,6 +134,10 @@ public sealed partial class GP_Launcher
         GP_Util.Prefs.AppVersion = "";
         GP_Util.DeleteFile(GP_Util.Cache.FileListPath);
     }
+
+    /// <summary>Each file of the saved list names the version that brought it, so the list knows what was installed.</summary>
+    private void RecordNewestInstalled() =>
+        NewestResVersion.Raise(NewestResVersion.Newest([.. CacheFileList.Content.Values.Select(entry => entry.V)]));
 
     private IEnumerator LoadSimulatedVersion()
     {

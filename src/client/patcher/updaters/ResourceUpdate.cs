@@ -186,6 +186,8 @@ internal sealed class ResourceUpdate
         // Stored before the first file is touched, so that after a kill only this version or a newer one settles them.
         if (!updater.IsError && GP_Util.CompareVersion(GP_Util.Prefs.NewestResVersion, updater.NewVersion) > 0)
             GP_Util.Prefs.NewestResVersion = updater.NewVersion;
+        if (!updater.IsError)
+            yield return RunTasks([() => NewestResVersion.Raise(updater.NewVersion)]);
         foreach (var step in steps)
             if (!updater.IsError)
                 yield return RunTasks([step]);

@@ -165,6 +165,56 @@ public sealed class ResourceUpdateTests : LauncherFixture
         }
     }
 
+    [Theory]
+    [InlineData("deleted")]
+    [InlineData("damaged")]
+    [InlineData("deleted, as an installation older than the record")]
+    public void Preferences_that_are_lost_let_in_no_version_older_than_the_newest_installed(string loss)
+    {
+        Install();
+        edition.Set("l64/main.lua", "return 1");
+        edition.Publish("1.0.1");
+        edition.Set("l64/main.lua", "return 2");
+        edition.Publish("1.0.2");
+        Launch.Complete(site);
+
+        // Twice, since the start after a loss writes the preferences afresh. The saved list tells an installation
+        // that has no record of its newest version.
+        edition.Offer("1.0.1");
+        if (loss.Contains("record"))
+            File.Delete($"{site.Data}/{NewestResVersion.FileName}");
+        for (int round = 0; round < 2; round++)
+        {
+            LosePreferences();
+            site.ClearLog();
+            using (var launch = new Launch(site))
+            {
+                launch.UntilLogin();
+                Assert.Contains(
+                    "The server offers version 1.0.1, which is older than 1.0.2 and is not installed.",
+                    launch.Lines
+                );
+            }
+            Assert.Equal(["version.json"], site.Paths);
+        }
+
+        edition.Offer("1.0.2");
+        LosePreferences();
+        Launch.Complete(site);
+        Assert.EndsWith("1.0.2", Installed[^1]);
+        using var scripts = new FilePackage($"{site.Data}/game/l64.pak", FileAccess.Read);
+        Assert.Equal("return 2"u8.ToArray(), scripts.ReadFile("main.lua"));
+
+        void LosePreferences()
+        {
+            string preferences = $"{site.Data}/preferences.json";
+            if (loss.StartsWith("deleted"))
+                File.Delete(preferences);
+            else
+                File.WriteAllText(preferences, "{ \"L_ResVersion\": ");
+        }
+    }
+
     [Fact]
     public void An_update_that_was_rolled_back_leaves_the_installed_version_to_start_without_a_refusal()
     {
