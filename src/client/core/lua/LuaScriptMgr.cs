@@ -56,6 +56,7 @@ public sealed class LuaScriptMgr
             CanConstruct = type => !type.IsAssignableTo(typeof(Component)),
         };
         state.OpenModules();
+        PictureCollector.Watch();
 
         var started = Stopwatch.GetTimestamp();
         ExposedClasses.Register(state);
