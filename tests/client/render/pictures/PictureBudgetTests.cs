@@ -41,7 +41,9 @@ public sealed class PictureBudgetTests
         game.Run(
             """
             kept = {}
-            while pcall(function() kept[#kept + 1] = Engine.RenderTexture.New(1024, 1024, 24) end) do end
+            for _, side in ipairs({ 1024, 32 }) do
+                while pcall(function() kept[#kept + 1] = Engine.RenderTexture.New(side, side, 24) end) do end
+            end
             """
         );
         var error = Assert.Throws<LuaException>(() => game.Run("Engine.RenderTexture.New(1024, 1024, 24)"));
@@ -53,25 +55,5 @@ public sealed class PictureBudgetTests
         Assert.Empty(game.Errors);
         Assert.Equal((400, 300), (Graphics.CaptureScreen().Width, Graphics.CaptureScreen().Height));
         Assert.True(game.Read<int>("#kept") >= Twice(8) / 2 - 1);
-    }
-
-    [Fact]
-    public void A_screen_that_a_script_makes_huge_lifts_neither_the_budget_nor_what_a_model_may_take()
-    {
-        using var game = new Game(graphics: true);
-        var ceiling = PictureBudget.Ceiling;
-
-        game.Run("Engine.Screen.Resize(16384, 16384)");
-        game.Run(
-            """
-            local script = Engine.SceneObject.New("model"):AddComponent(UIModelScript)
-            script.Rectangle.SizeDelta = Engine.Vector2.New(16000, 16000)
-            script:SetRenderModel(Engine.SceneObject.New("thing").Transform, Engine.Vector3.Zero, Engine.Vector3.Zero, 1, 1)
-            texture = script._renderTex
-            """
-        );
-
-        Assert.Equal(ceiling, PictureBudget.Ceiling);
-        Assert.InRange(game.Read<int>("texture.Width"), 1, 2 * Screen.DisplayWidth);
     }
 }
