@@ -39,7 +39,10 @@ public static class Screen
 
     /// <summary>Tells what the machine's displays and the window really are; a window larger than any display counts.</summary>
     internal static void ShowOn(int width, int height) =>
-        (DisplayWidth, DisplayHeight) = (Math.Max(DisplayWidth, Math.Min(width, MaximumSize)), Math.Max(DisplayHeight, Math.Min(height, MaximumSize)));
+        (DisplayWidth, DisplayHeight) = (
+            Math.Max(DisplayWidth, Math.Min(width, MaximumSize)),
+            Math.Max(DisplayHeight, Math.Min(height, MaximumSize))
+        );
 
     /// <summary>Tells the engine that the surface has a new size; one that it cannot draw is refused.</summary>
     public static void Resize(int width, int height)

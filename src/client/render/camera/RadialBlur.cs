@@ -19,12 +19,9 @@ public sealed class RadialBlur : Component, IImageEffect
     {
         _mat ??= new Material(_shader);
         var (width, height) = (source.Width >> downSampleFactor, source.Height >> downSampleFactor);
-        RenderTexture small, blurred;
-        using (PictureBudget.ForTheFrame())
-        {
-            small = RenderTexture.Temporary(width, height, 0, source.Format);
-            blurred = RenderTexture.Temporary(width, height, 0, source.Format);
-        }
+        using var _ = PictureBudget.ForTheFrame();
+        var small = RenderTexture.Temporary(width, height, 0, source.Format);
+        var blurred = RenderTexture.Temporary(width, height, 0, source.Format);
         Graphics.Blit(source, small);
         _mat.SetFloat("_BlurFactor", blurFactor);
         _mat.SetVector("_BlurCenter", new Vector4(blurCenter, 0, 0));

@@ -108,9 +108,11 @@ internal sealed class Framebuffer : IDisposable
 
     private static string? Incompleteness(GraphicsDevice device) =>
         device.TakeError()
-        ?? (device.GL.CheckFramebufferStatus(Bound) is var status && status != GLEnum.FramebufferComplete
-            ? status.ToString()
-            : null);
+        ?? (
+            device.GL.CheckFramebufferStatus(Bound) is var status && status != GLEnum.FramebufferComplete
+                ? status.ToString()
+                : null
+        );
 
     private uint Create(DeviceObjectKind kind)
     {

@@ -36,12 +36,9 @@ public sealed class Bloom() : ImageEffect("Engine/Bloom")
 
     public override void OnImage(RenderTexture source, RenderTexture output)
     {
-        RenderTexture glow, spare;
-        using (PictureBudget.ForTheFrame())
-        {
-            glow = RenderTexture.Temporary(source.Width / Shrink, source.Height / Shrink, 0, source.Format);
-            spare = RenderTexture.Temporary(glow.Width, glow.Height, 0, glow.Format);
-        }
+        using var _ = PictureBudget.ForTheFrame();
+        var glow = RenderTexture.Temporary(source.Width / Shrink, source.Height / Shrink, 0, source.Format);
+        var spare = RenderTexture.Temporary(glow.Width, glow.Height, 0, glow.Format);
         Material.SetFloat(ThresholdId, Threshold);
         Material.SetFloat(IntensityId, Intensity);
         Graphics.Blit(source, glow, Material, BrightPass);
