@@ -24,7 +24,7 @@ public static class PictureBudget
     private const int ReclaimShare = 8;
 
     /// <summary>However little was made since, a refusal looks for dropped pictures again after this long.</summary>
-    private const long ReclaimAgainMilliseconds = 10_000;
+    private const double ReclaimAgainSeconds = 10;
 
     // Each run of the engine counts in a ledger of its own, so that a share of an earlier run, given back late from
     // the collector's thread, cannot lower what this one counts.
@@ -39,7 +39,8 @@ public static class PictureBudget
 
     /// <summary>
     /// Raised on the main thread before a picture is refused, and when a reclaim is due: whoever holds engine objects
-    /// that the game may have dropped lets go of those it no longer reaches, so that the runtime can collect them.
+    /// that the game may have dropped lets go of those it no longer reaches, so that the runtime can collect them, in
+    /// no more than a frame's work, and goes on with the rest over the next frames.
     /// </summary>
     public static event Action? Reclaiming;
 
@@ -88,7 +89,7 @@ public static class PictureBudget
     {
         var current = Volatile.Read(ref ledger);
         Interlocked.Exchange(ref current.MadeSinceReclaim, 0);
-        Interlocked.Exchange(ref current.ReclaimedAt, Environment.TickCount64);
+        Interlocked.Exchange(ref current.ReclaimAgainAt, Time.TimestampIn(ReclaimAgainSeconds));
     }
 
     /// <summary>Takes the share of a picture of the given size, in place of what it held before.</summary>
@@ -137,8 +138,7 @@ public static class PictureBudget
     {
         if (!MainThread.IsCurrent)
             return false;
-        var since = Environment.TickCount64 - Interlocked.Read(ref current.ReclaimedAt);
-        if (!IsReclaimDue && current.ReclaimedAt != 0 && since < ReclaimAgainMilliseconds)
+        if (!IsReclaimDue && Time.Timestamp < Interlocked.Read(ref current.ReclaimAgainAt))
             return false;
         Reclaimed();
         Reclaiming.RaiseEach();
@@ -162,7 +162,9 @@ public static class PictureBudget
         public long Game;
         public long Frame;
         public long MadeSinceReclaim;
-        public long ReclaimedAt;
+
+        /// <summary>On the engine's clock, where a refusal with little made since may look for dropped pictures again.</summary>
+        public long ReclaimAgainAt;
     }
 
     /// <summary>

@@ -56,4 +56,30 @@ public sealed class PictureBudgetTests
         Assert.Equal((400, 300), (Graphics.CaptureScreen().Width, Graphics.CaptureScreen().Height));
         Assert.True(game.Read<int>("#kept") >= Twice(8) / 2 - 1);
     }
+
+    [Fact]
+    public void A_refusal_hurries_the_reclaim_by_no_more_than_a_frame_and_the_frames_after_end_it()
+    {
+        using var game = new Game(graphics: true);
+        // Each finaliser takes a tenth of a millisecond on the game's clock: a heap that takes 2 s to collect.
+        game.Set("tick", game.Lua.NewFunction("tick", () => game.Clock.Advance(0.0001)));
+        game.Run(
+            """
+            kept = {}
+            while pcall(function() kept[#kept + 1] = Engine.RenderTexture.New(1024, 1024, 24) end) do end
+            collectgarbage("stop")
+            finalised = 0
+            local function counted() finalised = finalised + 1; tick() end
+            for i = 1, 20000 do getmetatable(newproxy(true)).__gc = counted end
+            collectgarbage("restart")
+            """
+        );
+        game.Clock.Advance(10);
+
+        Assert.Throws<LuaException>(() => game.Run("Engine.RenderTexture.New(1024, 1024, 24)"));
+        Assert.InRange(game.Read<int>("finalised"), 0, 20000 / 4);
+        game.Run("kept = nil");
+        game.StepUntil(() => game.Read<int>("finalised") == 20000 && PictureBudget.Used < PictureBudget.Ceiling / 2);
+        game.Run("Engine.RenderTexture.New(1024, 1024, 24)");
+    }
 }
