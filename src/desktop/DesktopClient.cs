@@ -73,7 +73,8 @@ internal static class DesktopClient
         {
             AtomicFile.Write(file, Graphics.CaptureScreen().EncodePng());
         }
-        catch (Exception error) when (IsPathFault(error))
+        // A frame that could not be drawn, as at a screen size beyond what pictures may take, leaves nothing to save.
+        catch (Exception error) when (IsPathFault(error) || error is InvalidOperationException)
         {
             throw new PlatformException($"The screenshot {file} cannot be saved: {error.Message}");
         }

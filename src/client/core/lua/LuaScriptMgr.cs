@@ -57,6 +57,7 @@ public sealed class LuaScriptMgr
             DelegateFailed = ScriptFunction.Report,
         };
         state.OpenModules();
+        PictureCollector.Watch();
 
         var started = Stopwatch.GetTimestamp();
         ExposedClasses.Register(state);
