@@ -30,7 +30,9 @@ if (args is ["--help" or "-h", ..])
 }
 
 var filter = args.FirstOrDefault() ?? "";
-var chosen = benchmarks.Where(benchmark => benchmark.Name.Contains(filter, StringComparison.OrdinalIgnoreCase)).ToList();
+var chosen = benchmarks
+    .Where(benchmark => benchmark.Name.Contains(filter, StringComparison.OrdinalIgnoreCase))
+    .ToList();
 if (chosen.Count == 0)
 {
     Console.Error.WriteLine($"No benchmark's name contains \"{filter}\"; they are:");
