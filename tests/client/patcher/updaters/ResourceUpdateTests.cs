@@ -8,6 +8,14 @@ public sealed class ResourceUpdateTests : LauncherFixture
     private const string Table = "CREATE TABLE item(name TEXT)\nINSERT INTO item VALUES('sword')";
     private static readonly byte[] Forged = "return 3"u8.ToArray();
 
+    /// <summary>The length of an answer that runs on past its bound: far more than the sockets between can hold.</summary>
+    private const int LongAnswer = 16 << 20;
+
+    private const int Piece = 64 << 10;
+
+    /// <summary>What the server has sent of the answer that runs on, before the client hung up.</summary>
+    private long sentOfTheLong;
+
     [Fact]
     public void An_update_fetches_exactly_what_changed_and_patches_scripts_and_tables()
     {
@@ -93,6 +101,8 @@ public sealed class ResourceUpdateTests : LauncherFixture
 
         Assert.Contains(detail, launch.UntilBox(30105));
         Assert.Equal(code, GP_Launcher.Platform.ErrorCode);
+        // The client stops reading at the bound, so only what the sockets held went out beyond it.
+        Assert.InRange(Interlocked.Read(ref sentOfTheLong), 0, LongAnswer / 4);
 
         var button = Stage.ScreenPointOf(launch.UI.MessageBox.Button2);
         launch.Pixel((int)button.X - 35, (int)button.Y).ShouldBe(new Color(0.95f, 0.76f, 0.41f, 1));
@@ -328,7 +338,10 @@ public sealed class ResourceUpdateTests : LauncherFixture
         {
             // The signed lines over and over, served with their length.
             byte[] digests = Published("digests.txt");
-            site.Put("1.0.1/digests.txt", [.. digests, .. Enumerable.Repeat(digests, 1000).SelectMany(line => line)]);
+            var repeats = LongAnswer / digests.Length;
+            var longer = Counted([.. Enumerable.Repeat(digests, repeats).SelectMany(line => line)]);
+            site.Faults["digests.txt"] = (context, serve) =>
+                context.Request.Path.Value!.EndsWith(".sig") ? serve(context) : longer(context, serve);
             return;
         }
 
@@ -348,7 +361,7 @@ public sealed class ResourceUpdateTests : LauncherFixture
                 Answers.With(SignedDigests.Sign(Published("digests.txt"), Publishers.Stranger))
             ),
             "earlier version" => ("1.0.1/", ServeFrom("1.0.0")),
-            "long signature" => ("digests.txt.sig", Answers.With(Edition.Noise(1 << 20))),
+            "long signature" => ("digests.txt.sig", Counted(Edition.Noise(LongAnswer))),
             _ => ("news.txt", Answers.Named(fault)),
         };
         site.Faults[path] = answer;
@@ -356,6 +369,24 @@ public sealed class ResourceUpdateTests : LauncherFixture
             site.Faults["main.lua"] = Answers.With(Forged);
 
         byte[] Published(string name) => File.ReadAllBytes($"{site.Root}/1.0.1/{name}");
+
+        // Sends the body with its length, a piece at a time, and counts what went out until the client hung up.
+        Answer Counted(byte[] body) =>
+            async (context, _) =>
+            {
+                context.Response.ContentLength = body.Length;
+                try
+                {
+                    for (var sent = 0; sent < body.Length; sent += Piece)
+                    {
+                        var piece = body.AsMemory(sent, Math.Min(Piece, body.Length - sent));
+                        await context.Response.Body.WriteAsync(piece, context.RequestAborted);
+                        await context.Response.Body.FlushAsync(context.RequestAborted);
+                        Interlocked.Add(ref sentOfTheLong, piece.Length);
+                    }
+                }
+                catch (Exception) when (context.RequestAborted.IsCancellationRequested) { }
+            };
 
         // All that the publisher signed of that version, in the place of the new one.
         static Answer ServeFrom(string version) =>
