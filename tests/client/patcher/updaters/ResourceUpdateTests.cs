@@ -8,9 +8,14 @@ public sealed class ResourceUpdateTests : LauncherFixture
     private const string Table = "CREATE TABLE item(name TEXT)\nINSERT INTO item VALUES('sword')";
     private static readonly byte[] Forged = "return 3"u8.ToArray();
 
-    /// <summary>The length of an answer that runs on past its bound: far more than the sockets between can hold.</summary>
-    private const int LongAnswer = 16 << 20;
+    /// <summary>
+    /// An answer that runs on past its bound, and the pace at which it is sent: a client that reads it whole takes
+    /// seconds, while one that hangs up at the bound has been sent little by the time it says why. The pace, and not
+    /// how soon the server notices the hang-up, bounds what it counts meanwhile.
+    /// </summary>
+    private const int LongAnswer = 8 << 20;
 
+    private const int AnswerPace = 512 << 10;
     private const int Piece = 64 << 10;
 
     /// <summary>What the server has sent of the answer that runs on, before the client hung up.</summary>
@@ -101,7 +106,7 @@ public sealed class ResourceUpdateTests : LauncherFixture
 
         Assert.Contains(detail, launch.UntilBox(30105));
         Assert.Equal(code, GP_Launcher.Platform.ErrorCode);
-        // The client stops reading at the bound, so only what the sockets held went out beyond it.
+        // A client that hangs up at the bound has been sent little of an answer that runs on past it.
         Assert.InRange(Interlocked.Read(ref sentOfTheLong), 0, LongAnswer / 4);
 
         var button = Stage.ScreenPointOf(launch.UI.MessageBox.Button2);
@@ -383,6 +388,7 @@ public sealed class ResourceUpdateTests : LauncherFixture
                         await context.Response.Body.WriteAsync(piece, context.RequestAborted);
                         await context.Response.Body.FlushAsync(context.RequestAborted);
                         Interlocked.Add(ref sentOfTheLong, piece.Length);
+                        await Task.Delay(TimeSpan.FromSeconds((double)Piece / AnswerPace), context.RequestAborted);
                     }
                 }
                 catch (Exception) when (context.RequestAborted.IsCancellationRequested) { }
