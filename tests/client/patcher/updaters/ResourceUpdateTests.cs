@@ -8,6 +8,19 @@ public sealed class ResourceUpdateTests : LauncherFixture
     private const string Table = "CREATE TABLE item(name TEXT)\nINSERT INTO item VALUES('sword')";
     private static readonly byte[] Forged = "return 3"u8.ToArray();
 
+    /// <summary>
+    /// An answer that runs on past its bound, and the pace at which it is sent: a client that reads it whole takes
+    /// seconds, while one that hangs up at the bound has been sent little by the time it says why. The pace, and not
+    /// how soon the server notices the hang-up, bounds what it counts meanwhile.
+    /// </summary>
+    private const int LongAnswer = 8 << 20;
+
+    private const int AnswerPace = 512 << 10;
+    private const int Piece = 64 << 10;
+
+    /// <summary>What the server has sent of the answer that runs on, before the client hung up.</summary>
+    private long sentOfTheLong;
+
     [Fact]
     public void An_update_fetches_exactly_what_changed_and_patches_scripts_and_tables()
     {
@@ -95,6 +108,8 @@ public sealed class ResourceUpdateTests : LauncherFixture
 
         Assert.Contains(detail, launch.UntilBox(30105));
         Assert.Equal(code, GP_Launcher.Platform.ErrorCode);
+        // A client that hangs up at the bound has been sent little of an answer that runs on past it.
+        Assert.InRange(Interlocked.Read(ref sentOfTheLong), 0, LongAnswer / 4);
 
         var button = Stage.ScreenPointOf(launch.UI.MessageBox.Button2);
         launch.Pixel((int)button.X - 35, (int)button.Y).ShouldBe(new Color(0.95f, 0.76f, 0.41f, 1));
@@ -381,7 +396,9 @@ public sealed class ResourceUpdateTests : LauncherFixture
             // The signed lines over and over, served with their length, beyond the fixed bound.
             byte[] digests = Published("digests.txt");
             int repeats = (int)(SignedDigests.MaxLength / digests.Length) + 1;
-            site.Put("1.0.1/digests.txt", [.. Enumerable.Repeat(digests, repeats).SelectMany(line => line)]);
+            var longer = Counted([.. Enumerable.Repeat(digests, repeats).SelectMany(line => line)]);
+            site.Faults["digests.txt"] = (context, serve) =>
+                context.Request.Path.Value!.EndsWith(".sig") ? serve(context) : longer(context, serve);
             return;
         }
 
@@ -401,9 +418,9 @@ public sealed class ResourceUpdateTests : LauncherFixture
                 Answers.With(SignedDigests.Sign(Published("digests.txt"), Publishers.Stranger))
             ),
             "earlier version" => ("1.0.1/", ServeFrom("1.0.0")),
-            "long signature" => ("digests.txt.sig", Answers.With(Edition.Noise(1 << 20))),
-            "long list" => ("filelist.json", Answers.With(Edition.Noise((int)GP_FileListHandle.Ceiling + 1))),
-            "long file" => ("item.sql", Answers.With(Edition.Noise(1 << 20))),
+            "long signature" => ("digests.txt.sig", Counted(Edition.Noise(LongAnswer))),
+            "long list" => ("filelist.json", Counted(Edition.Noise((int)GP_FileListHandle.Ceiling + 1))),
+            "long file" => ("item.sql", Counted(Edition.Noise(LongAnswer))),
             _ => ("news.txt", Answers.Named(fault)),
         };
         site.Faults[path] = answer;
@@ -411,6 +428,25 @@ public sealed class ResourceUpdateTests : LauncherFixture
             site.Faults["main.lua"] = Answers.With(Forged);
 
         byte[] Published(string name) => File.ReadAllBytes($"{site.Root}/1.0.1/{name}");
+
+        // Sends the body with its length, a piece at a time, and counts what went out until the client hung up.
+        Answer Counted(byte[] body) =>
+            async (context, _) =>
+            {
+                context.Response.ContentLength = body.Length;
+                try
+                {
+                    for (var sent = 0; sent < body.Length; sent += Piece)
+                    {
+                        var piece = body.AsMemory(sent, Math.Min(Piece, body.Length - sent));
+                        await context.Response.Body.WriteAsync(piece, context.RequestAborted);
+                        await context.Response.Body.FlushAsync(context.RequestAborted);
+                        Interlocked.Add(ref sentOfTheLong, piece.Length);
+                        await Task.Delay(TimeSpan.FromSeconds((double)Piece / AnswerPace), context.RequestAborted);
+                    }
+                }
+                catch (Exception) when (context.RequestAborted.IsCancellationRequested) { }
+            };
 
         // All that the publisher signed of that version, in the place of the new one.
         static Answer ServeFrom(string version) =>
