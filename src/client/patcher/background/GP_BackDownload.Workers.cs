@@ -260,7 +260,8 @@ public static partial class GP_BackDownload
                     $"BackDownload>> {entry.R} was refused: {failure.Message} It is tried at most "
                         + $"{MostRefusals - 1} times more, the first after {RefusalPause.TotalSeconds} seconds."
                 );
-            if (isRefused || count >= MostRefusals)
+            // An answer that ran out of time has kept the player waiting as long as any should, so the start asks.
+            if (isRefused || failure is TimeoutException || count >= MostRefusals)
                 request.Obstacle = failure;
             if (isRefused && count >= MostRefusals)
                 return;

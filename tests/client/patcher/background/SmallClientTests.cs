@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using App.Network;
 using GamePatcher;
 
 namespace Client.Tests;
@@ -162,11 +163,14 @@ public sealed class SmallClientTests : LauncherFixture
     [InlineData("forged", "differs from the file that the publisher signed")]
     [InlineData("long", "the file may hold no more than 28")]
     [InlineData(nameof(Answers.Cut), "")]
+    [InlineData("dripped", "did not arrive whole within")]
     public void A_base_file_that_cannot_be_had_stops_the_start_at_the_update_box_until_it_can(
         string fault,
         string detail
     )
     {
+        if (fault == "dripped")
+            AnswerDeadline.Start = TimeSpan.FromSeconds(0.2);
         edition.Key = Publishers.Key;
         edition.Set("res/00/base.ab", "a bundle that the game needs").InBaseResource = true;
         edition.Ship("1.0.0");
@@ -175,17 +179,22 @@ public sealed class SmallClientTests : LauncherFixture
         {
             "forged" => Answers.With(Forgery.SameChecksum(signed, "forged")),
             "long" => Answers.With(Edition.Noise(1 << 20)),
+            "dripped" => Answers.Throttled(bytesPerSecond: 50),
             _ => Answers.Named(fault),
         };
         using var launch = new Launch(site);
 
         string box = launch.UntilBox(30105);
         Assert.Contains("res/00/base.ab cannot be had", box);
+        // An answer that ran out of time is not waited for again before the player is asked.
+        if (fault == "dripped")
+            Assert.InRange(site.Requests.Count(request => request.Contains("base.ab")), 1, 2);
         Assert.Contains(detail, box);
         Assert.Equal(("Quit", "OK"), (launch.UI.MessageBox.ButtonLabel1.Text, launch.UI.MessageBox.ButtonLabel2.Text));
         Assert.Equal((null, null), (Cached("res/00/base.ab"), Cached(".staging/res/00/base.ab")));
 
         site.Faults.Clear();
+        AnswerDeadline.Start = AnswerDeadline.DefaultStart;
         launch.Confirm();
         launch.UntilLogin();
         Assert.Equal("a bundle that the game needs", Cached("res/00/base.ab"));
