@@ -38,7 +38,9 @@ public static partial class GP_BackDownload
     private static readonly ConcurrentQueue<string> notices = [];
 
     /// <summary>The transfers that the download workers run at once: all but the first work item download.</summary>
-    private static int TransfersAtOnce => (int)Math.Clamp((ParallelNum1 - 1L) * ParallelNum2, 1, int.MaxValue);
+    /// <remarks>No more can share the link than there are files missing, the one about to start among them.</remarks>
+    private static int TransfersAtOnce =>
+        (int)Math.Clamp(Math.Min((ParallelNum1 - 1L) * ParallelNum2, Volatile.Read(ref missingCount)), 1, int.MaxValue);
 
     public static void StartDownload()
     {

@@ -163,7 +163,7 @@ public sealed class SmallClientTests : LauncherFixture
     [InlineData("forged", "differs from the file that the publisher signed")]
     [InlineData("long", "the file may hold no more than 28")]
     [InlineData(nameof(Answers.Cut), "")]
-    [InlineData("dripped", "did not arrive whole within")]
+    [InlineData("dripped", "did not arrive whole within 4.2 seconds")]
     public void A_base_file_that_cannot_be_had_stops_the_start_at_the_update_box_until_it_can(
         string fault,
         string detail
@@ -171,8 +171,11 @@ public sealed class SmallClientTests : LauncherFixture
     {
         if (fault == "dripped")
             AnswerDeadline.Start = TimeSpan.FromSeconds(0.2);
+        // Dripped, it is long enough to show that its time is shared only with the one other file missing, not with
+        // all the transfers that the start allows.
+        string bundle = fault == "dripped" ? new string('b', 64 * 1024) : "a bundle that the game needs";
         edition.Key = Publishers.Key;
-        edition.Set("res/00/base.ab", "a bundle that the game needs").InBaseResource = true;
+        edition.Set("res/00/base.ab", bundle).InBaseResource = true;
         edition.Ship("1.0.0");
         byte[] signed = File.ReadAllBytes($"{site.Root}/1.0.0/res/00/base.ab");
         site.Faults["base"] = fault switch
@@ -197,7 +200,7 @@ public sealed class SmallClientTests : LauncherFixture
         AnswerDeadline.Start = AnswerDeadline.DefaultStart;
         launch.Confirm();
         launch.UntilLogin();
-        Assert.Equal("a bundle that the game needs", Cached("res/00/base.ab"));
+        Assert.Equal(bundle, Cached("res/00/base.ab"));
     }
 
     [Fact]
