@@ -38,7 +38,9 @@ public static partial class GP_BackDownload
     private static readonly ConcurrentQueue<string> notices = [];
 
     /// <summary>The transfers that the download workers run at once: all but the first work item download.</summary>
-    private static int TransfersAtOnce => (int)Math.Clamp((ParallelNum1 - 1L) * ParallelNum2, 1, int.MaxValue);
+    /// <remarks>No more can share the link than there are files missing, the one about to start among them.</remarks>
+    private static int TransfersAtOnce =>
+        (int)Math.Clamp(Math.Min((ParallelNum1 - 1L) * ParallelNum2, Volatile.Read(ref missingCount)), 1, int.MaxValue);
 
     public static void StartDownload()
     {
@@ -260,7 +262,8 @@ public static partial class GP_BackDownload
                     $"BackDownload>> {entry.R} was refused: {failure.Message} It is tried at most "
                         + $"{MostRefusals - 1} times more, the first after {RefusalPause.TotalSeconds} seconds."
                 );
-            if (isRefused || count >= MostRefusals)
+            // An answer that ran out of time has kept the player waiting as long as any should, so the start asks.
+            if (isRefused || failure is TimeoutException || count >= MostRefusals)
                 request.Obstacle = failure;
             if (isRefused && count >= MostRefusals)
                 return;

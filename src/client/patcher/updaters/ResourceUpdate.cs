@@ -119,6 +119,9 @@ internal sealed class ResourceUpdate
         long finished = 0;
         progress.Y = total;
 
+        // The transfers share the link, though never more of them than the signed list has files to bring.
+        int sharing = Math.Min(MaxTransfers, files.Count);
+
         // After a failure this goes on until the cancelled transfers have let go of their files.
         while (running.Count > 0 || (queue.Count > 0 && !updater.IsError))
         {
@@ -132,7 +135,7 @@ internal sealed class ResourceUpdate
                     false,
                     cancellation,
                     file.Entry.L,
-                    MaxTransfers
+                    sharing
                 );
                 running.Add((message, file.Entry.L));
             }

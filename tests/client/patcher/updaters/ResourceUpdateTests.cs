@@ -129,6 +129,21 @@ public sealed class ResourceUpdateTests : LauncherFixture
     }
 
     [Fact]
+    public void A_file_dripped_alone_is_given_up_in_the_time_that_it_takes_alone()
+    {
+        Install();
+        edition.Set("game/news.txt", Edition.Noise(64 * 1024));
+        edition.Publish("1.0.1");
+        site.Faults["news.txt"] = Answers.Throttled(bytesPerSecond: 1000);
+        AnswerDeadline.Start = TimeSpan.FromSeconds(0.5);
+        using var launch = new Launch(site);
+
+        // Its start, and 64 KiB over the whole of the slowest link, not over a sixteenth of it.
+        Assert.Contains("did not arrive whole within 2.5 seconds", launch.UntilBox(30105));
+        AnswerDeadline.Start = AnswerDeadline.DefaultStart;
+    }
+
+    [Fact]
     public void An_installation_that_broke_off_is_undone_by_a_newer_version_and_never_by_an_older_one()
     {
         Install();
