@@ -143,9 +143,11 @@ internal sealed class KeySearch(byte[]? secret, string scratchFolder)
     private bool Zip(byte[] bytes, Func<string, byte[], bool> visit)
     {
         ZipArchive zip;
+        IReadOnlyList<ZipArchiveEntry> entries;
         try
         {
             zip = new ZipArchive(new MemoryStream(bytes));
+            entries = zip.Entries;
         }
         catch (Exception broken) when (IsDamage(broken))
         {
@@ -155,7 +157,7 @@ internal sealed class KeySearch(byte[]? secret, string scratchFolder)
         {
             if (visit("the archive's comment", Encoding.UTF8.GetBytes(zip.Comment)))
                 return true;
-            foreach (var entry in zip.Entries)
+            foreach (var entry in entries)
             {
                 // The entries before a damaged one have been searched, and that is all there is to search.
                 if (ReadOrNull(entry.Open) is not { } plain)
