@@ -1,8 +1,10 @@
-using System.Buffers;
-
 namespace Packing;
 
 /// <summary>Finds the runs of base64 and of hex in a text, however they are wrapped, and decodes them.</summary>
+/// <remarks>
+/// Each decoded view is handed on as it is made and not kept, and a run is decoded straight from the text, so that a
+/// text of one long run costs no more than one view of it besides the text.
+/// </remarks>
 internal static class EncodedText
 {
     // What a byte is to a run: a digit of it has its value, and these the rest.
@@ -10,87 +12,81 @@ internal static class EncodedText
     private const sbyte Separates = -2;
     private const sbyte Escapes = -3;
 
+    // Both alphabets at once: the one of PEM and the one of addresses and web keys, whose "-" and "_" stand for "+" and "/".
     private static readonly sbyte[] Base64Classes = Classes(
         " \t\r\n",
-        "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789+/"
+        "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789+/",
+        "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789-_"
     );
     private static readonly sbyte[] HexClasses = Classes(" \t\r\n:", "0123456789abcdef", "0123456789ABCDEF");
 
     /// <summary>
-    /// Each run of base64 at least so long, decoded from each of its four possible starts, since a run may begin with
-    /// words that are no part of it. Line breaks, spaces and the escapes \n, \r and \t do not end a run.
+    /// Hands on each run of base64 at least so long, decoded from each of its four possible starts, since a run may
+    /// begin with words that are no part of it; stops when the visit says so, and says whether it did. Line breaks,
+    /// spaces and the escapes \n, \r and \t do not end a run.
     /// </summary>
-    public static List<byte[]> Base64(ReadOnlySpan<byte> text, int shortest) =>
-        Decode(text, shortest, Base64Classes, 4, DecodeBase64);
+    public static bool Base64(ReadOnlySpan<byte> text, int shortest, Func<byte[], bool> visit) =>
+        Decode(text, shortest, Base64Classes, bitsPerDigit: 6, visit);
 
-    /// <summary>Each run of hex digits at least so long, from both of its possible starts; colons and spaces may part them.</summary>
-    public static List<byte[]> Hex(ReadOnlySpan<byte> text, int shortest) =>
-        Decode(text, shortest, HexClasses, 2, DecodeHex);
+    /// <summary>As <see cref="Base64"/>, each run of hex digits from both of its possible starts; colons may part them.</summary>
+    public static bool Hex(ReadOnlySpan<byte> text, int shortest, Func<byte[], bool> visit) =>
+        Decode(text, shortest, HexClasses, bitsPerDigit: 4, visit);
 
-    private static List<byte[]> Decode(
+    private static bool Decode(
         ReadOnlySpan<byte> text,
         int shortest,
         sbyte[] classes,
-        int starts,
-        Func<ReadOnlySpan<byte>, int, byte[]> decode
+        int bitsPerDigit,
+        Func<byte[], bool> visit
     )
     {
-        List<byte[]> decoded = [];
-        byte[] run = ArrayPool<byte>.Shared.Rent(Math.Clamp(text.Length, 16, 1 << 16));
-        int length = 0;
-        for (int at = 0; at <= text.Length; at++)
+        int starts = 8 / Gcd(8, bitsPerDigit);
+        for (int at = 0; at < text.Length; at++)
         {
-            if (at < text.Length)
+            int begin = at,
+                end = at,
+                digits = 0;
+            for (; at < text.Length; at++)
             {
                 sbyte value = classes[text[at]];
                 if (value >= 0)
                 {
-                    if (length == run.Length)
-                        Grow(ref run);
-                    run[length++] = (byte)value;
-                    continue;
+                    digits++;
+                    end = at + 1;
                 }
-                if (value == Separates && length > 0)
-                    continue;
-                if (
-                    value == Escapes
-                    && length > 0
-                    && at + 1 < text.Length
-                    && text[at + 1] is (byte)'n' or (byte)'r' or (byte)'t'
-                )
-                {
+                else if (value == Escapes && digits > 0 && IsEscapedSpace(text, at))
                     at++;
-                    continue;
-                }
+                else if (value != Separates || digits == 0)
+                    break;
             }
-            if (length >= shortest)
+            if (digits >= shortest)
                 for (int start = 0; start < starts; start++)
-                    decoded.Add(decode(run.AsSpan(0, length), start));
-            length = 0;
+                    if (visit(DecodeRun(text[begin..end], classes, bitsPerDigit, digits, start)))
+                        return true;
         }
-        ArrayPool<byte>.Shared.Return(run);
-        return decoded;
+        return false;
     }
 
-    private static void Grow(ref byte[] run)
-    {
-        byte[] larger = ArrayPool<byte>.Shared.Rent(run.Length * 2);
-        run.CopyTo(larger, 0);
-        ArrayPool<byte>.Shared.Return(run);
-        run = larger;
-    }
+    private static bool IsEscapedSpace(ReadOnlySpan<byte> text, int at) =>
+        at + 1 < text.Length && text[at + 1] is (byte)'n' or (byte)'r' or (byte)'t';
 
-    private static byte[] DecodeBase64(ReadOnlySpan<byte> sextets, int start)
+    /// <summary>The bytes of a run, whose separators and escapes are passed over, from its digit number start on.</summary>
+    private static byte[] DecodeRun(ReadOnlySpan<byte> run, sbyte[] classes, int bitsPerDigit, int digits, int start)
     {
-        int count = sextets.Length - start;
-        var bytes = new byte[count * 6 / 8];
+        var bytes = new byte[(long)(digits - start) * bitsPerDigit / 8];
         int bits = 0,
             held = 0,
-            written = 0;
-        for (int at = start; at < sextets.Length; at++)
+            written = 0,
+            skipped = 0;
+        for (int at = 0; at < run.Length && written < bytes.Length; at++)
         {
-            held = (held << 6) | sextets[at];
-            if ((bits += 6) >= 8)
+            sbyte value = classes[run[at]];
+            if (value == Escapes)
+                at++;
+            if (value < 0 || skipped++ < start)
+                continue;
+            held = (held << bitsPerDigit | (byte)value) & 0xFFFF;
+            if ((bits += bitsPerDigit) >= 8)
             {
                 bits -= 8;
                 bytes[written++] = (byte)(held >> bits);
@@ -99,13 +95,7 @@ internal static class EncodedText
         return bytes;
     }
 
-    private static byte[] DecodeHex(ReadOnlySpan<byte> digits, int start)
-    {
-        var bytes = new byte[(digits.Length - start) / 2];
-        for (int at = 0; at < bytes.Length; at++)
-            bytes[at] = (byte)(digits[start + 2 * at] << 4 | digits[start + 2 * at + 1]);
-        return bytes;
-    }
+    private static int Gcd(int a, int b) => b == 0 ? a : Gcd(b, a % b);
 
     private static sbyte[] Classes(string separators, params string[] alphabets)
     {

@@ -35,10 +35,18 @@ internal sealed class KeySearch(byte[]? secret, string scratchFolder)
     private const uint SmallestWindow = 1 << 12;
     private const uint LargestWindow = 1 << 26;
 
+    // Files are searched side by side, but what one of them unpacks to may be near the ceiling, so beyond this much
+    // a search waits until it is the only one that large: the memory needed is then that of one search, not of each.
+    private const long LargestSideBySide = 256 << 20;
+
+    private static readonly SemaphoreSlim LargeSearch = new(1, 1);
+
     private static readonly byte[] OpenSshMagic = "openssh-key-v1\0"u8.ToArray();
     private static readonly byte[] SqliteMagic = "SQLite format 3\0"u8.ToArray();
 
     private long unpacked;
+    private long held;
+    private bool isLarge;
 
     /// <summary>Why the file may not be published, with the place inside it; null when it may.</summary>
     public (string Place, string Why)? Search(byte[] file)
@@ -47,48 +55,54 @@ internal sealed class KeySearch(byte[]? secret, string scratchFolder)
         {
             return Search(file, "", depth: 0, decoded: false);
         }
-        catch (TooLargeException)
+        catch (TooLargeException tooLarge)
         {
-            return (
-                "",
-                $"unpacks to more than {LargestUnpacked >> 30} GiB, which is too much to search for private keys"
-            );
+            return ("", $"{tooLarge.Message}, which is too much to search for private keys");
+        }
+        catch (OutOfMemoryException)
+        {
+            return ("", "unpacks to more than this machine has the memory to search for private keys");
+        }
+        finally
+        {
+            if (isLarge)
+                LargeSearch.Release();
         }
     }
 
-    private (string, string)? Search(ReadOnlySpan<byte> view, string place, int depth, bool decoded)
+    private (string, string)? Search(byte[] view, string place, int depth, bool decoded)
     {
-        if (secret is not null && view.IndexOf(secret) >= 0)
+        if (secret is not null && view.AsSpan().IndexOf(secret) >= 0)
             return (place, "holds the publisher's signing key, which is never published");
         if ((decoded ? HoldsDerPrivateKey(view) : IsDerPrivateKey(view)) || HoldsEncryptedPem(view))
             return (place, "is a private key, which is never published");
         if (depth >= DeepestView)
             return null;
 
-        // What an archive holds is searched instead of the archive, whose own bytes are mostly compressed.
-        var inside = IsPacked(view) ? Unpack(view.ToArray()) : [];
-        if (inside.Count > 0)
-            return SearchInside(inside, place, depth + 1);
-        return SearchDecoded(EncodedText.Base64(view, ShortestBase64), place, depth + 1)
-            ?? SearchDecoded(EncodedText.Hex(view, ShortestHex), place, depth + 1);
+        // What an archive holds is searched instead of the archive, whose own bytes are mostly compressed. Each part
+        // is searched as it comes, so that no more than one is held at a time.
+        (string, string)? found = null;
+        if (IsPacked(view) && Unpack(view, SearchPart))
+            return found;
+        if (!EncodedText.Base64(view, ShortestBase64, SearchDecoded))
+            EncodedText.Hex(view, ShortestHex, SearchDecoded);
+        return found;
+
+        bool SearchPart(string name, byte[] bytes) =>
+            (found = Search(bytes, Inside(place, name), depth + 1, decoded: false)) is not null;
+
+        bool SearchDecoded(byte[] bytes)
+        {
+            Hold(bytes.Length);
+            return (found = Search(bytes, place, depth + 1, decoded: true)) is not null;
+        }
     }
 
-    private (string, string)? SearchDecoded(List<byte[]> views, string place, int depth)
-    {
-        foreach (byte[] bytes in views)
-            if (Search(bytes, place, depth, decoded: true) is { } found)
-                return found;
-        return null;
-    }
-
-    /// <summary>The files inside an archive, a compressed file or a database.</summary>
-    private (string, string)? SearchInside(List<(string Name, byte[] Bytes)> inside, string place, int depth)
-    {
-        foreach (var (name, bytes) in inside)
-            if (Search(bytes, Inside(place, name), depth, decoded: false) is { } found)
-                return found;
-        return null;
-    }
+    /// <summary>
+    /// Whether a failure to unpack means that the bytes are no archive, or a damaged one, which a client cannot read
+    /// either; running out of room is no such answer, and must not let the file through unsearched.
+    /// </summary>
+    private static bool IsDamage(Exception failure) => failure is not (TooLargeException or OutOfMemoryException);
 
     private static string Inside(string place, string name) =>
         name.Length == 0 ? place
@@ -114,78 +128,126 @@ internal sealed class KeySearch(byte[]? secret, string scratchFolder)
         return window is >= SmallestWindow and <= LargestWindow && length is >= -1 and <= LargestPart;
     }
 
-    private List<(string Name, byte[] Bytes)> Unpack(byte[] bytes) =>
+    /// <summary>Hands each part to the visit until it says to stop; whether the bytes could be unpacked at all.</summary>
+    private bool Unpack(byte[] bytes, Func<string, byte[], bool> visit) =>
         bytes switch
         {
-            [(byte)'P', (byte)'K', 3, 4, ..] => Zip(bytes),
-            [0x1F, 0x8B, ..] => Gzip(bytes),
-            _ when bytes.AsSpan().StartsWith(SqliteMagic) => Cells(bytes),
-            _ when IsLzma(bytes) => Lzma(bytes),
-            _ when bytes.Length >= 512 && bytes.AsSpan(257).StartsWith("ustar"u8) => Tar(bytes),
-            _ => [],
+            [(byte)'P', (byte)'K', 3, 4, ..] => Zip(bytes, visit),
+            [0x1F, 0x8B, ..] => Whole(() => new GZipStream(new MemoryStream(bytes), CompressionMode.Decompress), visit),
+            _ when bytes.AsSpan().StartsWith(SqliteMagic) => Cells(bytes, visit),
+            _ when IsLzma(bytes) => Lzma(bytes, visit),
+            _ when bytes.Length >= 512 && bytes.AsSpan(257).StartsWith("ustar"u8) => Tar(bytes, visit),
+            _ => false,
         };
 
-    private List<(string, byte[])> Zip(byte[] bytes)
+    private bool Zip(byte[] bytes, Func<string, byte[], bool> visit)
     {
-        List<(string, byte[])> files = [];
+        ZipArchive zip;
+        IReadOnlyList<ZipArchiveEntry> entries;
         try
         {
-            using var zip = new ZipArchive(new MemoryStream(bytes));
-            files.Add(("the archive's comment", Encoding.UTF8.GetBytes(zip.Comment)));
-            foreach (var entry in zip.Entries)
+            zip = new ZipArchive(new MemoryStream(bytes));
+            entries = zip.Entries;
+        }
+        catch (Exception broken) when (IsDamage(broken))
+        {
+            return false;
+        }
+        using (zip)
+        {
+            if (visit("the archive's comment", Encoding.UTF8.GetBytes(zip.Comment)))
+                return true;
+            foreach (var entry in entries)
             {
-                using var stream = entry.Open();
-                files.Add((entry.FullName, Read(stream)));
-                files.Add(($"{entry.FullName}'s comment", Encoding.UTF8.GetBytes(entry.Comment)));
+                // The entries before a damaged one have been searched, and that is all there is to search.
+                if (ReadOrNull(entry.Open) is not { } plain)
+                    break;
+                if (
+                    visit(entry.FullName, plain)
+                    || visit($"{entry.FullName}'s comment", Encoding.UTF8.GetBytes(entry.Comment))
+                )
+                    return true;
             }
         }
-        catch (Exception broken) when (broken is not TooLargeException) { }
-        return files;
+        return true;
     }
 
-    private List<(string, byte[])> Gzip(byte[] bytes)
+    /// <summary>A compressed file of one part.</summary>
+    private bool Whole(Func<Stream> open, Func<string, byte[], bool> visit)
     {
-        try
-        {
-            using var stream = new GZipStream(new MemoryStream(bytes), CompressionMode.Decompress);
-            return [("", Read(stream))];
-        }
-        catch (Exception broken) when (broken is not TooLargeException)
-        {
-            return [];
-        }
+        if (ReadOrNull(open) is not { } plain)
+            return false;
+        visit("", plain);
+        return true;
     }
 
-    private List<(string, byte[])> Tar(byte[] bytes)
+    private bool Tar(byte[] bytes, Func<string, byte[], bool> visit)
     {
-        List<(string, byte[])> files = [];
-        try
+        using var tar = new TarReader(new MemoryStream(bytes));
+        bool any = false;
+        while (true)
         {
-            using var tar = new TarReader(new MemoryStream(bytes));
-            while (tar.GetNextEntry() is { } entry)
-                if (entry.DataStream is { } data)
-                    files.Add((entry.Name, Read(data)));
+            TarEntry? entry;
+            byte[]? plain = null;
+            try
+            {
+                entry = tar.GetNextEntry();
+                if (entry?.DataStream is { } data)
+                    plain = Read(data);
+            }
+            catch (Exception broken) when (IsDamage(broken))
+            {
+                return any;
+            }
+            if (entry is null)
+                return any;
+            if (plain is null)
+                continue;
+            any = true;
+            if (visit(entry.Name, plain))
+                return true;
         }
-        catch (Exception broken) when (broken is not TooLargeException) { }
-        return files;
     }
 
-    private List<(string, byte[])> Lzma(byte[] bytes)
+    private bool Lzma(byte[] bytes, Func<string, byte[], bool> visit)
     {
         var plain = new BoundedStream(this);
         try
         {
             LzmaAlone.Decode(new MemoryStream(bytes), plain);
         }
-        catch (Exception broken) when (broken is not TooLargeException)
+        catch (Exception broken) when (IsDamage(broken))
         {
-            return [];
+            return false;
         }
-        return [("", plain.ToArray())];
+        visit("", plain.ToArray());
+        return true;
+    }
+
+    private byte[]? ReadOrNull(Func<Stream> open)
+    {
+        try
+        {
+            using var stream = open();
+            return Read(stream);
+        }
+        catch (Exception broken) when (IsDamage(broken))
+        {
+            return null;
+        }
+    }
+
+    private bool Cells(byte[] bytes, Func<string, byte[], bool> visit)
+    {
+        var cells = ReadCells(bytes);
+        foreach (var (table, cell) in cells)
+            if (visit(table, cell))
+                break;
+        return cells.Count > 0;
     }
 
     /// <summary>Every value of every table, as the client's queries would give them.</summary>
-    private List<(string, byte[])> Cells(byte[] bytes)
+    private List<(string, byte[])> ReadCells(byte[] bytes)
     {
         Count(bytes.Length);
         string path = Path.Join(scratchFolder, $"{Guid.NewGuid():N}.db");
@@ -213,7 +275,7 @@ internal sealed class KeySearch(byte[]? secret, string scratchFolder)
                             );
             }
         }
-        catch (Exception broken) when (broken is not TooLargeException) { }
+        catch (Exception broken) when (IsDamage(broken)) { }
         finally
         {
             SqliteConnection.ClearAllPools();
@@ -238,7 +300,18 @@ internal sealed class KeySearch(byte[]? secret, string scratchFolder)
     private void Count(long bytes)
     {
         if ((unpacked += bytes) > LargestUnpacked)
-            throw new TooLargeException();
+            throw new TooLargeException($"unpacks to more than {LargestUnpacked >> 30} GiB in all");
+        Hold(bytes);
+    }
+
+    /// <summary>Counts what this search has made, and waits to go on alone once that is large.</summary>
+    private void Hold(long bytes)
+    {
+        if ((held += bytes) > LargestSideBySide && !isLarge)
+        {
+            LargeSearch.Wait();
+            isLarge = true;
+        }
     }
 
     /// <summary>A whole file in one of the binary forms of a private key.</summary>
@@ -321,7 +394,7 @@ internal sealed class KeySearch(byte[]? secret, string scratchFolder)
                 return false;
             body = body[..end];
             int encrypted = body.IndexOf("Proc-Type: 4,ENCRYPTED"u8);
-            if (encrypted >= 0 && EncodedText.Base64(body[encrypted..], ShortestBase64).Count > 0)
+            if (encrypted >= 0 && EncodedText.Base64(body[encrypted..], ShortestBase64, _ => true))
                 return true;
         }
         return false;
@@ -333,7 +406,7 @@ internal sealed class KeySearch(byte[]? secret, string scratchFolder)
         public override void Write(byte[] buffer, int offset, int count)
         {
             if (Length + count > LargestPart)
-                throw new TooLargeException();
+                throw new TooLargeException($"has a part that unpacks to more than {LargestPart >> 30} GiB");
             search.Count(count);
             base.Write(buffer, offset, count);
         }
@@ -344,5 +417,5 @@ internal sealed class KeySearch(byte[]? secret, string scratchFolder)
         public override void WriteByte(byte value) => Write([value], 0, 1);
     }
 
-    private sealed class TooLargeException : IOException;
+    private sealed class TooLargeException(string message) : IOException(message);
 }

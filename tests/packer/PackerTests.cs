@@ -1,3 +1,4 @@
+using System.Buffers.Text;
 using System.Formats.Tar;
 using System.IO.Compression;
 using System.Security.Cryptography;
@@ -306,6 +307,62 @@ public sealed class PackerTests : IDisposable
             ),
             _ => throw new ArgumentException(form),
         };
+    }
+
+    [Fact]
+    public void The_signing_key_as_a_web_key_is_refused()
+    {
+        // The base64 of addresses writes "-" and "_" for "+" and "/"; three secrets in four have one.
+        ECDsa key;
+        do key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        while (!Base64Url.EncodeToString(key.ExportParameters(true).D).Any(digit => digit is '-' or '_'));
+        folder.Write("signing.key", key.ExportECPrivateKeyPem());
+        var numbers = key.ExportParameters(true);
+        Write(
+            "game/key.jwk",
+            $$"""{"kty":"EC","crv":"P-256","x":"{{Base64Url.EncodeToString(numbers.Q.X)}}","y":"{{Base64Url.EncodeToString(numbers.Q.Y)}}","d":"{{Base64Url.EncodeToString(numbers.D)}}"}"""
+        );
+
+        string message = Assert.Throws<ContentException>(() => Pack("1", folder["signing.key"])).Message;
+        Assert.Contains("/game/key.jwk: it holds the publisher's signing key", message);
+        Assert.False(Directory.Exists(folder["out"]));
+    }
+
+    [Fact]
+    public void A_file_that_unpacks_to_more_than_the_memory_can_search_is_refused_and_not_let_through()
+    {
+        // One part of 200 MiB with the signing key at its end, searched in a heap of 256 MiB.
+        using (var zip = new ZipArchive(File.Create(folder["content/game/assets.zip"]), ZipArchiveMode.Create))
+        {
+            using var entry = zip.CreateEntry("big.bin", CompressionLevel.Fastest).Open();
+            var zeros = new byte[1 << 20];
+            for (int i = 0; i < 200; i++)
+                entry.Write(zeros);
+            entry.Write(File.ReadAllBytes(Publishers.KeyFile));
+        }
+        using var packer = ClientProcess.Through(
+            [
+                "dotnet",
+                typeof(ContentPacker).Assembly.Location,
+                folder["content"],
+                "--key",
+                Publishers.KeyFile,
+                "--out",
+                folder["out"],
+                "--url",
+                Url,
+            ],
+            folder.Path,
+            TimeSpan.FromSeconds(60),
+            "DOTNET_GCHeapHardLimit=0x10000000"
+        );
+
+        Assert.Equal(1, packer.WaitForExit());
+        Assert.Contains(
+            "/game/assets.zip: it unpacks to more than this machine has the memory to search for private keys",
+            string.Join('\n', packer.Lines)
+        );
+        Assert.False(Directory.Exists(folder["out"]));
     }
 
     /// <summary>The form with "Proc-Type" and "DEK-Info" headers, whose body is no key until it is decrypted.</summary>
