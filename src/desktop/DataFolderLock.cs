@@ -3,7 +3,8 @@ namespace Desktop;
 /// <summary>Holds a data folder for one client at a time, and tells a second one which process holds it.</summary>
 /// <remarks>
 /// The lock is the operating system's on an open file, so it ends with the process however that ends. Its holder is
-/// named in a file beside it, since the locked file cannot be read by another process.
+/// named in a file beside it, since the locked file cannot be read by another process. The locked file stays when the
+/// holder lets go: were it deleted, a start that had just opened it would lock a file that no later start can see.
 /// </remarks>
 internal sealed class DataFolderLock : IDisposable
 {
@@ -32,8 +33,7 @@ internal sealed class DataFolderLock : IDisposable
                 FileMode.OpenOrCreate,
                 FileAccess.ReadWrite,
                 FileShare.None,
-                bufferSize: 1,
-                FileOptions.DeleteOnClose
+                bufferSize: 1
             );
         }
         catch (IOException refused)
