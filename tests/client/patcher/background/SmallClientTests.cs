@@ -194,7 +194,10 @@ public sealed class SmallClientTests : LauncherFixture
             Assert.InRange(site.Requests.Count(request => request.Contains("base.ab")), 1, 2);
         Assert.Contains(detail, box);
         Assert.Equal(("Quit", "OK"), (launch.UI.MessageBox.ButtonLabel1.Text, launch.UI.MessageBox.ButtonLabel2.Text));
-        Assert.Equal((null, null), (Cached("res/00/base.ab"), Cached(".staging/res/00/base.ab")));
+        Assert.Null(Cached("res/00/base.ab"));
+        // A dripped file may be asked for again beside the box; what that try has staged is only a part of the file.
+        string? staged = Cached(".staging/res/00/base.ab");
+        Assert.True(staged is null || fault == "dripped" && bundle.StartsWith(staged, StringComparison.Ordinal), staged);
 
         site.Faults.Clear();
         AnswerDeadline.Start = AnswerDeadline.DefaultStart;
