@@ -13,7 +13,7 @@ public sealed partial class NetworkManager
 
     private const int HeldOutsideTheRing = 16;
 
-    /// <summary>The most bytes of events that wait for the scripts before a connection's thread waits to post more.</summary>
+    /// <summary>The most bytes of large frames that wait for the scripts before a connection's thread waits to post more.</summary>
     /// <remarks>
     /// A frame may be as long as 1 GiB, so the ring's count alone would let a server fill memory while the main thread
     /// is slow; held back, the rest waits in the socket, where the server's sending stalls. A single event may be longer.
@@ -111,8 +111,12 @@ public sealed partial class NetworkManager
     )
     {
         var byScripts = poster != null;
-        var length = isUdp || data is null ? 0 : data.GetLength();
-        if (!byScripts && length > 0 && !HasRoomFor(length))
+        // Only the connections' large frames are counted and held back: the pools' own storage bounds the small ones,
+        // and the scripts' own events are theirs to bound.
+        var length = byScripts || isUdp || data is null ? 0 : data.GetLength();
+        if (length <= ByteBuffer.LargestOwnStorage)
+            length = 0;
+        else if (!HasRoomFor(length))
             return false;
         if (data != null && !BufferPool.HandOn(data, byScripts))
         {
@@ -124,10 +128,10 @@ public sealed partial class NetworkManager
         }
         var body = isUdp ? SocketCommandBody.AllocUdp() : SocketCommandBody.Alloc();
         (body.cmd, body.byteBuffer, body.connection, body.length) = (id, data, from, length);
-        Interlocked.Add(ref waitingBytes, length);
+        CountWaiting(length);
         if (ring.Enqueue(body))
             return true;
-        Interlocked.Add(ref waitingBytes, -length);
+        CountWaiting(-length);
         if (data != null)
             BufferPool.KeepOut(data, byScripts);
         if (isUdp)
@@ -135,6 +139,12 @@ public sealed partial class NetworkManager
         else
             SocketCommandBody.Free(body);
         return false;
+    }
+
+    private static void CountWaiting(int bytes)
+    {
+        if (bytes != 0)
+            Interlocked.Add(ref waitingBytes, bytes);
     }
 
     private static bool HasRoomFor(int length) =>
@@ -181,7 +191,7 @@ public sealed partial class NetworkManager
     {
         while (!end.HasPassed && sEvents.Dequeue() is { } commandBody)
         {
-            Interlocked.Add(ref waitingBytes, -commandBody.length);
+            CountWaiting(-commandBody.length);
             // The scripts closed the connection after this frame was posted, and hear of it no more.
             if (commandBody is not { cmd: Protocal.NetMessage, connection.IsSilenced: true })
                 Dispatch(commandBody);
