@@ -17,7 +17,7 @@ internal static class HostileServerBenchmarks
     private const int HugeFrame = 1 << 30;
     private const int LargeFrame = 4 << 20;
 
-    private static readonly string[] Cases = ["unsent 64", "unsent 256", "huge", "alternating", "classes"];
+    private static readonly string[] Cases = ["unsent 64", "unsent 256", "huge", "alternating", "classes", "largest"];
 
     [Benchmark]
     public static void HostileServers()
@@ -145,6 +145,35 @@ internal static class HostileServerBenchmarks
                     $"frames just above each pooled size: resident {fresh >> 20} MB fresh, {afterClasses >> 20} MB after "
                         + $"{game.Read<int>("received")} frames, {Resident() >> 20} MB {SettlingSeconds} s after, {FrameStorage.PooledBytes >> 20} MB of it pooled"
                 );
+                break;
+            case ["largest"]:
+                // As fast as the client takes them, frames of the largest size that the pools keep.
+                var largest = new Frame(5, 0, new byte[(16 << 20) - SampleServer.Frame.HeaderSize]).ToBytes();
+                using (var stop = new CancellationTokenSource())
+                {
+                    var sender = Task.Run(() =>
+                    {
+                        try
+                        {
+                            while (!stop.IsCancellationRequested)
+                                server.Send(largest);
+                        }
+                        catch (SocketException) { }
+                    });
+                    longest = 0;
+                    var allocated = GC.GetTotalAllocatedBytes();
+                    for (var watch = Stopwatch.StartNew(); watch.Elapsed.TotalSeconds < AlternatingSeconds; )
+                        Frame();
+                    allocated = GC.GetTotalAllocatedBytes() - allocated;
+                    stop.Cancel();
+                    Report.Note(
+                        $"16 MiB frames for {AlternatingSeconds} s: {game.Read<int>("received")} frames, "
+                            + $"{allocated >> 20} MB allocated, resident {fresh >> 20} MB fresh, {highest >> 20} MB at the height"
+                    );
+                    server.Shutdown(SocketShutdown.Both);
+                    sender.Wait();
+                }
+                Report.Within("the longest frame", longest, "the frame's budget", 1.0 / Application.TargetFrameRate, 2);
                 break;
             case ["alternating"]:
                 var small = new Frame(1, 0, []).ToBytes();

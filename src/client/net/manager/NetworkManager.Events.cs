@@ -13,6 +13,15 @@ public sealed partial class NetworkManager
 
     private const int HeldOutsideTheRing = 16;
 
+    /// <summary>The most bytes of large frames that wait for the scripts before a connection's thread waits to post more.</summary>
+    /// <remarks>
+    /// A frame may be as long as 1 GiB, so the ring's count alone would let a server fill memory while the main thread
+    /// is slow; held back, the rest waits in the socket, where the server's sending stalls. A single event may be longer.
+    /// </remarks>
+    internal const long MostWaitingBytes = 64 << 20;
+
+    private static long waitingBytes;
+
     /// <summary>The share of a frame's budget that handing events to the scripts may take.</summary>
     private const double DrainShare = 0.5;
 
@@ -102,6 +111,13 @@ public sealed partial class NetworkManager
     )
     {
         var byScripts = poster != null;
+        // Only the connections' large frames are counted and held back: the pools' own storage bounds the small ones,
+        // and the scripts' own events are theirs to bound.
+        var length = byScripts || isUdp || data is null ? 0 : data.GetLength();
+        if (length <= ByteBuffer.LargestOwnStorage)
+            length = 0;
+        else if (!HasRoomFor(length))
+            return false;
         if (data != null && !BufferPool.HandOn(data, byScripts))
         {
             BufferPool.Refuse(
@@ -111,9 +127,11 @@ public sealed partial class NetworkManager
             return true;
         }
         var body = isUdp ? SocketCommandBody.AllocUdp() : SocketCommandBody.Alloc();
-        (body.cmd, body.byteBuffer, body.connection) = (id, data, from);
+        (body.cmd, body.byteBuffer, body.connection, body.length) = (id, data, from, length);
+        CountWaiting(length);
         if (ring.Enqueue(body))
             return true;
+        CountWaiting(-length);
         if (data != null)
             BufferPool.KeepOut(data, byScripts);
         if (isUdp)
@@ -123,9 +141,19 @@ public sealed partial class NetworkManager
         return false;
     }
 
+    private static void CountWaiting(int bytes)
+    {
+        if (bytes != 0)
+            Interlocked.Add(ref waitingBytes, bytes);
+    }
+
+    private static bool HasRoomFor(int length) =>
+        Interlocked.Read(ref waitingBytes) is var waiting && (waiting == 0 || waiting + length <= MostWaitingBytes);
+
     private static void DiscardEvents()
     {
         while ((sEvents.Dequeue() ?? sUdpEvents.Dequeue()) != null) { }
+        Interlocked.Exchange(ref waitingBytes, 0);
     }
 
     /// <summary>Hands the waiting events on until both rings are empty or the frame's share of time is spent.</summary>
@@ -163,6 +191,7 @@ public sealed partial class NetworkManager
     {
         while (!end.HasPassed && sEvents.Dequeue() is { } commandBody)
         {
+            CountWaiting(-commandBody.length);
             // The scripts closed the connection after this frame was posted, and hear of it no more.
             if (commandBody is not { cmd: Protocal.NetMessage, connection.IsSilenced: true })
                 Dispatch(commandBody);

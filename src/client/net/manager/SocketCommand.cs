@@ -25,6 +25,9 @@ public sealed class SocketCommand : ControllerCommand
         /// <summary>The connection that posted the event, if one did.</summary>
         internal ConnectionEvents? connection;
 
+        /// <summary>The payload's length when it was posted, which counts against the bytes that may wait.</summary>
+        internal int length;
+
         public static SocketCommandBody Alloc() => caches.Dequeue() ?? new();
 
         public static SocketCommandBody AllocUdp() => cachesUdp.Dequeue() ?? new();

@@ -73,7 +73,8 @@ public class FloodTests
             _ => throw new FormatException(line),
         };
         Assert.Equal(BurstProcess.Frames, received);
-        Assert.True(highest > before + (BurstProcess.Frames * (long)BurstProcess.FrameSize >> 21), line);
+        // The burst waits in the socket once the frames that wait for the scripts reach their bound.
+        Assert.True(highest > before + (NetworkManager.MostWaitingBytes >> 21), line);
         Assert.True(after <= before * 1.2, $"{before} MB before, {highest} MB at the height, {after} MB after");
     }
 

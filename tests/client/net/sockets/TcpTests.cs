@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
@@ -257,6 +258,28 @@ public class TcpTests
 
         game.Expect(Failed);
         Assert.Equal(frames, game.Frames);
+    }
+
+    [Theory, MemberData(nameof(BothClients))]
+    public void Large_frames_wait_for_a_stalled_main_thread_in_the_servers_socket_rather_than_in_memory(bool threaded)
+    {
+        using var game = new OnlineGame(threaded);
+        using var server = game.Connect();
+        // The threaded client takes frames of any length, the other only those that fit its receive buffer.
+        var (frame, Count) = threaded ? (4 << 20, 48) : (120 << 10, 1000);
+        var frames = Enumerable
+            .Range(0, Count)
+            .Select(id => new Frame(id, 0, new byte[frame - Frame.HeaderSize]).ToBytes());
+        var sending = server.SendAsync(frames.SelectMany(bytes => bytes).ToArray());
+
+        // Until the main thread takes them, the frames that wait hold no more than their bound and one frame more.
+        Thread.Sleep(2000);
+        Assert.InRange(NetworkManager.WaitingEvents, 1, (64 << 20) / frame + 1);
+        game.StepUntil(() => game.Frames.Count == Count && sending.IsCompleted);
+        Assert.Equal(
+            Enumerable.Range(0, Count),
+            game.Frames.Select(bytes => BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(4)))
+        );
     }
 
     [Fact]
