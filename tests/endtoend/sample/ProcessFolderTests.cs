@@ -24,6 +24,6 @@ public sealed class ProcessFolderTests : IDisposable
 
         Assert.True(File.Exists(Path.Join(theirs, "world.json")));
         Assert.False(Directory.Exists(left));
-        Assert.Equal([own, theirs], Directory.GetDirectories(parent.Path).Order());
+        Assert.Equal(new[] { own, theirs }.Order(), Directory.GetDirectories(parent.Path).Order());
     }
 }
