@@ -59,20 +59,11 @@ public sealed class SampleSite : IDisposable
     private static string Source(string name) => SourceTree.At(Path.Join("sample", name));
 
     // Beside the tests' build rather than in the temporary folder, because a test process may be ended before its exit
-    // handlers are through; the next run of the same tests replaces what such a one left.
+    // handlers are through; the next run of the same tests takes away what such a one left. Each process has a folder
+    // of its own, since a run of some of the tests may overlap another.
     private static string GenerateArt()
     {
-        var art = Path.Join(AppContext.BaseDirectory, "sample-art");
-        if (Directory.Exists(art))
-            Directory.Delete(art, recursive: true);
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            try
-            {
-                Directory.Delete(art, recursive: true);
-            }
-            catch (IOException) { }
-        };
+        var art = ProcessFolder.Claim(AppContext.BaseDirectory, "sample-art");
         SampleArt.Art.Generate(art);
         return art;
     }
