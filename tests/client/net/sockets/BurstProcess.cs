@@ -41,8 +41,9 @@ public static class BurstProcess
             for (var i = 0; i < Frames; i++)
                 server.Send(frame);
         });
-        // The game stalls until the whole burst waits in its ring, which is its height.
-        AwaitWaiting(Frames);
+        // The game stalls until as much of the burst as may wait for the scripts waits in its ring, which is its height;
+        // the rest waits in the socket.
+        AwaitWaiting(Math.Min(Frames, (int)(NetworkManager.MostWaitingBytes / FrameSize) - 1));
         var highest = Resident();
         game.StepUntil(() => game.Read<int>("received") == Frames, patience: 60);
 
@@ -73,7 +74,7 @@ public static class BurstProcess
 
     private static void AwaitWaiting(int events)
     {
-        if (!SpinWait.SpinUntil(() => NetworkManager.WaitingEvents == events, TimeSpan.FromSeconds(Patience * 3)))
+        if (!SpinWait.SpinUntil(() => NetworkManager.WaitingEvents >= events, TimeSpan.FromSeconds(Patience * 3)))
             throw new TimeoutException($"only {NetworkManager.WaitingEvents} of {events} events came");
     }
 
