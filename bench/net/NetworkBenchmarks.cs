@@ -37,14 +37,9 @@ internal static class NetworkBenchmarks
             """
         );
         using var received = game.Lua.Load("return received");
-        // On the wall clock, as the client runs: what a burst left is let go only after a real quiet second.
-        game.FrameLength = 0;
-        game.Clock.RunInRealTime();
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        (AppConst.SocketAddress, AppConst.SocketPort) = ("127.0.0.1", ((IPEndPoint)listener.LocalEndpoint).Port);
-        NetworkManager.Instance!.SendConnect();
-        using var server = listener.AcceptSocket();
+        var (listener, server) = ServeTheClient(game);
+        using var _ = listener;
+        using var __ = server;
 
         Report.Within(
             "200,000 messages into Lua",
@@ -102,13 +97,9 @@ internal static class NetworkBenchmarks
         );
         using var echoes = game.Lua.Load("return echoes");
         using var send = game.Lua.Load("send()");
-        game.FrameLength = 0;
-        game.Clock.RunInRealTime();
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        (AppConst.SocketAddress, AppConst.SocketPort) = ("127.0.0.1", ((IPEndPoint)listener.LocalEndpoint).Port);
-        NetworkManager.Instance!.SendConnect();
-        using var server = listener.AcceptSocket();
+        var (listener, server) = ServeTheClient(game);
+        using var _ = listener;
+        using var __ = server;
         server.NoDelay = true;
         using var stop = new CancellationTokenSource();
         var echoing = Task.Run(() => Echo(server, stop.Token));
@@ -192,6 +183,19 @@ internal static class NetworkBenchmarks
             }
         }
         catch (SocketException) { }
+    }
+
+    /// <summary>Connects the game's client to a listener of the bench's own, on the wall clock, as the client runs.</summary>
+    /// <remarks>What a burst left is let go only after a real quiet second.</remarks>
+    private static (TcpListener Listener, Socket Server) ServeTheClient(Game game)
+    {
+        game.FrameLength = 0;
+        game.Clock.RunInRealTime();
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        (AppConst.SocketAddress, AppConst.SocketPort) = ("127.0.0.1", ((IPEndPoint)listener.LocalEndpoint).Port);
+        NetworkManager.Instance!.SendConnect();
+        return (listener, listener.AcceptSocket());
     }
 
     /// <summary>A message sent and its echo read back, on one thread and a socket with nothing between.</summary>

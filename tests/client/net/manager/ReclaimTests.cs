@@ -20,6 +20,18 @@ public class ReclaimTests
     /// <summary>What the scripts drop before a reclaim, far more than a frame's steps of their collector get through.</summary>
     private const int GarbageKilobytes = 32 << 10;
 
+    // Counts the frames, in a world of small tables that takes as many kilobytes of Lua's heap as it is given.
+    private const string CountingInAWorldOf = """
+        received = 0
+        function Network.OnNetMessage() received = received + 1 end
+        world = {}
+        while collectgarbage("count") < ... do
+            local chunk, n = {}, #world
+            for i = 1, 1000 do chunk[i] = {} end
+            world[n + 1] = chunk
+        end
+        """;
+
     /// <summary>How often a frame's whole budget may read the clock: the reclaim's share of it then takes a step or two.</summary>
     private const int ReadingsPerBudget = 12;
 
@@ -78,19 +90,7 @@ public class ReclaimTests
     public void The_reclaim_in_a_large_world_holds_no_frame_up_for_longer_than_two_budgets()
     {
         using var game = new OnlineGame();
-        game.Run(
-            """
-            received = 0
-            function Network.OnNetMessage() received = received + 1 end
-            world = {}
-            while collectgarbage("count") < ... do
-                local chunk, n = {}, #world
-                for i = 1, 1000 do chunk[i] = {} end
-                world[n + 1] = chunk
-            end
-            """,
-            LuaHeapKilobytes
-        );
+        game.Run(CountingInAWorldOf, LuaHeapKilobytes);
         using var server = game.Connect();
         Application.TargetFrameRate = FrameRate;
         var whole = Stopwatch.StartNew();
@@ -120,19 +120,7 @@ public class ReclaimTests
     public void The_reclaim_lets_the_scripts_collector_take_only_a_few_steps_in_each_frame()
     {
         using var game = new OnlineGame();
-        game.Run(
-            """
-            received = 0
-            function Network.OnNetMessage() received = received + 1 end
-            world = {}
-            while collectgarbage("count") < ... do
-                local chunk, n = {}, #world
-                for i = 1, 1000 do chunk[i] = {} end
-                world[n + 1] = chunk
-            end
-            """,
-            GarbageKilobytes
-        );
+        game.Run(CountingInAWorldOf, GarbageKilobytes);
         using var server = game.Connect();
         Application.TargetFrameRate = FrameRate;
         server.Send([.. Enumerable.Repeat(new Frame(1, 0, []).ToBytes(), SmallFrames).SelectMany(bytes => bytes)]);

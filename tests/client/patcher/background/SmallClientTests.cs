@@ -197,7 +197,10 @@ public sealed class SmallClientTests : LauncherFixture
         Assert.Null(Cached("res/00/base.ab"));
         // A dripped file may be asked for again beside the box; what that try has staged is only a part of the file.
         string? staged = Cached(".staging/res/00/base.ab");
-        Assert.True(staged is null || fault == "dripped" && bundle.StartsWith(staged, StringComparison.Ordinal), staged);
+        Assert.True(
+            staged is null || fault == "dripped" && bundle.StartsWith(staged, StringComparison.Ordinal),
+            staged
+        );
 
         site.Faults.Clear();
         AnswerDeadline.Start = AnswerDeadline.DefaultStart;
