@@ -34,15 +34,18 @@ public sealed class CompiledLoopTests : ScriptedClientTests
     }
 
     // The runtime reserves a share of the limit at its start, so the room for the compiler takes what is left, if any.
+    // Started without the run script, the client keeps the allocator's arenas few itself.
     [Theory]
-    [InlineData(3_584_000_000L)]
-    [InlineData(4_096_000_000L)]
-    [InlineData(6_144_000_000L)]
-    public void Under_an_address_space_limit_the_game_plays_in_what_the_runtime_leaves(long limit)
+    [InlineData(3_584_000_000L, true)]
+    [InlineData(4_096_000_000L, true)]
+    [InlineData(6_144_000_000L, true)]
+    [InlineData(6_144_000_000L, false)]
+    [InlineData(8_192_000_000L, false)]
+    public void Under_an_address_space_limit_the_game_plays_in_what_the_runtime_leaves(long limit, bool fewArenas)
     {
         Ship("function Play() tell 'played' Application.Quit() end");
 
-        using var client = ClientProcess.WithAddressLimit(limit, site.Package, site.Data);
+        using var client = ClientProcess.WithAddressLimit(limit, site.Package, site.Data, fewArenas);
 
         Assert.Equal((0, "played, quit, unload"), (client.WaitForExit(), Story(client)));
         Assert.DoesNotContain(client.Lines, line => line.StartsWith("tessaline:"));

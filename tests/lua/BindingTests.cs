@@ -253,6 +253,26 @@ public sealed class BindingTests : IDisposable
         Assert.Throws<LuaException>(() => lua.DoFile("nowhere"));
     }
 
+    [Theory]
+    [InlineData("error('no text for it')", "its __tostring failed: test:1: no text for it")]
+    [InlineData("return {}", "its __tostring failed: it gave a table")]
+    public void An_error_value_that_cannot_be_told_as_text_keeps_its_type_and_where_it_was_raised(
+        string tostring,
+        string told
+    )
+    {
+        var raise = lua.Load(
+            $"local function raise() error(setmetatable({{}}, {{ __tostring = function() {tostring} end }})) end\n"
+                + "raise()",
+            "test"
+        );
+
+        var error = Assert.Throws<LuaException>(raise.Call);
+
+        Assert.StartsWith($"a table was raised as an error, and {told}\nstack traceback:", error.Message);
+        Assert.Contains("in function 'raise'", error.Message);
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private (int Objects, int References) Settle()
     {

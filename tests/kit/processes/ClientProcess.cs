@@ -85,12 +85,13 @@ public sealed class ClientProcess : IDisposable
     ) => new(environment, command, folder, patience);
 
     /// <summary>
-    /// Starts it headless under an address-space limit in bytes, as a user does: with few allocator arenas, and with
-    /// the software renderer's threads, whose stacks take address space too.
+    /// Starts it headless under an address-space limit in bytes, as a user does: with the software renderer's threads,
+    /// whose stacks take address space too, and with few allocator arenas, as the run script sets, or with those that
+    /// the client sets itself.
     /// </summary>
-    public static ClientProcess WithAddressLimit(long bytes, string package, string data) =>
+    public static ClientProcess WithAddressLimit(long bytes, string package, string data, bool fewArenas = true) =>
         new(
-            ["-u", "LP_NUM_THREADS", "MALLOC_ARENA_MAX=2"],
+            ["-u", "LP_NUM_THREADS", .. fewArenas ? ["MALLOC_ARENA_MAX=2"] : (string[])["-u", "MALLOC_ARENA_MAX"]],
             ["prlimit", $"--as={bytes}", "--", .. Command(package, data, ["--headless"])],
             folder: null,
             DefaultPatience
