@@ -131,11 +131,10 @@ public static class Log
                 return;
             Output = null;
         }
+        var why = $"{failure.GetType().Name}: {failure.Message.ReplaceLineEndings(" ")}";
         try
         {
-            Console.Error.WriteLine(
-                $"tessaline: the log cannot be written ({failure.GetType().Name}: {failure.Message}), so it is dropped"
-            );
+            Console.Error.WriteLine($"tessaline: the log cannot be written ({why}), so it is dropped");
         }
         catch (Exception)
         {
