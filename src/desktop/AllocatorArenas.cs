@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Runtime.InteropServices;
 using Scripting;
 
@@ -7,24 +8,29 @@ namespace Desktop;
 /// <remarks>
 /// The allocator gives each thread that allocates an arena of its own, up to eight for each core, and each arena
 /// reserves 64 MB of address space: on a machine of many cores they take gigabytes of what a limit (ulimit -v)
-/// allows, beside the .NET runtime's own reservations. The allocator counts its arenas only once it has more than
-/// eight, so a limit set first thing in the process holds for all but the runtime's first threads.
+/// allows, beside the .NET runtime's own reservations. The allocator reads its setting when the process starts, and
+/// the runtime's first threads have their arenas before any of the client runs, so the client starts itself again
+/// with the setting, before it has done anything. Should that fail, it caps the arenas that are still to come.
 /// </remarks>
 internal static class AllocatorArenas
 {
+    private const string Setting = "MALLOC_ARENA_MAX";
+    private const string ArenasUnderALimit = "2";
     private const int ArenaMaximum = -8;
-    private const int ArenasUnderALimit = 2;
 
     public static void LimitUnderALimit()
     {
-        if (!OperatingSystem.IsLinux() || AddressSpace.Limit is null)
+        if (
+            !OperatingSystem.IsLinux()
+            || AddressSpace.Limit is null
+            || Environment.GetEnvironmentVariable(Setting) != null
+        )
             return;
-        if (Environment.GetEnvironmentVariable("MALLOC_ARENA_MAX") is not null)
-            return;
+        StartAgainWithTheSetting();
         try
         {
             // A refusal leaves the allocator's own choice, which is no worse than before.
-            _ = mallopt(ArenaMaximum, ArenasUnderALimit);
+            _ = mallopt(ArenaMaximum, int.Parse(ArenasUnderALimit));
         }
         catch (EntryPointNotFoundException)
         {
@@ -32,6 +38,40 @@ internal static class AllocatorArenas
         }
     }
 
+    // Replaces this process by the same program with the same arguments, which keeps its id, its streams and its
+    // signals; it comes back only when that fails.
+    private static void StartAgainWithTheSetting()
+    {
+        string[] arguments;
+        try
+        {
+            arguments = File.ReadAllText("/proc/self/cmdline").TrimEnd('\0').Split('\0');
+        }
+        catch (IOException)
+        {
+            return;
+        }
+        string[] environment =
+        [
+            .. Environment
+                .GetEnvironmentVariables()
+                .Cast<DictionaryEntry>()
+                .Select(variable => $"{variable.Key}={variable.Value}"),
+            $"{Setting}={ArenasUnderALimit}",
+        ];
+        _ = execve("/proc/self/exe", Native(arguments), Native(environment));
+    }
+
+    // Each text in UTF-8, and a null after the last. They are the new program's, so they are never freed.
+    private static nint[] Native(string[] texts) => [.. texts.Select(Marshal.StringToCoTaskMemUTF8), 0];
+
     [DllImport("libc")]
     private static extern int mallopt(int parameter, int value);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int execve(
+        [MarshalAs(UnmanagedType.LPUTF8Str)] string path,
+        nint[] arguments,
+        nint[] environment
+    );
 }

@@ -34,18 +34,17 @@ public sealed class CompiledLoopTests : ScriptedClientTests
     }
 
     // The runtime reserves a share of the limit at its start, so the room for the compiler takes what is left, if any.
-    // Started without the run script, the client keeps the allocator's arenas few itself.
+    // The allocator's arenas are the client's to set.
     [Theory]
-    [InlineData(3_584_000_000L, true)]
-    [InlineData(4_096_000_000L, true)]
-    [InlineData(6_144_000_000L, true)]
-    [InlineData(6_144_000_000L, false)]
-    [InlineData(8_192_000_000L, false)]
-    public void Under_an_address_space_limit_the_game_plays_in_what_the_runtime_leaves(long limit, bool fewArenas)
+    [InlineData(3_584_000_000L)]
+    [InlineData(4_096_000_000L)]
+    [InlineData(6_144_000_000L)]
+    [InlineData(8_192_000_000L)]
+    public void Under_an_address_space_limit_the_game_plays_in_what_the_runtime_leaves(long limit)
     {
         Ship("function Play() tell 'played' Application.Quit() end");
 
-        using var client = ClientProcess.WithAddressLimit(limit, site.Package, site.Data, fewArenas);
+        using var client = ClientProcess.WithAddressLimit(limit, site.Package, site.Data);
 
         Assert.Equal((0, "played, quit, unload"), (client.WaitForExit(), Story(client)));
         Assert.DoesNotContain(client.Lines, line => line.StartsWith("tessaline:"));
@@ -56,7 +55,8 @@ public sealed class CompiledLoopTests : ScriptedClientTests
     {
         Ship("function Play() end");
 
-        using var client = ClientProcess.WithAddressLimit(1_000_000_000, site.Package, site.Data);
+        // So far below, the runtime starts only with the few arenas that the run script sets.
+        using var client = ClientProcess.WithAddressLimit(1_000_000_000, site.Package, site.Data, asTheRunScript: true);
 
         Assert.Equal(1, client.WaitForExit());
         Assert.StartsWith("tessaline: The address-space limit (ulimit -v) of 953 MB", Assert.Single(client.Lines));

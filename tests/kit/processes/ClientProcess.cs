@@ -86,12 +86,17 @@ public sealed class ClientProcess : IDisposable
 
     /// <summary>
     /// Starts it headless under an address-space limit in bytes, as a user does: with the software renderer's threads,
-    /// whose stacks take address space too, and with few allocator arenas, as the run script sets, or with those that
-    /// the client sets itself.
+    /// whose stacks take address space too, and with the allocator's arenas left to the client, or few, as the run
+    /// script sets them.
     /// </summary>
-    public static ClientProcess WithAddressLimit(long bytes, string package, string data, bool fewArenas = true) =>
+    public static ClientProcess WithAddressLimit(
+        long bytes,
+        string package,
+        string data,
+        bool asTheRunScript = false
+    ) =>
         new(
-            ["-u", "LP_NUM_THREADS", .. fewArenas ? ["MALLOC_ARENA_MAX=2"] : (string[])["-u", "MALLOC_ARENA_MAX"]],
+            ["-u", "LP_NUM_THREADS", .. asTheRunScript ? ["MALLOC_ARENA_MAX=2"] : (string[])["-u", "MALLOC_ARENA_MAX"]],
             ["prlimit", $"--as={bytes}", "--", .. Command(package, data, ["--headless"])],
             folder: null,
             DefaultPatience
