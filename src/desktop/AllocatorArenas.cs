@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Runtime.InteropServices;
-using Scripting;
 
 namespace Desktop;
 
@@ -22,7 +21,7 @@ internal static class AllocatorArenas
     {
         if (
             !OperatingSystem.IsLinux()
-            || AddressSpace.Limit is null
+            || !ClientSetup.HasAddressLimit
             || Environment.GetEnvironmentVariable(Setting) != null
         )
             return;

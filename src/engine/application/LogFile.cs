@@ -72,6 +72,6 @@ public sealed class LogFile(string path)
         }
         // Outside the lock, for a listener of the engine log may write here in turn.
         if (failure != null)
-            Log.Warning($"The log {path} cannot be written, so it is dropped: {failure.Message}");
+            Log.Error($"The log {path} cannot be written, so it is dropped: {failure.Message}");
     }
 }
