@@ -30,6 +30,7 @@ internal static class LuaBenchmarks
         );
         IntoTheHost(lua);
         IntoLua(GameManager.instance!.LuaManager!);
+        IntoHeldFunctions(lua);
     }
 
     private static void IntoTheHost(LuaState lua)
@@ -66,15 +67,32 @@ internal static class LuaBenchmarks
         }
     }
 
+    // What a widget's callback and an event's listener cost each time, on the client's road that reports a failure.
+    private static void IntoHeldFunctions(LuaState lua)
+    {
+        using var held = lua.Load("local a, b, c = ...", "held");
+        var listener = lua.DoString<Action<int>>("return function(n) end")!;
+        Action client = () => HeldFunctions.Call(held, 1, 2.5f, true);
+        Report.Within(
+            "a held function with three arguments",
+            Measure.Seconds(client),
+            "the binding's own call, which throws",
+            Measure.Seconds(() => held.Call(1, 2.5f, true)),
+            1.2
+        );
+        Report.NoGarbage("a held function with three arguments", client);
+        Describe("a delegate made from a Lua function", () => listener(1), 1);
+    }
+
     private static string Loop(string statement) => $"for i = 1, {Calls} do {statement} end";
 
     private static Action Repeated(LuaState lua, string statement) =>
         lua.Load($"local target, transform, vector = target, transform, Engine.Vector3.One; {Loop(statement)}").Call;
 
-    private static void Describe(string what, Action loop)
+    private static void Describe(string what, Action loop, int calls = Calls)
     {
-        Report.Note($"{what}: {Report.Duration(Measure.Seconds(loop) / Calls)}");
-        Report.NoGarbage($"{what} 1,000 times", loop);
+        Report.Note($"{what}: {Report.Duration(Measure.Seconds(loop) / calls)}");
+        Report.NoGarbage(calls == 1 ? what : $"{what} 1,000 times", loop);
     }
 
     // The library alone, as a program that embeds it would run the chunk; its first run compiles in the room kept for that.

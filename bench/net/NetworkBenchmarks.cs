@@ -81,6 +81,62 @@ internal static class NetworkBenchmarks
         }
     }
 
+    /// <summary>A small message to a server that echoes it, and the echo back into Lua, against a bare socket doing the same.</summary>
+    [Benchmark]
+    public static void RoundTrip()
+    {
+        const int Trips = 500;
+        using var game = new Game(
+            """
+            NetworkManager, echoes = Tessaline.Manager.NetworkManager, 0
+            local net, message = Tessaline.LuaHelper.GetNetManager(), string.rep("m", 52)
+            function Network.OnSocket() end
+            function Network.OnNetMessage(buffer) echoes = echoes + 1 end
+            function send()
+                local buffer = NetworkManager.AllocSendByteBuffer()
+                buffer:WriteIntToNetwork(64) buffer:WriteIntToNetwork(1) buffer:WriteIntToNetwork(0)
+                buffer:WriteRawBuffer(message)
+                net:SendMessage(buffer, false)
+            end
+            """
+        );
+        using var echoes = game.Lua.Load("return echoes");
+        using var send = game.Lua.Load("send()");
+        game.FrameLength = 0;
+        game.Clock.RunInRealTime();
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        (AppConst.SocketAddress, AppConst.SocketPort) = ("127.0.0.1", ((IPEndPoint)listener.LocalEndpoint).Port);
+        NetworkManager.Instance!.SendConnect();
+        using var server = listener.AcceptSocket();
+        server.NoDelay = true;
+        using var stop = new CancellationTokenSource();
+        var echoing = Task.Run(() => Echo(server, stop.Token));
+
+        var client = Median(() =>
+        {
+            for (var trip = 0; trip < Trips; trip++)
+            {
+                var goal = echoes.Invoke<int>() + 1;
+                send.Call();
+                for (var progress = new Progress("The echo"); echoes.Invoke<int>() < goal; game.Step())
+                    progress.Check(0, 1);
+            }
+        });
+        Report.Within(
+            $"{Trips:N0} round trips through the client",
+            client,
+            "a bare socket",
+            BareRoundTrips(listener, Trips),
+            1.5
+        );
+        // An echo waits in the ring for the next frame, which takes this long while nothing comes.
+        Report.Note($"a frame with nothing to hand on: {Report.Duration(Measure.Seconds(() => game.Step()))}");
+        server.Shutdown(SocketShutdown.Both);
+        stop.Cancel();
+        echoing.Wait();
+    }
+
     [Benchmark]
     public static void CipherAndBuffer()
     {
@@ -116,6 +172,56 @@ internal static class NetworkBenchmarks
 
     private static double Median(Action action) =>
         Enumerable.Range(0, 7).Select(_ => Measure.Once(action)).Order().ElementAt(3);
+
+    /// <summary>Sends each message back whole as soon as it has come.</summary>
+    private static void Echo(Socket server, CancellationToken stop)
+    {
+        var message = new byte[MessageSize];
+        try
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                for (var held = 0; held < MessageSize; )
+                {
+                    var received = server.Receive(message.AsSpan(held));
+                    if (received == 0)
+                        return;
+                    held += received;
+                }
+                server.Send(message);
+            }
+        }
+        catch (SocketException) { }
+    }
+
+    /// <summary>A message sent and its echo read back, on one thread and a socket with nothing between.</summary>
+    private static double BareRoundTrips(TcpListener listener, int trips)
+    {
+        using var client = new Socket(SocketType.Stream, ProtocolType.Tcp)
+        {
+            ReceiveTimeout = StalledMilliseconds,
+            NoDelay = true,
+        };
+        client.Connect(listener.LocalEndpoint);
+        using var server = listener.AcceptSocket();
+        server.NoDelay = true;
+        using var stop = new CancellationTokenSource();
+        var echoing = Task.Run(() => Echo(server, stop.Token));
+        var message = new byte[MessageSize];
+        var seconds = Median(() =>
+        {
+            for (var trip = 0; trip < trips; trip++)
+            {
+                client.Send(message);
+                for (var held = 0; held < MessageSize; )
+                    held += client.Receive(message.AsSpan(held));
+            }
+        });
+        client.Shutdown(SocketShutdown.Both);
+        stop.Cancel();
+        echoing.Wait();
+        return seconds;
+    }
 
     /// <summary>Reads as the client does, length first and then the rest, and does nothing with it.</summary>
     private static double BareLoop(TcpListener listener)

@@ -64,7 +64,8 @@ public sealed record PackedSite(string Folder, Uri PatchAddress, int GamePort)
                 )
             )
             .Where(candidate => candidate.Version != null && File.Exists(candidate.Path))
-            .MaxBy(candidate => candidate.Version);
+            .OrderBy(candidate => candidate.Version)
+            .LastOrDefault();
         var config = newest.Path ?? Path.Join(folder, "package", ConfigFile);
         return File.Exists(config)
             ? config

@@ -22,7 +22,7 @@ command.SetAction(options =>
             site.PatchAddress.Port,
             site.PatchAddress.AbsolutePath
         );
-        using var gameServer = new GameServer(site.AccountsFile, site.GamePort);
+        using var gameServer = StartGameServer(site);
         Console.WriteLine($"Patch server at {patchServer.Url}, game server at port {gameServer.Port}");
         WaitForSignal();
         return 0;
@@ -34,6 +34,23 @@ command.SetAction(options =>
     }
 });
 return command.Parse(args).Invoke();
+
+// A taken port is named with the file that sets it, as the patch server's is named with its address.
+static GameServer StartGameServer(PackedSite site)
+{
+    try
+    {
+        return new GameServer(site.AccountsFile, site.GamePort);
+    }
+    catch (SocketException taken) when (taken.SocketErrorCode == SocketError.AddressAlreadyInUse)
+    {
+        throw new IOException(
+            $"the game server's address 127.0.0.1:{site.GamePort} is already in use; its port is set in the "
+                + "content's game/config.ini",
+            taken
+        );
+    }
+}
 
 static void WaitForSignal()
 {

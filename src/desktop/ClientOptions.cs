@@ -3,7 +3,7 @@ namespace Desktop;
 /// <summary>What the command line asks for.</summary>
 internal sealed record ClientOptions(
     string Package,
-    string Data,
+    string? Data,
     int Width,
     int Height,
     bool Touch,

@@ -15,10 +15,10 @@ internal static class CommandLine
         HelpName = "DIR",
     };
 
-    private static readonly Option<string> Data = new("--data")
+    private static readonly Option<string?> Data = new("--data")
     {
-        Description = "The folder for all that the client writes",
-        DefaultValueFactory = _ => DefaultDataFolder,
+        Description =
+            "The folder for all that the client writes [default: the package's own, named by its publisher's key, in the user's data folder]",
         HelpName = "DIR",
     };
 
@@ -67,7 +67,7 @@ internal static class CommandLine
             return run(
                 new(
                     given.GetRequiredValue(Package),
-                    given.GetRequiredValue(Data),
+                    given.GetValue(Data),
                     width,
                     height,
                     given.GetValue(Touch),
@@ -79,15 +79,6 @@ internal static class CommandLine
         });
         return command.Parse(arguments).Invoke();
     }
-
-    private static string DefaultDataFolder =>
-        Path.Join(
-            Environment.GetFolderPath(
-                Environment.SpecialFolder.LocalApplicationData,
-                Environment.SpecialFolderOption.DoNotVerify
-            ),
-            "tessaline"
-        );
 
     private static void CheckCount(OptionResult given)
     {

@@ -7,9 +7,12 @@ internal static class DesktopClient
     {
         try
         {
-            CheckFolders(options);
+            string data = options.Data ?? DataFolderOwner.DefaultFolderOf(options.Package);
+            CheckFolders(options.Package, data);
+            using var held = DataFolderLock.Take(data, options.Package);
+            DataFolderOwner.Check(options.Package, data);
             ClientSetup.CheckInstalled();
-            Play(options);
+            Play(options, data);
             return 0;
         }
         catch (Exception error)
@@ -28,25 +31,25 @@ internal static class DesktopClient
         }
     }
 
-    private static void CheckFolders(ClientOptions options)
+    private static void CheckFolders(string package, string data)
     {
-        if (!Directory.Exists(options.Package))
-            throw new PlatformException($"The package folder {options.Package} does not exist.");
+        if (!Directory.Exists(package))
+            throw new PlatformException($"The package folder {package} does not exist.");
         try
         {
-            Directory.CreateDirectory(options.Data);
-            File.Create(Path.Join(options.Data, ".writable"), 1, FileOptions.DeleteOnClose).Dispose();
+            Directory.CreateDirectory(data);
+            File.Create(Path.Join(data, ".writable"), 1, FileOptions.DeleteOnClose).Dispose();
         }
         catch (Exception error) when (IsPathFault(error))
         {
-            throw new PlatformException($"The data folder {options.Data} cannot be written to: {error.Message}");
+            throw new PlatformException($"The data folder {data} cannot be written to: {error.Message}");
         }
     }
 
-    private static void Play(ClientOptions options)
+    private static void Play(ClientOptions options, string data)
     {
         using var window = new Window("Tessaline", options.Width, options.Height, options.Headless);
-        Runtime.Start(new RuntimeOptions(options.Package, options.Data) { Window = window });
+        Runtime.Start(new RuntimeOptions(options.Package, data) { Window = window });
         using var signals = new QuitSignals();
         try
         {
@@ -70,7 +73,8 @@ internal static class DesktopClient
         {
             AtomicFile.Write(file, Graphics.CaptureScreen().EncodePng());
         }
-        catch (Exception error) when (IsPathFault(error))
+        // A frame that could not be drawn, as at a screen size beyond what pictures may take, leaves nothing to save.
+        catch (Exception error) when (IsPathFault(error) || error is InvalidOperationException)
         {
             throw new PlatformException($"The screenshot {file} cannot be saved: {error.Message}");
         }

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using System.Text;
 
 namespace Scripting;
@@ -33,6 +34,12 @@ public sealed partial class LuaState : IDisposable
 
     /// <summary>Whether scripts may make objects of a class with New; a false one is made in some other way.</summary>
     public Func<Type, bool> CanConstruct { get; set; } = _ => true;
+
+    /// <summary>
+    /// Hears the error of a delegate made from a Lua function, whose caller knows nothing of Lua; the delegate then
+    /// gives its default value. Unset, the error is thrown to that caller.
+    /// </summary>
+    public Action<LuaException>? DelegateFailed { get; set; }
 
     /// <summary>The memory that the Lua collector counts.</summary>
     public int Kilobytes
@@ -110,6 +117,13 @@ public sealed partial class LuaState : IDisposable
             return function;
         WarnOfMissing(name);
         return null;
+    }
+
+    internal void FailInDelegate(LuaException error)
+    {
+        if (DelegateFailed is null)
+            ExceptionDispatchInfo.Throw(error);
+        DelegateFailed(error);
     }
 
     internal void WarnOfMissing(string function) => Warn($"Lua function {function} does not exist");

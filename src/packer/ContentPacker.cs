@@ -13,10 +13,10 @@ public static class ContentPacker
         using var key = ReadKey(options);
         var layout = new ContentLayout(options.Content);
         var settings = PackSettings.Read(layout.Store);
-        PrivateKeys.Refuse(layout, key);
 
         // Inside the output folder, so that publishing is a matter of renaming.
         string work = Path.Join(options.Output, ".work");
+        bool isNew = !Directory.Exists(options.Output);
         GP_Util.ReCreateDirectory(work);
         bool startsEngine = !Application.IsRunning;
         try
@@ -34,6 +34,8 @@ public static class ContentPacker
             if (startsEngine)
                 Runtime.Stop();
             GP_Util.DeleteDirectory(work);
+            if (isNew && !Directory.EnumerateFileSystemEntries(options.Output).Any())
+                Directory.Delete(options.Output);
         }
     }
 

@@ -10,6 +10,9 @@ public sealed record PackOptions(string[] Content, string Output, string? Versio
     /// <summary>Replaces an existing application package, which otherwise stays at its version and updates itself.</summary>
     public bool NewPackage { get; init; }
 
+    /// <summary>Publishes at another address than the site's published one, which is otherwise refused.</summary>
+    public bool ChangeUrl { get; init; }
+
     /// <summary>The publisher's private key, a PEM file, with which each new version is signed.</summary>
     public string? KeyFile { get; init; }
 

@@ -30,11 +30,16 @@ var newPackage = new Option<bool>("--new-package")
     Description = "Replace the application package, which otherwise stays as it is.",
 };
 
+var changeUrl = new Option<bool>("--change-url")
+{
+    Description = "Move a published site to the address that --url gives.",
+};
+
 // The framework's own --version would print the packer's.
 var command = new RootCommand("Packs content into an application package and a patch-server tree.");
 command.Options.Remove(command.Options.OfType<VersionOption>().Single());
 command.Arguments.Add(content);
-foreach (var option in new Option[] { output, url, version, key, unsigned, newPackage })
+foreach (var option in new Option[] { output, url, version, key, unsigned, newPackage, changeUrl })
     command.Options.Add(option);
 
 command.SetAction(given =>
@@ -50,6 +55,7 @@ command.SetAction(given =>
             )
             {
                 NewPackage = given.GetValue(newPackage),
+                ChangeUrl = given.GetValue(changeUrl),
                 KeyFile = given.GetValue(key),
                 Unsigned = given.GetValue(unsigned),
                 Progress = Console.Out,

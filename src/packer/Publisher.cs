@@ -30,12 +30,25 @@ internal sealed class Publisher(
                 oldEntries.GetValueOrDefault(entry.R) is { } old && old.SameContent(entry) ? old.Version : version;
 
         var versionFile = settings.VersionFile(version, options.Url);
+        if (published is not null)
+            CheckAddress(versionFile);
         bool keepsPackage =
             !options.NewPackage && File.Exists(Path.Join(options.PackageFolder, GP_Util.VersionFileName));
         if (keepsPackage && version != published)
             CheckTrustedKey();
         string? newVersion = version != published ? LayOutVersion(changed, version) : null;
         string? newPackage = keepsPackage ? null : LayOutPackage(versionFile);
+        string laidOutVersionFile = Path.Join(work, GP_Util.VersionFileName);
+        versionFile.SaveToFile(laidOutVersionFile);
+        PrivateKeys.Refuse(
+            [
+                .. FilesIn(newVersion, $"server/{version}/"),
+                .. FilesIn(newPackage, "package/"),
+                ($"server/{GP_Util.VersionFileName}", laidOutVersionFile),
+            ],
+            key,
+            work
+        );
 
         // The version file comes after the folder that it names, so a client never sees half a version.
         Install(newVersion, Path.Join(options.ServerFolder, version));
@@ -81,6 +94,30 @@ internal sealed class Publisher(
             throw new ContentException(
                 $"The package trusts another key, the one in {path}: sign with that one, or give --new-package."
             );
+    }
+
+    /// <summary>
+    /// Refuses to move a published site by mistake: the packages in players' hands ask the old address for the version
+    /// file, and a version file that sends them elsewhere for the files breaks every update.
+    /// </summary>
+    private void CheckAddress(GP_VersionHandle versionFile)
+    {
+        var publishedFile = new GP_VersionHandle();
+        publishedFile.LoadFromFile(ServerVersionFile);
+        foreach (
+            string key in (string[])
+                [nameof(versionFile.DeployUrl), nameof(versionFile.ResPatchCDN), nameof(versionFile.MicroUrlCDN)]
+        )
+        {
+            string before = publishedFile.Content.GetValueOrDefault(key, "");
+            string after = versionFile.Content.GetValueOrDefault(key, "");
+            if (before != after && !options.ChangeUrl)
+                throw new ContentException(
+                    $"The site is published at {before}, and this version would be at {after} (the {key} of {ServerVersionFile}). "
+                        + "Give the published address, or --change-url to move the site: the packages that players hold "
+                        + "still ask the address that they were packed with."
+                );
+        }
     }
 
     private static bool IsListed(GP_FileListItem entry, Dictionary<string, GP_FileListItem> list) =>
@@ -213,6 +250,13 @@ internal sealed class Publisher(
         list.SaveToFile(Path.Join(folder, GP_Util.FileListFileName));
         return folder;
     }
+
+    private static IEnumerable<(string Name, string Path)> FilesIn(string? laidOut, string published) =>
+        laidOut is null
+            ? []
+            : Directory
+                .EnumerateFiles(laidOut, "*", SearchOption.AllDirectories)
+                .Select(path => (published + Path.GetRelativePath(laidOut, path).Replace('\\', '/'), path));
 
     private static void Install(string? laidOut, string place)
     {

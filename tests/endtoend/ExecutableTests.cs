@@ -1,5 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Security.Cryptography;
+using Packing;
 
 namespace EndToEnd.Tests;
 
@@ -94,6 +96,83 @@ public sealed class ExecutableTests : ScriptedClientTests
 
         Assert.Equal(1, client.WaitForExit());
         Assert.StartsWith($"tessaline: {line}", Assert.Single(client.Lines));
+    }
+
+    [Fact]
+    public void One_client_at_a_time_holds_a_data_folder_and_a_second_is_told_which_holds_it()
+    {
+        Ship("function Play() tell 'ready' end");
+        using var first = new ClientProcess(site.Package, site.Data);
+        first.WaitFor("game: ready");
+
+        using (var second = new ClientProcess(site.Package, site.Data))
+        {
+            Assert.Equal(1, second.WaitForExit());
+            Assert.StartsWith(
+                $"tessaline: The data folder {site.Data} is in use by another client, process {first.Id}, of the package "
+                    + Path.GetFullPath(site.Package),
+                Assert.Single(second.Lines)
+            );
+        }
+        Assert.Equal(0, first.Quit());
+
+        using var next = new ClientProcess(site.Package, site.Data, "--frames", "5");
+        Assert.Equal(0, next.WaitForExit());
+    }
+
+    [Fact]
+    public void Each_game_has_a_data_folder_of_its_own_and_runs_no_files_that_another_key_vouched_for()
+    {
+        Ship("function Play() tell 'first game'; Application.Quit() end");
+        site.Folder.Write("content/lua/system/main.lua", "function Play() tell 'second game'; Application.Quit() end");
+        site.Folder.Write("stranger.key", Publishers.Stranger.ExportECPrivateKeyPem());
+        ContentPacker.Pack(
+            new PackOptions([site.Folder["content"]], site.Folder["second"], "1.0.0", site.Url)
+            {
+                KeyFile = site.Folder["stranger.key"],
+            }
+        );
+        string second = site.Folder["second/package"];
+
+        Assert.Equal("first game, quit, unload", StoryOf(site.Package));
+        Assert.Equal("second game, quit, unload", StoryOf(second));
+        Assert.Equal(
+            new[] { FolderOf(Publishers.Key), FolderOf(Publishers.Stranger) }.Order(),
+            Directory.GetDirectories(site.Folder["home/tessaline"]).Select(Path.GetFileName).Order()
+        );
+
+        string first = site.Folder[$"home/tessaline/{FolderOf(Publishers.Key)}"];
+        using var refused = new ClientProcess(second, first);
+        Assert.Equal(1, refused.WaitForExit());
+        Assert.Matches(
+            "^tessaline: The data folder .* holds files that the publisher key [0-9a-f]{16} vouched for, and this package "
+                + "trusts the publisher key [0-9a-f]{16}, so they are not run.",
+            Assert.Single(refused.Lines)
+        );
+
+        // Without --data, in a home of the test's own.
+        string StoryOf(string package)
+        {
+            using var client = ClientProcess.Through(
+                [
+                    "dotnet",
+                    typeof(Desktop.Phone).Assembly.Location,
+                    "--package",
+                    package,
+                    "--headless",
+                    "--size",
+                    "320x180",
+                ],
+                site.Folder.Path,
+                TimeSpan.FromSeconds(60),
+                $"XDG_DATA_HOME={site.Folder["home"]}"
+            );
+            Assert.Equal(0, client.WaitForExit());
+            return Story(client);
+        }
+
+        static string FolderOf(ECDsa key) =>
+            "key-" + Convert.ToHexStringLower(SHA256.HashData(key.ExportSubjectPublicKeyInfo()))[..16];
     }
 
     [Theory]

@@ -254,23 +254,34 @@ public sealed class BindingTests : IDisposable
     }
 
     [Theory]
-    [InlineData("error('no text for it')", "its __tostring failed: test:1: no text for it")]
-    [InlineData("return {}", "its __tostring failed: it gave a table")]
-    public void An_error_value_that_cannot_be_told_as_text_keeps_its_type_and_where_it_was_raised(
-        string tostring,
-        string told
-    )
+    [InlineData("{}", @"^table: \S+")]
+    [InlineData(
+        "setmetatable({}, { __tostring = function() error('no text') end })",
+        @"^a table was raised as an error, and its __tostring failed: raise:1: no text"
+    )]
+    [InlineData(
+        "setmetatable({}, { __tostring = function() return {} end })",
+        @"^a table was raised as an error, and its __tostring failed: it gave a table"
+    )]
+    public void An_error_of_any_value_says_where_it_was_raised(string value, string text)
     {
-        var raise = lua.Load(
-            $"local function raise() error(setmetatable({{}}, {{ __tostring = function() {tostring} end }})) end\n"
-                + "raise()",
-            "test"
-        );
+        using var raise = lua.Load($"local value = {value}\nerror(value)", "raise");
 
-        var error = Assert.Throws<LuaException>(raise.Call);
+        var message = Assert.Throws<LuaException>(raise.Call).Message;
 
-        Assert.StartsWith($"a table was raised as an error, and {told}\nstack traceback:", error.Message);
-        Assert.Contains("in function 'raise'", error.Message);
+        Assert.Matches(text + @"\nstack traceback:\n(.*\n)*\traise:2: in main chunk", message);
+    }
+
+    [Fact]
+    public void A_delegate_throws_its_error_to_its_caller_unless_the_state_hears_it_and_then_gives_the_default()
+    {
+        var bite = lua.DoString<Func<int, int>>("return function(n) error('bite ' .. n) end")!;
+        var heard = new List<string>();
+
+        Assert.Matches("^chunk:1: bite 1\nstack traceback:", Assert.Throws<LuaException>(() => bite(1)).Message);
+        lua.DelegateFailed = error => heard.Add(error.Message);
+        Assert.Equal(0, bite(2));
+        Assert.Matches("^chunk:1: bite 2\nstack traceback:", Assert.Single(heard));
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]

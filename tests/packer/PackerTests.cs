@@ -1,3 +1,6 @@
+using System.Buffers.Text;
+using System.Formats.Tar;
+using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using GamePatcher;
@@ -109,6 +112,23 @@ public sealed class PackerTests : IDisposable
     }
 
     [Fact]
+    public void A_site_moves_to_another_address_only_when_that_is_asked_for()
+    {
+        Pack("1.0.0");
+        var published = Snapshot("out");
+        Write("lua/main.lua", "return 3");
+        const string typo = "http://127.0.0.1:2/patches";
+        var moved = new PackOptions([folder["content"]], folder["out"], null, typo) { KeyFile = Publishers.KeyFile };
+
+        string message = Assert.Throws<ContentException>(() => ContentPacker.Pack(moved)).Message;
+        Assert.Contains($"published at {Url}, and this version would be at {typo}", message);
+        Assert.Equal(published, Snapshot("out"));
+
+        Assert.Equal("1.0.1", ContentPacker.Pack(moved with { ChangeUrl = true }));
+        Assert.Equal(typo, VersionIn("server").ResPatchCDN);
+    }
+
+    [Fact]
     public void A_small_client_ships_no_bundle_and_its_groups_include_what_they_need()
     {
         Write(
@@ -165,20 +185,31 @@ public sealed class PackerTests : IDisposable
         Assert.Equal(published, Snapshot("out"));
     }
 
+    // Each row: where the key goes, in what form, and how the refusal names the published file (a bundle by the
+    // content file in it). A form marked as the signing key's is refused as that key, and when packing unsigned, with
+    // no key to compare, as a private key.
     [Theory]
-    [InlineData("game/publisher.key", "the signing key's file", "is a private key")]
-    [InlineData("game/publisher.pem", "PKCS #8 PEM", "is a private key")]
-    [InlineData("app/leak.key", "encrypted PEM", "is a private key")]
-    [InlineData("lua/leak.key", "SEC 1 DER", "is a private key")]
-    [InlineData("ui/leak.key", "PKCS #8 DER", "is a private key")]
-    [InlineData("art/leak.der", "RSA DER", "is a private key")]
-    [InlineData("lua/keys.lua", "PEM in a script", "is a private key")]
-    [InlineData("ui/id_ed25519", "OpenSSH with CRLF", "is a private key")]
-    [InlineData("art/blob.bin", "the signing key's bytes inside", "holds the publisher's signing key")]
-    public void A_private_key_in_the_content_is_refused_by_name_and_nothing_is_published(
+    [InlineData("game/publisher.key", "the signing key's file", "/game/publisher.key")]
+    [InlineData("game/a.pem", "the signing key wrapped at 32", "/game/a.pem")]
+    [InlineData("cfg/leak.sql", "the signing key as a SQL hex literal", "/game/dbconfig.txt (the table leak)")]
+    [InlineData("game/keys.zip", "the signing key in a deflated zip", "/game/keys.zip (k.pem)")]
+    [InlineData("game/keys.tgz", "the signing key in a tgz", "/game/keys.tgz (key.pem)")]
+    [InlineData("game/key.txt", "the signing key as base64 PKCS #8", "/game/key.txt")]
+    [InlineData("pack.json", "the signing key in a version key", "server/version.json")]
+    [InlineData("lua/scalar.lua", "the signing key's secret as hex", "/l64/scalar.lua")]
+    [InlineData("art/blob.bin", "the signing key's secret inside", "(art/blob.bin)")]
+    [InlineData("game/publisher.pem", "PKCS #8 PEM", "/game/publisher.pem")]
+    [InlineData("game/leak.key", "encrypted PEM", "/game/leak.key")]
+    [InlineData("game/old.key", "encrypted traditional PEM", "/game/old.key")]
+    [InlineData("lua/leak.key", "SEC 1 DER", "/l64/leak.key")]
+    [InlineData("ui/leak.key", "PKCS #8 DER", "(ui/leak.key)")]
+    [InlineData("art/leak.der", "RSA DER", "(art/leak.der)")]
+    [InlineData("lua/keys.lua", "PEM in a script", "/l64/keys.lua")]
+    [InlineData("ui/id_ed25519", "OpenSSH with CRLF", "(ui/id_ed25519)")]
+    public void A_private_key_in_what_is_published_is_refused_by_name_and_nothing_is_written(
         string path,
         string form,
-        string error
+        string named
     )
     {
         // Public keys and certificates are what a game may well ship, and a script may name a private key's block.
@@ -195,28 +226,68 @@ public sealed class PackerTests : IDisposable
             return pem:find("-----BEGIN PRIVATE KEY-----", 1, true) and pem:find("-----END PRIVATE KEY-----", 1, true)
             """
         );
+        Write(
+            "lua/armor.lua",
+            $"""
+            local head = "-----BEGIN " .. "EC PRIVATE KEY-----"
+            local begin = "-----BEGIN EC PRIVATE KEY-----"
+            -- {new string('=', 60)}
+            local finish = "-----END EC PRIVATE KEY-----"
+            return function(body) return begin .. "\n" .. body .. "\n" .. finish end
+            """
+        );
         Pack("1");
         var published = Snapshot("out");
+        bool isSigningKey = form.StartsWith("the signing key");
         folder.Write($"content/{path}", KeyIn(form));
 
         string message = Assert.Throws<ContentException>(() => Pack("2")).Message;
-        Assert.Equal($"{folder[$"content/{path}"]}: it {error}", message[..message.IndexOf(',')]);
+        string why = isSigningKey ? "holds the publisher's signing key" : "is a private key";
+        Assert.Contains($"{named}: it {why}, which is never published; keep it out of the content", message);
         Assert.Equal(published, Snapshot("out"));
-        if (form != "the signing key's bytes inside")
+        if (!form.StartsWith("the signing key's secret"))
         {
             var unsigned = new PackOptions([folder["content"]], folder["fresh"], "1", Url) { Unsigned = true };
-            Assert.Contains(path, Assert.Throws<ContentException>(() => ContentPacker.Pack(unsigned)).Message);
+            Assert.Contains(
+                $"{named}: it is a private key",
+                Assert.Throws<ContentException>(() => ContentPacker.Pack(unsigned)).Message
+            );
             Assert.False(Directory.Exists(folder["fresh"]));
         }
     }
 
-    private static byte[] KeyIn(string form)
+    private byte[] KeyIn(string form)
     {
+        var signing = Publishers.Key;
         var stranger = Publishers.Stranger;
         var ascii = System.Text.Encoding.ASCII;
+        string signingPem = signing.ExportECPrivateKeyPem();
         return form switch
         {
             "the signing key's file" => File.ReadAllBytes(Publishers.KeyFile),
+            "the signing key wrapped at 32" => ascii.GetBytes(
+                $"-----BEGIN EC PRIVATE KEY-----\n{string.Join('\n', Convert.ToBase64String(signing.ExportECPrivateKey()).Chunk(32).Select(line => new string(line)))}\n-----END EC PRIVATE KEY-----\n"
+            ),
+            "the signing key as a SQL hex literal" => ascii.GetBytes(
+                $"CREATE TABLE leak (k)\nINSERT INTO leak VALUES (X'{Convert.ToHexString(ascii.GetBytes(signingPem))}')"
+            ),
+            "the signing key in a deflated zip" => Archived(signingPem, zip: true),
+            "the signing key in a tgz" => Archived(signingPem, zip: false),
+            "the signing key as base64 PKCS #8" => ascii.GetBytes(
+                Convert.ToBase64String(signing.ExportPkcs8PrivateKey())
+            ),
+            "the signing key in a version key" => ascii.GetBytes(
+                System.Text.Json.JsonSerializer.Serialize(new { Version = new { ReportUrl = signingPem } })
+            ),
+            "the signing key's secret as hex" => ascii.GetBytes(
+                $"return \"{Convert.ToHexStringLower(signing.ExportParameters(true).D!)}\""
+            ),
+            "the signing key's secret inside" =>
+            [
+                .. Edition.Noise(1000),
+                .. signing.ExportParameters(true).D!,
+                .. Edition.Noise(1000),
+            ],
             "PKCS #8 PEM" => ascii.GetBytes(stranger.ExportPkcs8PrivateKeyPem()),
             "encrypted PEM" => ascii.GetBytes(
                 stranger.ExportEncryptedPkcs8PrivateKeyPem(
@@ -224,6 +295,7 @@ public sealed class PackerTests : IDisposable
                     new(PbeEncryptionAlgorithm.Aes128Cbc, HashAlgorithmName.SHA256, 1000)
                 )
             ),
+            "encrypted traditional PEM" => EncryptedTraditionally(stranger),
             "SEC 1 DER" => stranger.ExportECPrivateKey(),
             "PKCS #8 DER" => stranger.ExportPkcs8PrivateKey(),
             "RSA DER" => RSA.Create(2048).ExportRSAPrivateKey(),
@@ -233,8 +305,93 @@ public sealed class PackerTests : IDisposable
                     .WriteString("OPENSSH PRIVATE KEY", stranger.ExportPkcs8PrivateKey())
                     .ReplaceLineEndings("\r\n")
             ),
-            _ => [.. Edition.Noise(1000), .. Publishers.Key.ExportParameters(true).D!, .. Edition.Noise(1000)],
+            _ => throw new ArgumentException(form),
         };
+    }
+
+    [Fact]
+    public void The_signing_key_as_a_web_key_is_refused()
+    {
+        // The base64 of addresses writes "-" and "_" for "+" and "/"; three secrets in four have one.
+        ECDsa key;
+        do key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        while (!Base64Url.EncodeToString(key.ExportParameters(true).D).Any(digit => digit is '-' or '_'));
+        folder.Write("signing.key", key.ExportECPrivateKeyPem());
+        var numbers = key.ExportParameters(true);
+        Write(
+            "game/key.jwk",
+            $$"""{"kty":"EC","crv":"P-256","x":"{{Base64Url.EncodeToString(numbers.Q.X)}}","y":"{{Base64Url.EncodeToString(numbers.Q.Y)}}","d":"{{Base64Url.EncodeToString(numbers.D)}}"}"""
+        );
+
+        string message = Assert.Throws<ContentException>(() => Pack("1", folder["signing.key"])).Message;
+        Assert.Contains("/game/key.jwk: it holds the publisher's signing key", message);
+        Assert.False(Directory.Exists(folder["out"]));
+    }
+
+    [Fact]
+    public void A_file_that_unpacks_to_more_than_the_memory_can_search_is_refused_and_not_let_through()
+    {
+        // One part of 200 MiB with the signing key at its end, searched in a heap of 256 MiB.
+        using (var zip = new ZipArchive(File.Create(folder["content/game/assets.zip"]), ZipArchiveMode.Create))
+        {
+            using var entry = zip.CreateEntry("big.bin", CompressionLevel.Fastest).Open();
+            var zeros = new byte[1 << 20];
+            for (int i = 0; i < 200; i++)
+                entry.Write(zeros);
+            entry.Write(File.ReadAllBytes(Publishers.KeyFile));
+        }
+        using var packer = ClientProcess.Through(
+            [
+                "dotnet",
+                typeof(ContentPacker).Assembly.Location,
+                folder["content"],
+                "--key",
+                Publishers.KeyFile,
+                "--out",
+                folder["out"],
+                "--url",
+                Url,
+            ],
+            folder.Path,
+            TimeSpan.FromSeconds(60),
+            "DOTNET_GCHeapHardLimit=0x10000000"
+        );
+
+        Assert.Equal(1, packer.WaitForExit());
+        Assert.Contains(
+            "/game/assets.zip: it unpacks to more than this machine has the memory to search for private keys",
+            string.Join('\n', packer.Lines)
+        );
+        Assert.False(Directory.Exists(folder["out"]));
+    }
+
+    /// <summary>The form with "Proc-Type" and "DEK-Info" headers, whose body is no key until it is decrypted.</summary>
+    private byte[] EncryptedTraditionally(ECDsa key)
+    {
+        folder.Write("plain.pem", key.ExportECPrivateKeyPem());
+        Shell.Run("openssl ec -in plain.pem -aes128 -passout pass:secret -out encrypted.pem 2>/dev/null", folder.Path);
+        return File.ReadAllBytes(folder["encrypted.pem"]);
+    }
+
+    private static byte[] Archived(string pem, bool zip)
+    {
+        var bytes = new MemoryStream();
+        byte[] text = System.Text.Encoding.ASCII.GetBytes(pem);
+        if (zip)
+        {
+            using var archive = new ZipArchive(bytes, ZipArchiveMode.Create, leaveOpen: true);
+            using var entry = archive.CreateEntry("k.pem", CompressionLevel.Optimal).Open();
+            entry.Write(text);
+        }
+        else
+        {
+            using var gzip = new GZipStream(bytes, CompressionLevel.Optimal, leaveOpen: true);
+            using var tar = new TarWriter(gzip);
+            tar.WriteEntry(
+                new PaxTarEntry(TarEntryType.RegularFile, "key.pem") { DataStream = new MemoryStream(text) }
+            );
+        }
+        return bytes.ToArray();
     }
 
     [Fact]

@@ -24,6 +24,12 @@ public sealed class ByteBuffer
     // Holds a large received frame in place of the buffer's own storage, until the buffer is reset or written.
     private FrameStorage? lent;
 
+    /// <summary>The pool that lent the buffer, which alone takes it back; none for a buffer of the scripts' own.</summary>
+    internal BufferPool? Lender;
+
+    /// <summary>Whether the lender holds the buffer, has lent it, or its taker has handed it on; only the pool changes it.</summary>
+    internal int Custody;
+
     public ByteBuffer()
     {
         stream = new MemoryStream(InitialCapacity);
@@ -113,6 +119,22 @@ public sealed class ByteBuffer
             Stream.Write(frame);
             SeekFromBegin(0);
         }
+    }
+
+    /// <summary>Takes over storage that holds a received frame from its start, ready to be read.</summary>
+    internal void Hold(FrameStorage storage, int length)
+    {
+        Reset(int.MaxValue);
+        storage.Stream.SetLength(length);
+        storage.Stream.Position = 0;
+        if (IsReusable)
+        {
+            lent = storage;
+            return;
+        }
+        Stream.Write(storage.Bytes, 0, length);
+        SeekFromBegin(0);
+        FrameStorage.Return(storage);
     }
 
     public int GetCapacity() => Stream.Capacity;

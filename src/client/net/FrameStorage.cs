@@ -13,22 +13,39 @@ internal sealed class FrameStorage
     /// <summary>The smallest storage: the next power of two above what a buffer keeps of its own.</summary>
     private const int SmallestSize = 8 << 10;
 
-    /// <summary>The largest pooled storage; a larger frame gets storage of its exact size, let go when it is returned.</summary>
-    private const int LargestSize = 1 << 20;
-
     /// <summary>What each size's pool keeps at most.</summary>
     private const int BusyBytes = 16 << 20;
+
+    /// <summary>The largest pooled storage; a larger frame gets storage of its exact size, let go when it is returned.</summary>
+    private const int LargestSize = BusyBytes;
+
+    /// <summary>
+    /// What a pool of the largest sizes keeps at least: one for the frame being read, and one for the frame that the
+    /// scripts are handed meanwhile, so that steady large frames allocate nothing.
+    /// </summary>
+    private const int FewestKept = 2;
+
+    /// <summary>What all the pools keep together: two of the largest frames.</summary>
+    /// <remarks>
+    /// A server that sends a few frames of every size at once would otherwise leave every pool full, which no burst
+    /// counts: what is let go beyond this does, and so the pools are trimmed once it is over.
+    /// </remarks>
+    private const long MostKeptBytes = FewestKept * (long)LargestSize;
+
+    private static long keptBytes;
 
     private static readonly RingBuffer<FrameStorage>[] pools =
     [
         .. Enumerable
             .Range(0, SizeClass(LargestSize) + 1)
-            .Select(size => new RingBuffer<FrameStorage>(BusyBytes / (SmallestSize << size))),
+            .Select(size => new RingBuffer<FrameStorage>(Math.Max(FewestKept, BusyBytes / (SmallestSize << size)))),
     ];
 
     static FrameStorage() => Application.Stopped += Trim;
 
     public static int Pooled => pools.Sum(pool => pool.Count);
+
+    public static long PooledBytes => Interlocked.Read(ref keptBytes);
 
     private FrameStorage(int size)
     {
@@ -44,24 +61,36 @@ internal sealed class FrameStorage
     /// <summary>Storage that holds a copy of the content, ready to be read; any thread may rent.</summary>
     public static FrameStorage Rent(ReadOnlySpan<byte> content)
     {
-        var storage =
-            content.Length <= LargestSize && pools[SizeClass(content.Length)].Dequeue() is { } pooled
-                ? pooled
-                : new FrameStorage(
-                    content.Length <= LargestSize ? SmallestSize << SizeClass(content.Length) : content.Length
-                );
+        var storage = Rent(content.Length);
         content.CopyTo(storage.Bytes);
         storage.Stream.SetLength(content.Length);
         storage.Stream.Position = 0;
         return storage;
     }
 
-    /// <summary>Takes storage back into its pool; what the pool has no room for is let go.</summary>
+    /// <summary>Storage of at least the given size, a power of two up to the largest pooled size, to be received into.</summary>
+    public static FrameStorage Rent(int size)
+    {
+        if (size > LargestSize)
+            return new FrameStorage(size);
+        if (pools[SizeClass(size)].Dequeue() is not { } pooled)
+            return new FrameStorage(SmallestSize << SizeClass(size));
+        Interlocked.Add(ref keptBytes, -pooled.Bytes.Length);
+        return pooled;
+    }
+
+    /// <summary>Takes storage back into its pool; what the pool, or all of them together, have no room for is let go.</summary>
     public static void Return(FrameStorage storage)
     {
         var size = storage.Bytes.Length;
-        if (size > LargestSize || !pools[SizeClass(size)].Enqueue(storage))
-            BurstCollector.LetGo(size);
+        if (size <= LargestSize && Interlocked.Add(ref keptBytes, size) <= MostKeptBytes)
+        {
+            if (pools[SizeClass(size)].Enqueue(storage))
+                return;
+        }
+        if (size <= LargestSize)
+            Interlocked.Add(ref keptBytes, -size);
+        BurstCollector.LetGo(size);
     }
 
     /// <summary>Lets go of all that the pools keep once a burst is over.</summary>
@@ -72,7 +101,8 @@ internal sealed class FrameStorage
     public static void Trim()
     {
         foreach (var pool in pools)
-            while (pool.Dequeue() != null) { }
+            while (pool.Dequeue() is { } storage)
+                Interlocked.Add(ref keptBytes, -storage.Bytes.Length);
     }
 
     /// <summary>The power of two, counted from the smallest size, that holds the given length.</summary>

@@ -62,7 +62,9 @@ public static partial class Graphics
 
     private static void BlitOntoItself(RenderTexture texture, Material? material, int pass, Mesh? quad)
     {
-        var copy = RenderTexture.Temporary(texture.Width, texture.Height, 0, texture.Format);
+        RenderTexture copy;
+        using (PictureBudget.ForTheFrame())
+            copy = RenderTexture.Temporary(texture.Width, texture.Height, 0, texture.Format);
         Blit(texture, copy);
         Blit(copy, texture, material, pass, quad);
         RenderTexture.ReturnTemporary(copy);

@@ -30,6 +30,7 @@ public static partial class Graphics
             if (screen.IsAlive() && (screen.Width, screen.Height) == (Screen.Width, Screen.Height))
                 return screen;
             screen?.DestroyNow();
+            using var _ = PictureBudget.ForTheFrame();
             return screen = new RenderTexture(Screen.Width, Screen.Height, 24) { Name = "Screen" };
         }
     }

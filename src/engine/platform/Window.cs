@@ -39,6 +39,7 @@ public sealed unsafe partial class Window : IDisposable, IClipboard
         DeviceInfo.ReadBattery = ReadBattery;
         Application.SystemClipboard = headless ? null : this;
         sound = headless ? null : new SoundDevice();
+        ReportDisplays();
         ReportSize();
     }
 
@@ -62,6 +63,7 @@ public sealed unsafe partial class Window : IDisposable, IClipboard
     public void Dispose()
     {
         (Application.SystemClipboard, DeviceInfo.ReadBattery, Screen.Dpi) = (null, null, 96);
+        Screen.Hide();
         sound?.Dispose();
         if (context is not null)
             SDL_GL_DestroyContext(context);
@@ -99,6 +101,20 @@ public sealed unsafe partial class Window : IDisposable, IClipboard
         int width,
             height;
         SDL_GetWindowSizeInPixels(handle, &width, &height);
+        Screen.ShowOn(width, height);
         Screen.Resize(width, height);
+    }
+
+    // The desktop's mode of each display, in pixels, which is the largest that it shows.
+    private static void ReportDisplays()
+    {
+        int count;
+        var displays = SDL_GetDisplays(&count);
+        if (displays is null)
+            return;
+        for (var i = 0; i < count; i++)
+            if (SDL_GetDesktopDisplayMode(displays[i]) is var mode && mode is not null)
+                Screen.ShowOn((int)(mode->w * mode->pixel_density), (int)(mode->h * mode->pixel_density));
+        SDL_free(displays);
     }
 }

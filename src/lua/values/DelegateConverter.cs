@@ -33,6 +33,7 @@ internal sealed class DelegateConverter<T>(LuaState state) : ObjectConverter<T>(
     private static bool CanWrap(nint L, int index) =>
         lua_type(L, index) == LuaKind.Function && Wrapper.Value is not null;
 
+    // The delegate's caller is C# that may know nothing of Lua, so an error is handed to the state's listener there.
     private static Func<LuaFunction, T>? CompileWrapper()
     {
         var signature = typeof(T).GetMethod(nameof(Action.Invoke))!;
@@ -40,14 +41,32 @@ internal sealed class DelegateConverter<T>(LuaState state) : ObjectConverter<T>(
         var hasResult = signature.ReturnType != typeof(void);
         Type[] types = [.. parameters.Select(p => p.Type), .. hasResult ? [signature.ReturnType] : Type.EmptyTypes];
         var call = typeof(LuaFunction)
-            .GetMember(hasResult ? nameof(LuaFunction.Invoke) : nameof(LuaFunction.Call))
+            .GetMember(
+                hasResult ? nameof(LuaFunction.Invoke) : nameof(LuaFunction.Call),
+                BindingFlags.Instance | BindingFlags.NonPublic
+            )
             .Cast<MethodInfo>()
             .FirstOrDefault(method => method.GetParameters().Length == parameters.Length);
         if (call is null || parameters.Any(p => p.IsByRef) || !types.All(Converters.CanCross))
             return null;
 
         var function = Expression.Parameter(typeof(LuaFunction));
-        var body = Expression.Call(function, types is [] ? call : call.MakeGenericMethod(types), parameters);
+        var error = Expression.Parameter(typeof(LuaException));
+        var body = Expression.TryCatch(
+            Expression.Call(function, types is [] ? call : call.MakeGenericMethod(types), parameters),
+            Expression.Catch(
+                error,
+                Expression.Block(
+                    Expression.Call(
+                        Expression.Property(function, nameof(LuaFunction.State)),
+                        nameof(LuaState.FailInDelegate),
+                        null,
+                        error
+                    ),
+                    Expression.Default(signature.ReturnType)
+                )
+            )
+        );
         return Expression.Lambda<Func<LuaFunction, T>>(Expression.Lambda<T>(body, parameters), function).Compile();
     }
 

@@ -116,7 +116,9 @@ public sealed class InterruptionTests : IDisposable
     {
         edition.Settings.BuildType = "MicroRes";
         edition.Set("res/00/late.ab", Edition.Noise(100_003));
+        edition.Set("res/00/missing.ab", Edition.Noise(100_007));
         edition.Ship("1.0.0");
+        site.Faults["missing"] = Answers.NotFound;
         byte[] forged = Forgery.SameChecksum(File.ReadAllBytes($"{site.Root}/1.0.0/res/00/late.ab"), "forged");
         var sendForged = Answers.With(forged);
 
@@ -137,13 +139,18 @@ public sealed class InterruptionTests : IDisposable
         site.ClearLog();
         using var client = new ClientProcess(site.Package, site.Data);
         client.WaitFor("res/00/late.ab was refused");
-        Thread.Sleep(TimeSpan.FromSeconds(5));
+        // A file that fails rests only for the short pause of a failure. Once it has been asked for twice more, a
+        // refused one that rested no longer would have been asked for again as well.
+        var missing = Asked("missing.ab");
+        WaitUntil(() => Asked("missing.ab") >= missing + 2, "the missing file asked for twice more");
 
         Assert.Single(site.Paths, path => path.EndsWith("late.ab"));
         Assert.Equal(0, client.Quit());
         Assert.Single(client.Lines, line => line.Contains("was refused"));
         Assert.Empty(FilesNamed("late.ab"));
     }
+
+    private int Asked(string name) => site.Paths.Count(path => path.EndsWith(name));
 
     private string[] FilesNamed(string name) => Directory.GetFiles(site.Data, name, SearchOption.AllDirectories);
 

@@ -52,14 +52,33 @@ public sealed class OwnGameTests : IDisposable
             Directory.EnumerateFiles(clone, "*", SearchOption.AllDirectories),
             file => new FileInfo(file).Length < 4096 && File.ReadAllText(file).Contains("PRIVATE KEY")
         );
+        // The recipe's folders hold generated art and the client's data, which a commit of everything leaves out.
+        Assert.DoesNotContain(AddedByGit(clone), file => file.StartsWith("my-"));
     }
 
-    /// <summary>A clone's root, as far as the recipe looks: the run script of the build under test, and the sample.</summary>
+    private static string[] AddedByGit(string clone)
+    {
+        using var git = Process.Start(
+            new ProcessStartInfo("sh", ["-c", "git init -q && git add . && git ls-files"])
+            {
+                WorkingDirectory = clone,
+                RedirectStandardOutput = true,
+            }
+        )!;
+        var files = git.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        git.WaitForExit();
+        Assert.Equal(0, git.ExitCode);
+        Assert.Contains("recipe.sh", files);
+        return files;
+    }
+
+    /// <summary>A clone's root, as far as the recipe looks: the run script of the build under test, the sample, and what git ignores.</summary>
     private string CloneRoot()
     {
         string clone = Directory.CreateDirectory(folder["clone"]).FullName;
         File.WriteAllText(Path.Join(clone, "run"), $"#!/bin/sh\nexec '{SourceTree.At("run")}' \"$@\"\n");
         File.SetUnixFileMode(Path.Join(clone, "run"), UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        File.Copy(SourceTree.At(".gitignore"), Path.Join(clone, ".gitignore"));
         foreach (var file in Directory.EnumerateFiles(SourceTree.At("sample"), "*", SearchOption.AllDirectories))
         {
             string copy = Path.Join(clone, Path.GetRelativePath(SourceTree.Root, file));

@@ -6,7 +6,14 @@ namespace TestKit;
 /// <summary>Describes what is installed in a data folder, so that two can be compared.</summary>
 public static class Installation
 {
-    private static readonly string[] RunRecords = ["Logs/", "Log/", "phone/", "preferences.json"];
+    private static readonly string[] RunRecords =
+    [
+        "Logs/",
+        "Log/",
+        "phone/",
+        "preferences.json",
+        NewestResVersion.FileName,
+    ];
 
     /// <summary>Each file with its checksum, the database by its rows, and the installed versions.</summary>
     public static string[] Of(string data) =>

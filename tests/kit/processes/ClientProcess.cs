@@ -7,6 +7,8 @@ public sealed class ClientProcess : IDisposable
 {
     private static readonly TimeSpan DefaultPatience = TimeSpan.FromSeconds(60);
 
+    // What the runtime leaves in the temporary folder of a process that is killed goes with this one.
+    private readonly TempFolder temporary = new();
     private readonly Process process;
     private readonly TimeSpan patience;
     private readonly List<string> lines = [];
@@ -36,6 +38,7 @@ public sealed class ClientProcess : IDisposable
                 ["DISPLAY"] = null,
                 ["WAYLAND_DISPLAY"] = "none",
                 ["SDL_AUDIO_DRIVER"] = "dummy",
+                ["TMPDIR"] = temporary.Path,
             },
         };
         process = Process.Start(start)!;
@@ -60,6 +63,8 @@ public sealed class ClientProcess : IDisposable
             .. options,
         ];
     }
+
+    public int Id => process.Id;
 
     /// <summary>Standard output and standard error, line by line.</summary>
     public string[] Lines
@@ -147,6 +152,7 @@ public sealed class ClientProcess : IDisposable
         process.Kill(entireProcessTree: true);
         process.WaitForExit();
         process.Dispose();
+        temporary.Dispose();
     }
 
     private void Record(object sender, DataReceivedEventArgs output)

@@ -6,7 +6,7 @@ namespace TestKit;
 /// <summary>The sample game as the run script packs it, with both its servers on ports of their own.</summary>
 public sealed class SampleSite : IDisposable
 {
-    private static readonly Lazy<TempFolder> Art = new(GenerateArt);
+    private static readonly Lazy<string> Art = new(GenerateArt);
 
     private readonly TempFolder folder = new();
     private readonly PatchServer patchServer;
@@ -58,18 +58,29 @@ public sealed class SampleSite : IDisposable
 
     private static string Source(string name) => SourceTree.At(Path.Join("sample", name));
 
-    private static TempFolder GenerateArt()
+    // Beside the tests' build rather than in the temporary folder, because a test process may be ended before its exit
+    // handlers are through; the next run of the same tests replaces what such a one left.
+    private static string GenerateArt()
     {
-        var art = new TempFolder();
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => art.Dispose();
-        SampleArt.Art.Generate(art.Path);
+        var art = Path.Join(AppContext.BaseDirectory, "sample-art");
+        if (Directory.Exists(art))
+            Directory.Delete(art, recursive: true);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(art, recursive: true);
+            }
+            catch (IOException) { }
+        };
+        SampleArt.Art.Generate(art);
         return art;
     }
 
     private void Pack(string? version, params string[] overlays) =>
         ContentPacker.Pack(
             new(
-                [Source("content"), Art.Value.Path, folder["changes"], .. overlays],
+                [Source("content"), Art.Value, folder["changes"], .. overlays],
                 folder["site"],
                 version,
                 patchServer.Url

@@ -58,7 +58,8 @@ public class Game : Stage
     public object?[] Run(string code, params object?[] arguments)
     {
         using var chunk = Lua.Load(code, "test");
-        return chunk.LazyCall(arguments);
+        using var call = chunk.BeginCall();
+        return call.PushAll(arguments).RunForAll();
     }
 
     /// <summary>The value of a Lua expression.</summary>

@@ -15,7 +15,7 @@ internal sealed class Overhead
     {
         slant = towardsViewer.XZ / towardsViewer.Y;
         Array.Fill(heights, float.MinValue);
-        foreach (var placement in layout.Placements)
+        foreach (var placement in layout.Placements.Where(placement => placement.Prop.CastsBakedShadow))
         {
             var (matrix, corners) = (placement.Matrix, placement.Prop.Shape.Corners);
             for (var i = 0; i < corners.Count; i += 3)

@@ -54,7 +54,7 @@ internal static class Fixtures
             .Prism(new(0, 0.5f, 0), new(0, 1, 0), 0.45f, 0.36f, 8, Wood.Shade(1.2f))
             .Box(new(0.95f, 0.36f, 0.1f), new(0.76f), Earth)
             .Box(new(0.9f, 0.96f, 0.15f), new(0.46f), Sand),
-        Layer: 3,
+        Layer: 2,
         new(0.8f, 0.3f)
     );
 
@@ -73,7 +73,7 @@ internal static class Fixtures
             .Box(new(0, 0.9f, 0), new(0.14f, 2.2f, 0.14f), Wood)
             .Box(new(0.3f, 1.7f, -0.1f), new(0.95f, 0.24f, 0.06f), Sand)
             .Box(new(-0.25f, 1.35f, -0.1f), new(0.85f, 0.24f, 0.06f), Sand),
-        Layer: 3
+        Layer: 2
     );
 
     public static readonly Prop Stall = new("stall", MarketStall(), Layer: 2, new(1.4f, 0.7f));

@@ -5,6 +5,12 @@ namespace SampleArt;
 /// <param name="Footprint">Half the ground that nobody can walk on; none for what one walks through.</param>
 internal sealed record Prop(string Name, Shape Shape, int Layer, Vector2? Footprint = null)
 {
+    /// <summary>The last layer that the lowest quality still shows; the scripts stream no further there.</summary>
+    public const int ShownAtEveryQuality = 2;
+
+    /// <summary>Whether it darkens the ground's baked light: only what stands at every quality may, or its shadow stays where it is gone.</summary>
+    public bool CastsBakedShadow => Layer <= ShownAtEveryQuality;
+
     public Bounds Bounds { get; } = Shape.Bounds;
 
     /// <summary>The plan of its walls, where they stand in from its bounds (under a roof's eaves).</summary>

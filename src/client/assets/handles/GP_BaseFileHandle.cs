@@ -31,6 +31,9 @@ public class GP_BaseFileHandle : GP_YieldInstruction
 
     public override Vector2 Progress => request?.Progress ?? Vector2.Zero;
 
+    /// <summary>The most bytes that the file may hold, from wherever it is fetched; a longer one fails the fetch.</summary>
+    public virtual long MaxLength => long.MaxValue;
+
     /// <summary>Starts a fetch; the content is loaded by the first <see cref="IsDone"/> that answers true.</summary>
     public GP_BaseFileHandle Request(
         string? cachePath,
@@ -45,6 +48,7 @@ public class GP_BaseFileHandle : GP_YieldInstruction
         request?.Release();
         request = GP_Request
             .Create(cachePath, localPath, remotePath, null)
+            .LimitLength(MaxLength)
             .RequestFile(ignoreCache, autoCache, true, false);
         SetAutoSaveState(false, cachePath);
         return this;

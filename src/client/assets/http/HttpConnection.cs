@@ -58,12 +58,14 @@ public sealed class HttpConnection : ConnectionBase, IDisposable
         );
 
     /// <param name="maxLength">The most bytes that the file may hold; a longer answer fails the transfer.</param>
+    /// <param name="sharing">How many transfers the caller runs at once, which share the time of each.</param>
     public HttpMessage DownloadFile(
         string uri,
         string savePath,
         bool continueDownload,
         CancellationTokenSource? source = null,
-        long maxLength = long.MaxValue
+        long maxLength = long.MaxValue,
+        int sharing = 1
     ) =>
         Start(
             uri,
@@ -79,7 +81,8 @@ public sealed class HttpConnection : ConnectionBase, IDisposable
                     FileShare.ReadWrite,
                     bufferSize: 0
                 );
-                (request.FilePath, request.DiscardsEmptyFile, request.MaxLength) = (savePath, !existed, maxLength);
+                (request.FilePath, request.DiscardsEmptyFile) = (savePath, !existed);
+                (request.MaxLength, request.Sharing) = (maxLength, sharing);
                 return transfer.DownloadToFile;
             }
         );

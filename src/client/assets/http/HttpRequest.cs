@@ -17,6 +17,9 @@ public sealed class HttpRequest : IDisposable
     /// <summary>The transfer fails rather than let the target grow beyond this many bytes.</summary>
     public long MaxLength = long.MaxValue;
 
+    /// <summary>How many transfers run at once beside this one, sharing the link and so its deadline.</summary>
+    public int Sharing = 1;
+
     /// <summary>The file was made for this transfer, which has not succeeded; left empty, it would pass for a cached copy.</summary>
     internal bool DiscardsEmptyFile;
 

@@ -15,16 +15,19 @@ internal sealed class HttpTransfer(
     private readonly HttpRequest req = message.req;
     private readonly HttpResponse rsp = message.rsp;
     private readonly CancellationToken callerToken = message.Source!.Token;
-    private readonly CancellationTokenSource abort = CancellationTokenSource.CreateLinkedTokenSource(
-        message.Source.Token,
-        connectionToken
-    );
+
+    // Cancelled by the caller, by the connection, at the whole answer's deadline, or after a silence.
+    private CancellationTokenSource abort = null!;
 
     private bool IsCancelled => callerToken.IsCancellationRequested || connectionToken.IsCancellationRequested;
 
     /// <summary>Runs the work so that the task ends as cancelled only when somebody asked for that.</summary>
+    /// <remarks>The request's bound is set by now, and it sets the deadline of the whole answer.</remarks>
     public async Task Run(Func<Task> work)
     {
+        var deadline = AnswerDeadline.For(req.MaxLength, req.Sharing);
+        using var whole = new CancellationTokenSource(deadline);
+        abort = CancellationTokenSource.CreateLinkedTokenSource(callerToken, connectionToken, whole.Token);
         try
         {
             await work();
@@ -32,6 +35,10 @@ internal sealed class HttpTransfer(
         catch (Exception) when (IsCancelled)
         {
             throw new OperationCanceledException();
+        }
+        catch (Exception) when (whole.IsCancellationRequested)
+        {
+            throw new TimeoutException($"The answer did not arrive whole within {deadline.TotalSeconds:0.#} seconds.");
         }
         catch (OperationCanceledException)
         {

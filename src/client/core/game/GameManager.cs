@@ -60,8 +60,10 @@ public sealed partial class GameManager : LuaBehaviour
 
     protected override void OnFrame()
     {
-        if (!isSecond)
-            LuaManager?.TickFrame();
+        if (isSecond)
+            return;
+        LuaManager?.TickFrame();
+        PictureCollector.Continue(LuaScriptMgr.Instance.GetLuaState());
     }
 
     protected override void OnLateFrame()

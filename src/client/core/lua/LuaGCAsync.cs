@@ -49,7 +49,7 @@ public sealed class LuaGCAsync : Component, ICameraListener
             }
             catch (LuaException error)
             {
-                Log.Exception(error);
+                ScriptFunction.Report(error);
             }
             mainThreadEvent.Set();
         }

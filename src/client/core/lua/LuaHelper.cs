@@ -26,14 +26,8 @@ public static class LuaHelper
 
     public static void OnCallLuaFunc(LuaBytes data, LuaFunction? func)
     {
-        try
-        {
-            func?.Call(data);
-        }
-        finally
-        {
-            Log.Warning($"OnCallLuaFunc buffer:>>{data} lenght:>>{data.Length}");
-        }
+        func?.Call(data);
+        Log.Warning($"OnCallLuaFunc buffer:>>{data} lenght:>>{data.Length}");
     }
 
     public static void OnJsonCallFunc(string data, LuaFunction? func)

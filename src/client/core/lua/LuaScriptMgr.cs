@@ -54,15 +54,17 @@ public sealed class LuaScriptMgr
             IsAlive = target => target.IsAlive(),
             // A component without its object would fail in every member: AddComponent makes one.
             CanConstruct = type => !type.IsAssignableTo(typeof(Component)),
+            DelegateFailed = ScriptFunction.Report,
         };
         state.OpenModules();
+        PictureCollector.Watch();
 
         var started = Stopwatch.GetTimestamp();
         ExposedClasses.Register(state);
         Log.Info($"Register lua type cost time: {Stopwatch.GetElapsedTime(started).TotalSeconds}");
 
-        Require("system/global");
-        Require("system/main");
+        RunEntryScript("system/global");
+        RunEntryScript("system/main");
         CallLuaFunction("MainInit");
     }
 
@@ -123,6 +125,19 @@ public sealed class LuaScriptMgr
         (_luaState, _luaPack) = (null, null);
         foreach (var function in (ScriptFunction[])[_updateFunc, _fixedUpdateFunc, _lateUpdateFunc])
             function.Forget();
+    }
+
+    // A script that fails as it loads is reported as a failing call is; the start goes on, as it does past MainInit.
+    private void RunEntryScript(string name)
+    {
+        try
+        {
+            Require(name);
+        }
+        catch (LuaException error)
+        {
+            ScriptFunction.Report(error);
+        }
     }
 
     /// <summary>A loose file, else the package's entry, else an error in the log and no bytes.</summary>

@@ -1,7 +1,8 @@
 /// <summary>The client's one way to call a Lua function by name: it finds, pushes, calls and reads back.</summary>
 /// <remarks>
 /// A typed call allocates nothing. A missing function is warned of by the binding, and an error in one is logged here
-/// for every caller, so that the caller goes on; a call then gives nothing.
+/// for every caller, so that the caller goes on; a call then gives nothing. Functions that C# holds
+/// (<see cref="HeldFunctions"/>) and delegates made from them fail through the same report.
 /// </remarks>
 internal sealed class ScriptFunction
 {
@@ -55,6 +56,13 @@ internal sealed class ScriptFunction
         Run(call.Push(a).Push(b).Push(c).Push(d));
     }
 
+    /// <summary>The first result; the default when the function is missing or fails.</summary>
+    public TResult? Invoke<TResult>()
+    {
+        using var call = Begin();
+        return Run<TResult>(call);
+    }
+
     /// <summary>Starts a call of the function at a dotted name; one that cannot start is logged and does nothing.</summary>
     public static LuaCall Begin(LuaState? state, string name)
     {
@@ -105,8 +113,22 @@ internal sealed class ScriptFunction
         }
     }
 
+    /// <summary>Runs a call and gives its first result; the default when the function is missing or fails.</summary>
+    public static TResult? Run<TResult>(LuaCall call)
+    {
+        try
+        {
+            return call.Run<TResult>();
+        }
+        catch (LuaException error)
+        {
+            Report(error);
+            return default;
+        }
+    }
+
     /// <summary>Runs a call with boxed arguments; all results, or null when the function is missing or fails.</summary>
-    public static object?[]? RunForAll(LuaCall call, object?[]? arguments)
+    public static object?[]? RunForAll(LuaCall call, scoped ReadOnlySpan<object?> arguments)
     {
         if (!call.HasFunction)
             return null;
@@ -122,7 +144,8 @@ internal sealed class ScriptFunction
     }
 
     // Logged as an exception, so that the scripts' own error reporter hears of it too. Its Lua traceback is the stack
-    // that tells where it failed; the binding's frames below would say nothing.
+    // that tells where it failed; the binding's frames below would say nothing. The Lua state hands it the failures of
+    // delegates made from Lua functions as well.
     internal static void Report(LuaException error) =>
         Log.Write(LogKind.Exception, $"{nameof(LuaException)}: {error.Message}");
 

@@ -20,9 +20,12 @@ public static partial class Util
 
     public static object?[]? CallMethod(string fullName, params object?[] args) => CallMethodFullName(fullName, args);
 
+    /// <summary>The same as <see cref="CallMethod(string, string, object?[])"/>, for scripts that use this name.</summary>
+    /// <remarks>It keeps nothing: the function is looked up at every call.</remarks>
     public static object?[]? CallMethodCacheFunc(string module, string func, params object?[] args) =>
         CallMethod(module, func, args);
 
+    /// <summary>The same as <see cref="CallMethod(string, object?[])"/>, for scripts that use this name.</summary>
     public static object?[]? CallMethodCacheFunc(string fullName, params object?[] args) =>
         CallMethodFullName(fullName, args);
 
@@ -37,6 +40,11 @@ public static partial class Util
         try
         {
             return [RunChunk<object>(chunk)];
+        }
+        catch (LuaException error)
+        {
+            ScriptFunction.Report(error);
+            return null;
         }
         catch (Exception error)
         {

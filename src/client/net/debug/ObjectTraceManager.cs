@@ -2,6 +2,7 @@
 public static class ObjectTraceManager
 {
     private static readonly List<Node> list = [];
+    private static readonly ScriptFunction OnMemoryWarning = ScriptFunction.ByName("GameManager.OnMemoryWarning");
 
     /// <summary>The last snapshot taken under each name.</summary>
     public static readonly Dictionary<string, List<string>> snapshots = [];
@@ -19,7 +20,8 @@ public static class ObjectTraceManager
     /// <summary>Has the scripts release what they can, then lists the survivors as "label|name".</summary>
     public static List<string> Snapshot(string operName)
     {
-        LuaScriptMgr.Instance.DoString("GameManager.OnMemoryWarning()", "LuaScriptManager");
+        // A handler that fails is reported, and the snapshot shows what it left alive.
+        OnMemoryWarning.Call();
         var lines = new List<string>();
         foreach (var node in list)
             if (node.wr.Target is { } target)

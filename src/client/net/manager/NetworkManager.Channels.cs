@@ -9,20 +9,22 @@ public sealed partial class NetworkManager
     /// <summary>The TCP connection's road to the scripts, which the main thread and the scripts also post on.</summary>
     private sealed class TcpEvents : ISocketEventSink
     {
-        public ByteBuffer Rent() => AllocRecvByteBuffer();
+        public ByteBuffer Rent() => RentToCarry(isUdp: false);
 
-        public bool TryPost(int id, ByteBuffer payload) => TryAddEvent(id, payload);
+        public bool TryPost(int id, ByteBuffer payload, ConnectionEvents? from) =>
+            TryAddEvent(id, payload, poster: null, from);
 
-        public void ReturnSent(ByteBuffer buffer) => FreeSendByteBuffer(buffer);
+        public void ReturnSent(ByteBuffer buffer) => BufferPool.Release(buffer);
     }
 
     /// <summary>The UDP channel's road to the scripts.</summary>
     private sealed class UdpEvents : ISocketEventSink
     {
-        public ByteBuffer Rent() => AllocRecvByteBufferUdp();
+        public ByteBuffer Rent() => RentToCarry(isUdp: true);
 
-        public bool TryPost(int id, ByteBuffer payload) => TryAddUdpEvent(id, payload);
+        public bool TryPost(int id, ByteBuffer payload, ConnectionEvents? from) =>
+            TryAdd(sUdpEvents, isUdp: true, id, payload, from, poster: null);
 
-        public void ReturnSent(ByteBuffer buffer) => FreeSendByteBuffer(buffer);
+        public void ReturnSent(ByteBuffer buffer) => BufferPool.Release(buffer);
     }
 }

@@ -89,7 +89,7 @@ public sealed partial class NetworkManager
         info.WriteRawBytes(bytes, 0, length);
         info.WriteByte(0);
         info.SeekFromBegin(0);
-        Util.CallMethodCacheFunc("Network.SetKeyInfo", info, length);
+        Util.CallMethod("Network.SetKeyInfo", info, length);
     }
 
     private static void EncryptFrame(ByteBuffer frame)

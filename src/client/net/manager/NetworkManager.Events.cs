@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using static Tessaline.SocketCommand;
 
 namespace Tessaline.Manager;
@@ -14,9 +13,6 @@ public sealed partial class NetworkManager
 
     private const int HeldOutsideTheRing = 16;
 
-    /// <summary>The largest storage that a pool keeps, so that a burst of large frames does not stay in memory.</summary>
-    private const int LargestPooledBuffer = ByteBuffer.LargestOwnStorage;
-
     /// <summary>The share of a frame's budget that handing events to the scripts may take.</summary>
     private const double DrainShare = 0.5;
 
@@ -28,78 +24,104 @@ public sealed partial class NetworkManager
 
     private static readonly RingBuffer<SocketCommandBody> sEvents = new(RingCapacity);
     private static readonly RingBuffer<SocketCommandBody> sUdpEvents = new(RingCapacity);
-    private static readonly RingBuffer<ByteBuffer> sSendByteBufferCache = new(RingCapacity);
-    private static readonly RingBuffer<ByteBuffer> sRecvByteBufferCache = new(PoolCapacity);
-    private static readonly RingBuffer<ByteBuffer> sRecvByteBufferCacheUdp = new(PoolCapacity);
+    private static readonly BufferPool sSendByteBufferCache = new(
+        nameof(FreeSendByteBuffer),
+        RingCapacity,
+        BufferPool.Keeping.SmallOnly
+    );
+    private static readonly BufferPool sRecvByteBufferCache = new(
+        nameof(FreeRecvByteBuffer),
+        PoolCapacity,
+        BufferPool.Keeping.Shrunk
+    );
+    private static readonly BufferPool sRecvByteBufferCacheUdp = new(
+        nameof(FreeRecvByteBufferUdp),
+        PoolCapacity,
+        BufferPool.Keeping.Shrunk
+    );
 
-    private readonly FrameHandler onNetMessage = new("OnNetMessage");
-    private readonly FrameHandler onUdpNetMessage = new("OnUdpNetMessage");
+    private readonly NetMessageHandler onNetMessage = new("OnNetMessage");
+    private readonly NetMessageHandler onUdpNetMessage = new("OnUdpNetMessage");
 
     internal static int WaitingEvents => sEvents.Count;
     internal static int PooledReceiveBuffers => sRecvByteBufferCache.Count;
 
-    public static ByteBuffer AllocSendByteBuffer() => sSendByteBufferCache.Dequeue() ?? new();
+    public static ByteBuffer AllocSendByteBuffer() => sSendByteBufferCache.Rent();
 
-    /// <summary>Pools the buffer unless its storage has grown beyond what a pool keeps.</summary>
-    public static void FreeSendByteBuffer(ByteBuffer? bb)
-    {
-        if (!IsReusable(bb))
-            return;
-        bb.Reset();
-        if (bb.GetCapacity() <= LargestPooledBuffer)
-            sSendByteBufferCache.Enqueue(bb);
-    }
+    /// <summary>Takes back a buffer that the scripts took and never sent; one that has grown large is let go.</summary>
+    public static void FreeSendByteBuffer(ByteBuffer? bb) => sSendByteBufferCache.TakeBack(bb);
 
     public static ByteBuffer AllocRecvByteBuffer()
     {
-        var buffer = sRecvByteBufferCache.Dequeue() ?? new();
+        var buffer = sRecvByteBufferCache.Rent();
         buffer.SeekFromBegin(0);
         return buffer;
     }
 
-    public static void FreeRecvByteBuffer(ByteBuffer? bb) => Recycle(bb, sRecvByteBufferCache);
+    /// <summary>Takes back a buffer that the scripts took and never posted; a frame that they are handed goes back by itself.</summary>
+    public static void FreeRecvByteBuffer(ByteBuffer? bb) => sRecvByteBufferCache.TakeBack(bb);
 
-    public static ByteBuffer AllocRecvByteBufferUdp() => sRecvByteBufferCacheUdp.Dequeue() ?? new();
+    public static ByteBuffer AllocRecvByteBufferUdp() => sRecvByteBufferCacheUdp.Rent();
 
-    public static void FreeRecvByteBufferUdp(ByteBuffer? bb) => Recycle(bb, sRecvByteBufferCacheUdp);
+    /// <summary>A buffer at position 0 for a connection's thread to fill and post, which the scripts cannot free meanwhile.</summary>
+    internal static ByteBuffer RentToCarry(bool isUdp)
+    {
+        var buffer = (isUdp ? sRecvByteBufferCacheUdp : sRecvByteBufferCache).RentToCarry();
+        buffer.SeekFromBegin(0);
+        return buffer;
+    }
+
+    public static void FreeRecvByteBufferUdp(ByteBuffer? bb) => sRecvByteBufferCacheUdp.TakeBack(bb);
 
     /// <summary>Posts an event from any thread; a full ring drops it.</summary>
-    public static void AddEvent(int _event, ByteBuffer? data) => TryAddEvent(_event, data);
+    /// <remarks>The buffer is handed on with the event, which gives it back to its pool once it is handled.</remarks>
+    public static void AddEvent(int _event, ByteBuffer? data) => TryAddEvent(_event, data, nameof(AddEvent));
 
-    public static void AddUdpEvent(int _event, ByteBuffer? data) => TryAddUdpEvent(_event, data);
+    public static void AddUdpEvent(int _event, ByteBuffer? data) =>
+        TryAdd(sUdpEvents, isUdp: true, _event, data, null, nameof(AddUdpEvent));
 
     /// <summary>Tells the scripts that the player is active.</summary>
     public static void BrocastUIOperEvent() => AddEvent(Protocal.UIOper, AllocRecvByteBuffer());
 
-    internal static bool TryAddEvent(int id, ByteBuffer? data) => TryAdd(sEvents, isUdp: false, id, data);
+    internal static bool TryAddEvent(int id, ByteBuffer? data, string? poster, ConnectionEvents? from = null) =>
+        TryAdd(sEvents, isUdp: false, id, data, from, poster);
 
-    private static bool TryAddUdpEvent(int id, ByteBuffer? data) => TryAdd(sUdpEvents, isUdp: true, id, data);
-
-    // The record comes from its channel's own pool, which takes it back when the ring is full.
-    private static bool TryAdd(RingBuffer<SocketCommandBody> ring, bool isUdp, int id, ByteBuffer? data)
+    /// <summary>Posts an event; a buffer that the poster does not hold is refused, said in the poster's name.</summary>
+    /// <remarks>
+    /// The poster is the member that the scripts called, or none for the client's own threads, which post the buffers
+    /// lent to them to carry events. The record comes from its channel's own pool, which takes it back when the ring
+    /// is full.
+    /// </remarks>
+    internal static bool TryAdd(
+        RingBuffer<SocketCommandBody> ring,
+        bool isUdp,
+        int id,
+        ByteBuffer? data,
+        ConnectionEvents? from,
+        string? poster
+    )
     {
+        var byScripts = poster != null;
+        if (data != null && !BufferPool.HandOn(data, byScripts))
+        {
+            BufferPool.Refuse(
+                poster ?? "TryPost",
+                "it is not the poster's: its pool holds it, or an event or a message has it"
+            );
+            return true;
+        }
         var body = isUdp ? SocketCommandBody.AllocUdp() : SocketCommandBody.Alloc();
-        (body.cmd, body.byteBuffer) = (id, data);
+        (body.cmd, body.byteBuffer, body.connection) = (id, data, from);
         if (ring.Enqueue(body))
             return true;
+        if (data != null)
+            BufferPool.KeepOut(data, byScripts);
         if (isUdp)
             SocketCommandBody.FreeUdp(body);
         else
             SocketCommandBody.Free(body);
         return false;
     }
-
-    /// <summary>Pools the buffer with no more storage than a pool keeps; the scripts still know it as the same object.</summary>
-    private static void Recycle(ByteBuffer? buffer, RingBuffer<ByteBuffer> pool)
-    {
-        if (!IsReusable(buffer))
-            return;
-        var letGo = buffer.Reset(LargestPooledBuffer);
-        BurstCollector.LetGo(pool.Enqueue(buffer) ? letGo : letGo + buffer.GetCapacity());
-    }
-
-    // Scripts may close a buffer or hand in a read-only one, which would fail whoever took it from the pool.
-    private static bool IsReusable([NotNullWhen(true)] ByteBuffer? buffer) => buffer is { IsReusable: true };
 
     private static void DiscardEvents()
     {
@@ -132,8 +154,8 @@ public sealed partial class NetworkManager
     /// <summary>Lets go of the buffers that only a burst needed.</summary>
     private static void TrimPools()
     {
-        foreach (var pool in (ReadOnlySpan<RingBuffer<ByteBuffer>>)[sRecvByteBufferCache, sRecvByteBufferCacheUdp])
-            while (pool.Count > BurstCollector.QuietEvents && pool.Dequeue() != null) { }
+        sRecvByteBufferCache.Trim(BurstCollector.QuietEvents);
+        sRecvByteBufferCacheUdp.Trim(BurstCollector.QuietEvents);
         FrameStorage.Trim();
     }
 
@@ -141,8 +163,10 @@ public sealed partial class NetworkManager
     {
         while (!end.HasPassed && sEvents.Dequeue() is { } commandBody)
         {
-            Dispatch(commandBody);
-            FreeRecvByteBuffer(commandBody.byteBuffer);
+            // The scripts closed the connection after this frame was posted, and hear of it no more.
+            if (commandBody is not { cmd: Protocal.NetMessage, connection.IsSilenced: true })
+                Dispatch(commandBody);
+            BufferPool.Release(commandBody.byteBuffer);
             SocketCommandBody.Free(commandBody);
         }
     }
@@ -152,7 +176,7 @@ public sealed partial class NetworkManager
         while (!end.HasPassed && sUdpEvents.Dequeue() is { } commandBody)
         {
             Dispatch(commandBody);
-            FreeRecvByteBufferUdp(commandBody.byteBuffer);
+            BufferPool.Release(commandBody.byteBuffer);
             SocketCommandBody.FreeUdp(commandBody);
         }
     }
@@ -166,6 +190,6 @@ public sealed partial class NetworkManager
         else if (commandBody.cmd == Protocal.UdpNetMessage)
             onUdpNetMessage.Call(commandBody.byteBuffer);
         else
-            Util.CallMethodCacheFunc("Network.OnSocket", commandBody.cmd, commandBody.byteBuffer);
+            Util.CallMethod("Network.OnSocket", commandBody.cmd, commandBody.byteBuffer);
     }
 }

@@ -51,6 +51,14 @@ public sealed partial class NetworkManager : View
             Log.Error("Please Connect Server Before Send Message!!!");
             return;
         }
+        if (!BufferPool.HandOn(buffer))
+        {
+            BufferPool.Refuse(
+                nameof(SendMessage),
+                "it is not the caller's: its pool holds it, or an event or a message has it"
+            );
+            return;
+        }
         if (needEncript)
             EncryptFrame(buffer);
         SocketClient.SendMessage(buffer);

@@ -22,6 +22,9 @@ public sealed class SocketCommand : ControllerCommand
         public int cmd;
         public ByteBuffer? byteBuffer;
 
+        /// <summary>The connection that posted the event, if one did.</summary>
+        internal ConnectionEvents? connection;
+
         public static SocketCommandBody Alloc() => caches.Dequeue() ?? new();
 
         public static SocketCommandBody AllocUdp() => cachesUdp.Dequeue() ?? new();
@@ -33,7 +36,7 @@ public sealed class SocketCommand : ControllerCommand
         // A kept record must not keep its buffer too, which the pools may have let go.
         private static SocketCommandBody Emptied(SocketCommandBody scb)
         {
-            scb.byteBuffer = null;
+            (scb.byteBuffer, scb.connection) = (null, null);
             return scb;
         }
     }

@@ -1,7 +1,7 @@
 namespace Tessaline;
 
 /// <summary>Posts the events of one TCP connection, losing none to a full ring, none after it is silenced, and none after its loss.</summary>
-internal sealed class ConnectionEvents(ISocketEventSink sink)
+public sealed class ConnectionEvents(ISocketEventSink sink)
 {
     // Held for a single attempt only, so that the main thread never waits for a thread that waits for it.
     private readonly Lock gate = new();
@@ -19,6 +19,16 @@ internal sealed class ConnectionEvents(ISocketEventSink sink)
     public void PostOutcome(bool connected) => Post(connected ? Protocal.Connect : Protocal.ConnectFailed, sink.Rent());
 
     public void PostFrame(ReadOnlySpan<byte> frame) => Post(Protocal.NetMessage, Framing.Fill(sink.Rent(), frame));
+
+    /// <summary>Posts a frame that was received into the given storage, which the frame's buffer takes over.</summary>
+    internal void PostFrame(FrameStorage storage, int length)
+    {
+        var buffer = sink.Rent();
+        buffer.Hold(storage, length);
+        // A frame that is not posted gives its storage back, which may be large.
+        if (!Post(Protocal.NetMessage, buffer))
+            buffer.Reset(ByteBuffer.LargestOwnStorage);
+    }
 
     /// <summary>Posts <c>Exception</c> or <c>Disconnect</c>, and the <c>LostConnect</c> that follows it.</summary>
     /// <remarks>
@@ -51,16 +61,24 @@ internal sealed class ConnectionEvents(ISocketEventSink sink)
         return payload;
     }
 
-    private void Post(int id, ByteBuffer payload, bool partOfLoss = false)
+    /// <summary>Posts the event, and tells whether it was posted rather than silenced or dropped.</summary>
+    private bool Post(int id, ByteBuffer payload, bool partOfLoss = false)
     {
         // Only the main thread makes room in the ring, so it alone cannot wait for any.
-        while (!TryPost(id, payload, partOfLoss) && !MainThread.IsCurrent)
+        bool? posted;
+        while ((posted = TryPost(id, payload, partOfLoss)) is null && !MainThread.IsCurrent)
             Thread.Sleep(1);
+        return posted == true;
     }
 
-    private bool TryPost(int id, ByteBuffer payload, bool partOfLoss)
+    /// <summary>Whether the event was posted; null when the ring has no room.</summary>
+    private bool? TryPost(int id, ByteBuffer payload, bool partOfLoss)
     {
         lock (gate)
-            return silenced || (lost && !partOfLoss) || sink.TryPost(id, payload);
+        {
+            if (silenced || (lost && !partOfLoss))
+                return false;
+            return sink.TryPost(id, payload, this) ? true : null;
+        }
     }
 }

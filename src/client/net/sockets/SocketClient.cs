@@ -10,6 +10,9 @@ public sealed class SocketClient : ISocketClient
 
     public static string DebugVersion = "1.0.0";
 
+    /// <summary>The most bytes that may wait to be sent, besides the message being written, before the connection counts as lost.</summary>
+    internal const int MostUnsentBytes = 16 << 20;
+
     private static readonly Lock m_LockObj = new();
     private static LogFile? m_NetLog;
 

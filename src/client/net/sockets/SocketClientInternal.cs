@@ -20,33 +20,41 @@ public sealed class SocketClientInternal : ISocketClient
     private Socket? _socket;
     private int _leftBytes;
     private int sendsUnderWay;
+    private long bytesUnderWay;
     private volatile bool _closed;
 
     public SocketClientInternal(ISocketEventSink sink)
     {
         this.sink = sink;
         events = new(sink);
-        Log.Info("Using SocketClientInternal!!!");
-        Log.Error($"SocketClient :_index = {_index}");
+        Log.Info($"Using SocketClientInternal!!! (connection {_index})");
     }
 
     public void SendConnect() => ConnectServer(AppConst.SocketAddress, AppConst.SocketPort);
 
-    /// <summary>Starts sending; once more sends are under way than it allows, the server takes none, and that is a failure.</summary>
+    /// <summary>
+    /// Starts sending; once more sends or bytes are under way than it allows, the server takes none, and that is a
+    /// failure. A single message may be longer than the bytes that it allows.
+    /// </summary>
     public void SendMessage(ByteBuffer buffer)
     {
         try
         {
             var socket = _socket ?? throw new SocketException((int)SocketError.NotConnected);
-            if (Interlocked.Increment(ref sendsUnderWay) > MostSendsUnderWay)
-                throw new IOException($"{MostSendsUnderWay} sends are under way, and the server takes none.");
             var frame = buffer.GetBuffer().AsMemory(0, buffer.GetContentLength());
-            _ = OnWrite(socket.SendAsync(frame), buffer);
+            var sends = Interlocked.Increment(ref sendsUnderWay);
+            var bytes = Interlocked.Add(ref bytesUnderWay, frame.Length);
+            if (sends > MostSendsUnderWay || sends > 1 && bytes > SocketClient.MostUnsentBytes)
+                throw new IOException(
+                    $"{sends} sends of {bytes} bytes are under way, more than {MostSendsUnderWay} sends or "
+                        + $"{SocketClient.MostUnsentBytes} bytes, and the server takes none."
+                );
+            _ = OnWrite(socket.SendAsync(frame), buffer, frame.Length);
         }
         catch (Exception failure)
         {
             sink.ReturnSent(buffer);
-            Lose(Protocal.Exception, "WriteMessage:" + failure.Message);
+            Lose(Protocal.Exception, "a send could not start: " + failure.Message);
         }
     }
 
@@ -100,7 +108,7 @@ public sealed class SocketClientInternal : ISocketClient
             }
             catch (Exception failure)
             {
-                Lose(Protocal.Exception, $"Disconnect !! BeginReceive:{failure.Message}; socketIndex = {_index}");
+                Lose(Protocal.Exception, $"a receive could not start: {failure.Message}");
                 return;
             }
 
@@ -119,13 +127,15 @@ public sealed class SocketClientInternal : ISocketClient
     {
         if (_closed)
         {
-            Log.Error($"OnRead!!Socket Is Closed!!!:{_index}");
+            Log.Info($"OnRead!!Socket Is Closed!!!:{_index}");
             return;
         }
         if (failure != null)
-            Lose(Protocal.Exception, $"EndReceive:{failure.Message}; socketIndex = {_index}");
+            Lose(Protocal.Exception, $"a receive failed: {failure.Message}");
+        else if (_leftBytes == READ_BUFFER_LEN)
+            Lose(Protocal.Disconnect, $"a frame is longer than the receive buffer of {READ_BUFFER_LEN} bytes");
         else if (bytesRead < 1)
-            Lose(Protocal.Disconnect, $"bytesRead < 1:_index = {_index}");
+            Lose(Protocal.Disconnect, "the server closed the connection");
         else
             CutFrames(_byteBuffer.AsSpan(0, _leftBytes + bytesRead));
     }
@@ -136,7 +146,7 @@ public sealed class SocketClientInternal : ISocketClient
         {
             if (!Framing.TryReadLength(held, out var length))
             {
-                Lose(Protocal.Exception, $"Invalid frame length {length}; socketIndex = {_index}");
+                Lose(Protocal.Exception, $"the server sent a frame length of {length}, which no frame can have");
                 return;
             }
             if (held.Length < length)
@@ -148,7 +158,7 @@ public sealed class SocketClientInternal : ISocketClient
         _leftBytes = held.Length;
     }
 
-    private async Task OnWrite(ValueTask<int> sending, ByteBuffer buffer)
+    private async Task OnWrite(ValueTask<int> sending, ByteBuffer buffer, int length)
     {
         try
         {
@@ -156,12 +166,12 @@ public sealed class SocketClientInternal : ISocketClient
         }
         catch (Exception failure)
         {
-            Log.Error("OnWrite--->>>" + failure.Message);
-            Lose(Protocal.Exception, "WriteMessage:" + failure.Message);
+            Lose(Protocal.Exception, "a send failed: " + failure.Message);
         }
         finally
         {
             Interlocked.Decrement(ref sendsUnderWay);
+            Interlocked.Add(ref bytesUnderWay, -length);
             sink.ReturnSent(buffer);
         }
     }
@@ -177,14 +187,17 @@ public sealed class SocketClientInternal : ISocketClient
     {
         DropSocket();
         var kind = cause == Protocal.Exception ? nameof(Protocal.Exception) : nameof(Protocal.Disconnect);
-        Log.Error($"Connection was closed by the server:>{reason} Distype:>{kind}");
+        Log.Error($"Connection {_index} is lost, told as {kind}: {reason}.");
         events.PostLoss(cause);
     }
 
     private void DropSocket()
     {
         _closed = true;
-        Interlocked.Exchange(ref _socket, null)?.ShutDownAndClose();
-        Log.Error($"Close:index = {_index}");
+        if (Interlocked.Exchange(ref _socket, null) is { } socket)
+        {
+            socket.ShutDownAndClose();
+            Log.Info($"Close:index = {_index}");
+        }
     }
 }

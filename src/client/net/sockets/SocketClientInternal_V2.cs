@@ -13,18 +13,26 @@ public sealed class SocketClientInternal_V2 : ISocketClient
     /// <summary>The most messages that wait to be sent, as many as received events may wait to be handled.</summary>
     private const int SendQueueCapacity = 8192;
 
-    /// <summary>How many milliseconds a thread sleeps when it has nothing to do.</summary>
+    /// <summary>The longest, in milliseconds, that the send thread waits for a message before it looks again.</summary>
+    /// <remarks>A queued message or a close wakes it at once, so this is only how long it sleeps at a time when idle.</remarks>
     public static int ThreadSleepTime = 15;
 
     private readonly ISocketEventSink sink;
     private readonly ConnectionEvents events;
     private readonly ConcurrentQueue<ByteBuffer> m_SendQueue = new();
     private readonly Lock gate = new();
+
+    // Set when a message is queued or the client closes, so that the send thread need not poll.
+    private readonly ManualResetEventSlim wake = new();
+
+    // A frame longer than this is received into storage from the frame pools, which the frame's buffer takes over.
+    private readonly byte[] m_byteBuffer = GC.AllocateUninitializedArray<byte>(READ_BUFFER_LEN);
     private volatile bool closed;
     private int queued;
+    private long queuedBytes;
     private volatile Socket? m_Socket;
     private volatile Thread? m_ConnectThread;
-    private byte[] m_byteBuffer = GC.AllocateUninitializedArray<byte>(READ_BUFFER_LEN);
+    private int largestReceived = READ_BUFFER_LEN;
 
     public SocketClientInternal_V2(ISocketEventSink sink)
     {
@@ -46,16 +54,24 @@ public sealed class SocketClientInternal_V2 : ISocketClient
         m_ConnectThread.Start();
     }
 
-    /// <summary>Queues the buffer; once more wait than the queue holds, the server takes none, and that is a failure.</summary>
+    /// <summary>
+    /// Queues the buffer; once more messages or bytes wait than the queue holds, the server takes none, and that is a
+    /// failure. A single message may be longer than the bytes that the queue holds.
+    /// </summary>
     public void SendMessage(ByteBuffer buffer)
     {
         buffer.Flush();
+        var length = buffer.GetContentLength();
         m_SendQueue.Enqueue(buffer);
-        if (Interlocked.Increment(ref queued) > SendQueueCapacity)
+        var messages = Interlocked.Increment(ref queued);
+        var bytes = Interlocked.Add(ref queuedBytes, length);
+        if (messages > SendQueueCapacity || messages > 1 && bytes > SocketClient.MostUnsentBytes)
             Lose(
                 Protocal.Exception,
-                $"SendMessage>> {SendQueueCapacity} messages wait to be sent, and the server takes none"
+                $"SendMessage>> {messages} messages of {bytes} bytes wait to be sent, more than the queue holds "
+                    + $"({SendQueueCapacity} messages or {SocketClient.MostUnsentBytes} bytes), and the server takes none"
             );
+        wake.Set();
         if (closed)
             DiscardSendQueue();
     }
@@ -134,18 +150,37 @@ public sealed class SocketClientInternal_V2 : ISocketClient
         if (!Receive(socket, m_byteBuffer.AsSpan(0, Framing.LengthSize)))
             return false;
         var length = Framing.ReadLength(m_byteBuffer);
-        // The length is only the server's word, so the buffer grows with the bytes that really come.
-        for (var held = Framing.LengthSize; held < length; )
+        if (length <= m_byteBuffer.Length)
         {
-            if (held == m_byteBuffer.Length)
-                GrowBuffer(length);
-            var received = socket.Receive(m_byteBuffer.AsSpan(held, Math.Min(length, m_byteBuffer.Length) - held));
-            if (received == 0)
+            if (!Receive(socket, m_byteBuffer.AsSpan(Framing.LengthSize, length - Framing.LengthSize)))
                 return false;
-            held += received;
+            events.PostFrame(m_byteBuffer.AsSpan(0, length));
+            return true;
         }
-        events.PostFrame(m_byteBuffer.AsSpan(0, length));
-        return true;
+
+        // The length is only the server's word, so the storage grows with the bytes that really come. The frame's buffer
+        // takes it over, so no storage larger than the receive buffer stays with the client once the frame is handed on.
+        var (bytes, storage) = (m_byteBuffer, (FrameStorage?)null);
+        try
+        {
+            for (var held = Framing.LengthSize; held < length; )
+            {
+                if (held == bytes.Length)
+                    (bytes, storage) = Grow(bytes, storage, length);
+                var received = socket.Receive(bytes.AsSpan(held, Math.Min(length, bytes.Length) - held));
+                if (received == 0)
+                    return false;
+                held += received;
+            }
+            events.PostFrame(storage!, length);
+            storage = null;
+            return true;
+        }
+        finally
+        {
+            if (storage != null)
+                FrameStorage.Return(storage);
+        }
     }
 
     private static bool Receive(Socket socket, Span<byte> missing)
@@ -160,17 +195,24 @@ public sealed class SocketClientInternal_V2 : ISocketClient
         return true;
     }
 
-    /// <summary>Doubles the full buffer, up to the power of two that holds the frame.</summary>
-    private void GrowBuffer(int length)
+    /// <summary>Doubles the full storage, up to the power of two that holds the frame, and gives back the old one.</summary>
+    private (byte[] Bytes, FrameStorage Storage) Grow(byte[] full, FrameStorage? old, int length)
     {
-        var old = m_byteBuffer;
-        var size = Math.Min(2L * old.Length, BitOperations.RoundUpToPowerOf2((uint)length));
-        m_byteBuffer = GC.AllocateUninitializedArray<byte>((int)size);
-        old.CopyTo(m_byteBuffer, 0);
-        WriteLog(
-            "SocketClientInternal_V2>> ReadThread>> Resize receive buffer! "
-                + $"CurSize = {old.Length}\tNewSize = {m_byteBuffer.Length}\n"
-        );
+        var size = (int)Math.Min(2L * full.Length, BitOperations.RoundUpToPowerOf2((uint)length));
+        var storage = FrameStorage.Rent(size);
+        full.CopyTo(storage.Bytes, 0);
+        if (old != null)
+            FrameStorage.Return(old);
+        // Only a size never received before is worth a line: steady large frames would fill the log.
+        if (storage.Bytes.Length > largestReceived)
+        {
+            WriteLog(
+                "SocketClientInternal_V2>> ReadThread>> Resize receive buffer! "
+                    + $"CurSize = {full.Length}\tNewSize = {storage.Bytes.Length}\n"
+            );
+            largestReceived = storage.Bytes.Length;
+        }
+        return (storage.Bytes, storage);
     }
 
     private void SendThread(Socket socket)
@@ -179,10 +221,12 @@ public sealed class SocketClientInternal_V2 : ISocketClient
         {
             while (!closed)
             {
+                // Cleared before the queue is looked at, so that a message queued after the look still wakes the thread.
+                wake.Reset();
                 if (TryDequeue(out var buffer))
                     Send(socket, buffer);
                 else
-                    Thread.Sleep(ThreadSleepTime);
+                    wake.Wait(ThreadSleepTime);
             }
         }
         catch (Exception failure)
@@ -227,6 +271,7 @@ public sealed class SocketClientInternal_V2 : ISocketClient
             m_Socket = null;
         }
         socket?.ShutDownAndClose();
+        wake.Set();
         DiscardSendQueue();
         return true;
     }
@@ -242,6 +287,7 @@ public sealed class SocketClientInternal_V2 : ISocketClient
         if (!m_SendQueue.TryDequeue(out buffer))
             return false;
         Interlocked.Decrement(ref queued);
+        Interlocked.Add(ref queuedBytes, -buffer.GetContentLength());
         return true;
     }
 

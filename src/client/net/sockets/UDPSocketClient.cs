@@ -119,7 +119,7 @@ public sealed class UDPSocketClient(ISocketEventSink sink)
     {
         while (rest.Length > Framing.LengthSize && Framing.TryReadLength(rest, out var length) && length <= rest.Length)
         {
-            _ = sink.TryPost(Protocal.UdpNetMessage, Framing.Fill(sink.Rent(), rest[..length]));
+            _ = sink.TryPost(Protocal.UdpNetMessage, Framing.Fill(sink.Rent(), rest[..length]), from: null);
             rest = rest[length..];
         }
     }

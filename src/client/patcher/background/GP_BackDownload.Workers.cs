@@ -14,8 +14,8 @@ public static partial class GP_BackDownload
     private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(5);
 
     // Each pause is twice the one before. A transfer that failed is tried again soon, since the network may be back;
-    // a file that the publisher did not sign costs its whole size each time, and a mirror that sends it once likely
-    // sends it again, so it waits longer, and only a few tries are made while the game runs.
+    // a file that the publisher did not sign, or an answer longer than the file, costs its whole size each time, and a
+    // mirror that sends it once likely sends it again, so it waits longer, and only a few tries are made.
     private static readonly TimeSpan RetryPause = TimeSpan.FromSeconds(0.5);
     private static readonly TimeSpan RefusalPause = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan LongestPause = TimeSpan.FromMinutes(2);
@@ -36,6 +36,11 @@ public static partial class GP_BackDownload
     private static readonly List<(GP_BackDownloadRequest Request, float Until)> resting = [];
     private static float nextReturn = float.PositiveInfinity;
     private static readonly ConcurrentQueue<string> notices = [];
+
+    /// <summary>The transfers that the download workers run at once: all but the first work item download.</summary>
+    /// <remarks>No more can share the link than there are files missing, the one about to start among them.</remarks>
+    private static int TransfersAtOnce =>
+        (int)Math.Clamp(Math.Min((ParallelNum1 - 1L) * ParallelNum2, Volatile.Read(ref missingCount)), 1, int.MaxValue);
 
     public static void StartDownload()
     {
@@ -202,8 +207,18 @@ public static partial class GP_BackDownload
         try
         {
             GP_Util.AutoCreateFolder(staged);
+            string address = $"{DownloadUrl}/{entry.V}/{entry.R}";
             using (var source = CancellationTokenSource.CreateLinkedTokenSource(token))
-            using (var message = connection.DownloadFile($"{DownloadUrl}/{entry.V}/{entry.R}", staged, false, source))
+            using (
+                var message = connection.DownloadFile(
+                    address,
+                    staged,
+                    false,
+                    source,
+                    maxLength: entry.L,
+                    TransfersAtOnce
+                )
+            )
             {
                 request.Transfer = message.rsp;
                 await (message.Task ?? throw new IOException(message.Exception));
@@ -236,26 +251,60 @@ public static partial class GP_BackDownload
             GP_Util.GetMessage(failure)
         );
 
-        // Marked as resting, so that no worker takes the copies of it on other stacks until the pause is over.
-        Volatile.Write(ref request.ThreadIndex, GP_BackDownloadRequest.Resting);
-        bool isRefused = failure is UntrustedFileException;
-        int count = isRefused ? ++request.Refusals : ++request.Failures;
-        if (isRefused && count == 1)
-            notices.Enqueue(
-                $"BackDownload>> {entry.R} was refused: {failure.Message} "
-                    + $"It is tried at most {MostRefusals - 1} times more while the game runs."
-            );
-        if (isRefused && count >= MostRefusals)
-            return;
-
-        var first = isRefused ? RefusalPause : RetryPause;
-        double pause = Math.Min(first.TotalSeconds * Math.Pow(2, count - 1), LongestPause.TotalSeconds);
-        float until = Time.Real + (float)pause;
+        bool isRefused = failure is UntrustedFileException or InvalidDataException;
         lock (resting)
         {
+            // Marked as resting, so that no worker takes the copies of it on other stacks until the pause is over.
+            Volatile.Write(ref request.ThreadIndex, GP_BackDownloadRequest.Resting);
+            int count = isRefused ? ++request.Refusals : ++request.Failures;
+            if (isRefused && count == 1)
+                notices.Enqueue(
+                    $"BackDownload>> {entry.R} was refused: {failure.Message} It is tried at most "
+                        + $"{MostRefusals - 1} times more, the first after {RefusalPause.TotalSeconds} seconds."
+                );
+            // An answer that ran out of time has kept the player waiting as long as any should, so the start asks.
+            if (isRefused || failure is TimeoutException || count >= MostRefusals)
+                request.Obstacle = failure;
+            if (isRefused && count >= MostRefusals)
+                return;
+
+            var first = isRefused ? RefusalPause : RetryPause;
+            double pause = Math.Min(first.TotalSeconds * Math.Pow(2, count - 1), LongestPause.TotalSeconds);
+            float until = Time.Real + (float)pause;
             resting.Add((request, until));
             nextReturn = Math.Min(nextReturn, until);
         }
+    }
+
+    /// <summary>Why a file of the package may never come, or null while each of them still may.</summary>
+    internal static string? ObstacleOf(IEnumerable<GP_BackDownloadRequest> requests, out GP_CODE code)
+    {
+        code = GP_CODE.Inner_Common;
+        foreach (var request in requests)
+            if (request is { IsDone: false, Obstacle: { } obstacle })
+            {
+                code = UntrustedFileException.CodeOf(obstacle);
+                return $"{request.FileListItem.R} cannot be had: {obstacle.Message}";
+            }
+        return null;
+    }
+
+    /// <summary>Tries each file that met an obstacle afresh and at once, as though it had never failed.</summary>
+    internal static void TryAgain(IEnumerable<GP_BackDownloadRequest> requests)
+    {
+        lock (resting)
+        {
+            foreach (var request in requests)
+            {
+                if (request is not { IsDone: false, Obstacle: not null })
+                    continue;
+                (request.Obstacle, request.Refusals, request.Failures) = (null, 0, 0);
+                resting.RemoveAll(rest => rest.Request == request);
+                if (request.ThreadIndex == GP_BackDownloadRequest.Resting)
+                    Return(request);
+            }
+        }
+        WakeWorkItems();
     }
 
     private static void GiveBack(GP_BackDownloadRequest request)

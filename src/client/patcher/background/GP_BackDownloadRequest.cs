@@ -21,6 +21,9 @@ public sealed class GP_BackDownloadRequest(GP_FileListItem listItem)
 
     internal int Refusals;
 
+    /// <summary>Why the file may never come: its last refusal, or its last failure once they keep recurring.</summary>
+    internal volatile Exception? Obstacle;
+
     /// <summary>The progress of the transfer under way.</summary>
     internal volatile HttpResponse? Transfer;
 

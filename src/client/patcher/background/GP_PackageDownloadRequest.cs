@@ -39,6 +39,12 @@ public sealed class GP_PackageDownloadRequest(string name)
         GP_Debug.Log("PackageDownload>> Name = {0} Weight = {1}", Name, weight);
     }
 
+    /// <summary>Why a file of the package may never come, or null while each of them still may.</summary>
+    internal string? FindObstacle(out GP_CODE code) => GP_BackDownload.ObstacleOf(taskList, out code);
+
+    /// <summary>Tries the files that met an obstacle afresh and at once.</summary>
+    internal void TryAgain() => GP_BackDownload.TryAgain(taskList);
+
     /// <summary>(bytes present, bytes in all, speed, speed); X reaches Y only when the package is done.</summary>
     public Vector4 GetDownloadProgress()
     {

@@ -10,6 +10,9 @@ namespace GamePatcher;
 /// </remarks>
 public sealed class GP_FileListHandle : GP_BaseFileHandle<Dictionary<string, GP_FileListItem>>
 {
+    /// <summary>Room for some 100,000 files; the list is read before anything can vouch for it, so no more is read.</summary>
+    public const long Ceiling = 8 * 1024 * 1024;
+
     private const int FixedLength = 13;
     private const int FlagsOffset = 2;
 
@@ -31,6 +34,8 @@ public sealed class GP_FileListHandle : GP_BaseFileHandle<Dictionary<string, GP_
     public byte[] ContentBytes { get; private set; } = [];
 
     public override FileDataType DataType => EditorMode ? FileDataType.Text : FileDataType.Bytes;
+
+    public override long MaxLength => Ceiling;
 
     protected override Dictionary<string, GP_FileListItem> Default => [];
 

@@ -3,6 +3,11 @@ namespace GamePatcher;
 /// <summary>"version.json": the versions that exist, the servers' addresses and a few switches.</summary>
 public sealed class GP_VersionHandle : GP_JsonFileHandle<Dictionary<string, string>>
 {
+    /// <summary>A real one holds a few hundred bytes; a mirror may send any amount, so no more is read than this.</summary>
+    public const long Ceiling = 64 * 1024;
+
+    public override long MaxLength => Ceiling;
+
     public string this[string key]
     {
         get => GetValue(key);

@@ -63,19 +63,9 @@ public sealed class SignedDigests
         }
     }
 
-    /// <summary>The longest digests of a version with these files: a line for each, and one for their list.</summary>
-    /// <remarks>Longer ones would be of no use, so they are not even fetched, whatever a mirror says.</remarks>
-    public static long MaxLength(string version, IEnumerable<GP_FileListItem> files)
-    {
-        long lines = 1;
-        int longest = Encoding.UTF8.GetByteCount(version) + 1 + GP_Util.FileListFileName.Length;
-        foreach (var file in files)
-        {
-            lines++;
-            longest = Math.Max(longest, Encoding.UTF8.GetByteCount(file.V) + 1 + Encoding.UTF8.GetByteCount(file.R));
-        }
-        return lines * (HexLength + Separator.Length + longest + 1);
-    }
+    /// <summary>Room for the lines of some 100,000 files.</summary>
+    /// <remarks>The digests are read before anything vouches for them, and so is the list beside them.</remarks>
+    public const long MaxLength = 16 * 1024 * 1024;
 
     /// <summary>The digests, once the signature has shown them to be the publisher's.</summary>
     /// <exception cref="UntrustedFileException">The signature is not the publisher's, or the text is malformed.</exception>

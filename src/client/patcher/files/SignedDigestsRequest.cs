@@ -43,8 +43,7 @@ public sealed class SignedDigestsRequest : GP_YieldInstruction
     }
 
     /// <summary>Starts the fetch from the version's folder below the base address, again if it has run before.</summary>
-    /// <param name="files">The version's file list, which bounds what its digests can hold.</param>
-    public SignedDigestsRequest Request(string baseUri, string version, IEnumerable<GP_FileListItem> files)
+    public SignedDigestsRequest Request(string baseUri, string version)
     {
         ClearError();
         text?.Release();
@@ -62,7 +61,7 @@ public sealed class SignedDigestsRequest : GP_YieldInstruction
             return this;
         }
         string address = GP_Util.CombinePath(baseUri, source);
-        text = Fetch(address, SignedDigests.MaxLength(version, files));
+        text = Fetch(address, SignedDigests.MaxLength);
         signature = Fetch(
             address[..^SignedDigests.FileName.Length] + SignedDigests.SignatureFileName,
             SignedDigests.MaxSignatureLength

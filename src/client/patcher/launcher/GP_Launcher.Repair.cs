@@ -59,7 +59,7 @@ public sealed partial class GP_Launcher
         {
             Progress.X++;
             if (unsound.Contains(entry))
-                yield return Restore(entry, packageList.Content.GetValueOrDefault(entry.R), entries.Values);
+                yield return Restore(entry, packageList.Content.GetValueOrDefault(entry.R));
             else
                 entry.Existed = true;
         }
@@ -107,7 +107,7 @@ public sealed partial class GP_Launcher
         repairDigests = null;
         var packageList = new GP_FileListHandle();
         yield return LoadFile(packageList, failure, localPath: GP_Util.Local.FileListPath);
-        yield return Restore(entry, packageList.Content.GetValueOrDefault(entry.R), CacheFileList.Content.Values);
+        yield return Restore(entry, packageList.Content.GetValueOrDefault(entry.R));
         yield return Attempt(failure, () => CacheFileList.SaveToFile(GP_Util.Cache.FileListPath));
     }
 
@@ -127,12 +127,7 @@ public sealed partial class GP_Launcher
         }
     }
 
-    /// <param name="installed">The list of the installed version, which bounds its digests.</param>
-    private IEnumerator Restore(
-        GP_FileListItem entry,
-        GP_FileListItem? packaged,
-        IEnumerable<GP_FileListItem> installed
-    )
+    private IEnumerator Restore(GP_FileListItem entry, GP_FileListItem? packaged)
     {
         const GP_CODE failure = Prompt_FixApplicationFailed;
         bool isInPackage = packaged is { Existed: true } && packaged.SameContent(entry);
@@ -145,7 +140,7 @@ public sealed partial class GP_Launcher
             yield return Attempt(failure, () => GP_Util.DeleteFile(entry.CachePath));
         else if (!isForBackground)
         {
-            yield return FetchRepairDigests(failure, installed);
+            yield return FetchRepairDigests(failure);
             string address = entry.AddressUnder(ServerVersion.ResPatchCDN);
             yield return ReleaseFile(failure, entry, null, address, repairDigests!.Digests);
         }
@@ -169,7 +164,7 @@ public sealed partial class GP_Launcher
             );
             if (list.IsError)
                 yield break;
-            yield return FetchRepairDigests(failure, list.Content.Values);
+            yield return FetchRepairDigests(failure);
             try
             {
                 repairDigests!.Digests?.Check(path, list.ContentBytes);
@@ -182,16 +177,12 @@ public sealed partial class GP_Launcher
     }
 
     /// <summary>Fetches what the publisher signed of the installed version, the first time the server is needed.</summary>
-    private IEnumerator FetchRepairDigests(GP_CODE failure, IEnumerable<GP_FileListItem> installed)
+    private IEnumerator FetchRepairDigests(GP_CODE failure)
     {
         if (repairDigests is not null)
             yield break;
         var request = new SignedDigestsRequest();
-        yield return Retry(
-            failure,
-            request,
-            () => request.Request(ServerVersion.ResPatchCDN, ClientResVersion, installed)
-        );
+        yield return Retry(failure, request, () => request.Request(ServerVersion.ResPatchCDN, ClientResVersion));
         repairDigests = request;
     }
 }

@@ -102,8 +102,10 @@ public sealed partial class GP_Launcher
 
         IEnumerator FetchAndDecode()
         {
+            // A server's answer is bounded by the length in the list; the package's own copy needs no bound.
             var request = GP_Request
                 .Create(fetched, localPath, remotePath, null)
+                .LimitLength(localPath is null ? entry.L : long.MaxValue)
                 .RequestFile(ignoreCache: true, autoCacheFile: true, asyncRequest: true, continueDownload: false);
             yield return request;
             outcome.SetError(request);

@@ -119,6 +119,9 @@ public sealed partial class GP_Launcher
         yield return Attempt(failure, ForgetInstallationWithoutList);
         yield return LoadFile(CacheFileList, failure, GP_Util.Cache.FileListPath, GP_Util.Local.FileListPath);
 
+        // Before a start that has lost the preferences sets the folder up afresh from the package.
+        yield return Attempt(failure, RecordNewestInstalled);
+
         Progress.IncreaseValue();
         IsMicroClient = ClientVersion.IsMicro;
     }
@@ -131,6 +134,10 @@ public sealed partial class GP_Launcher
         GP_Util.Prefs.AppVersion = "";
         GP_Util.DeleteFile(GP_Util.Cache.FileListPath);
     }
+
+    /// <summary>Each file of the saved list names the version that brought it, so the list knows what was installed.</summary>
+    private void RecordNewestInstalled() =>
+        NewestResVersion.Raise(NewestResVersion.Newest([.. CacheFileList.Content.Values.Select(entry => entry.V)]));
 
     private IEnumerator LoadSimulatedVersion()
     {
@@ -159,7 +166,7 @@ public sealed partial class GP_Launcher
             yield return Retry(
                 Prompt_UpdateResFailed,
                 signed,
-                () => signed.Request(ServerVersion.MicroUrlCDN, ClientResVersion, CacheFileList.Content.Values)
+                () => signed.Request(ServerVersion.MicroUrlCDN, ClientResVersion)
             );
             GP_BackDownload.Digests = signed.Digests;
         }
@@ -170,16 +177,31 @@ public sealed partial class GP_Launcher
         if (GetPackageDownloadRequest(GP_BackDownload.BaseResourceName) is { IsDone: false } basePackage)
         {
             basePackage.RequestDownload(preLoad: false);
-            Progress.Reset(Outer_UpdateBaseResource, 0, 0);
-            while (true)
-            {
-                Progress.Value = basePackage.GetDownloadProgress().AsVector2();
-                if (basePackage.IsDone)
-                    break;
-                yield return Wait.RealSeconds(PauseSeconds);
-            }
+            var waiting = new GP_ErrorData();
+            yield return Retry(Prompt_UpdateResFailed, waiting, () => WaitForBasePackage(basePackage, waiting));
         }
         GP_BackDownload.SetParallelNum(2, 4);
+    }
+
+    /// <summary>Ends when the package is present, or with an error when one of its files may never come.</summary>
+    /// <remarks>The game cannot start without it, so the player is asked, as for a refused update.</remarks>
+    private static IEnumerator WaitForBasePackage(GP_PackageDownloadRequest basePackage, GP_ErrorData waiting)
+    {
+        waiting.ClearError();
+        basePackage.TryAgain();
+        Progress.Reset(Outer_UpdateBaseResource, 0, 0);
+        while (true)
+        {
+            Progress.Value = basePackage.GetDownloadProgress().AsVector2();
+            if (basePackage.IsDone)
+                yield break;
+            if (basePackage.FindObstacle(out var code) is { } obstacle)
+            {
+                waiting.SetError(code, obstacle);
+                yield break;
+            }
+            yield return Wait.RealSeconds(PauseSeconds);
+        }
     }
 
     private IEnumerator WaitForStorage(long needed)

@@ -45,19 +45,15 @@ public sealed partial class GP_Launcher
         ShowDebugInfo(GP_Debug.LogLevel >= DebugOverlayLogLevel);
     }
 
-    /// <summary>The oldest resources that may be installed: the installed ones, or newer ones that an update began.</summary>
+    /// <summary>
+    /// The oldest resources that may be installed: the installed ones, or newer ones that an update began, as the
+    /// preferences or the record beside the file list remember them.
+    /// </summary>
     /// <remarks>
     /// Were an older version let in to settle an interrupted update, a server could bring back any that was signed.
     /// </remarks>
-    private static string LowestAcceptableResVersion
-    {
-        get
-        {
-            string installed = GP_Util.Prefs.ResVersion;
-            string begun = GP_Util.Prefs.NewestResVersion;
-            return begun.Length > 0 && GP_Util.CompareVersion(installed, begun) > 0 ? begun : installed;
-        }
-    }
+    private static string LowestAcceptableResVersion =>
+        NewestResVersion.Newest(GP_Util.Prefs.ResVersion, GP_Util.Prefs.NewestResVersion, NewestResVersion.Read());
 
     private IEnumerator UpdateApplication()
     {

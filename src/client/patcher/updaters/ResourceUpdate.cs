@@ -74,12 +74,12 @@ internal sealed class ResourceUpdate
     {
         updater.ClearError();
         progress.Reset(GP_CODE.Outer_DownloadRes, 0, 0);
-        // The list comes first, because it bounds its digests; it is of no use until they vouch for it.
+        // The list is of no use until its digests vouch for it.
         string address = GP_Util.CombinePath(updater.BaseUri, updater.NewVersion, GP_Util.FileListFileName);
         yield return newList.Request(null, null, address, ignoreCache: true, autoCache: false);
         if (updater.SetError(newList).IsError)
             yield break;
-        yield return signed.Request(updater.BaseUri, updater.NewVersion, newList.Content.Values);
+        yield return signed.Request(updater.BaseUri, updater.NewVersion);
         if (
             updater.SetError(signed).IsError
             || !Vouches(GP_Util.CombinePath(updater.NewVersion, GP_Util.FileListFileName), newList.ContentBytes)
@@ -119,13 +119,25 @@ internal sealed class ResourceUpdate
         long finished = 0;
         progress.Y = total;
 
+        // The transfers share the link, though never more of them than the signed list has files to bring.
+        int sharing = Math.Min(MaxTransfers, files.Count);
+
         // After a failure this goes on until the cancelled transfers have let go of their files.
         while (running.Count > 0 || (queue.Count > 0 && !updater.IsError))
         {
             while (running.Count < MaxTransfers && !updater.IsError && queue.TryDequeue(out var file))
             {
                 string address = file.Entry.AddressUnder(updater.BaseUri);
-                running.Add((HttpConnection.Download(address, file.Path, cancellation), file.Entry.L));
+                // No more is written than the signed length, however long the answer.
+                var message = HttpConnection.Default.DownloadFile(
+                    address,
+                    file.Path,
+                    false,
+                    cancellation,
+                    file.Entry.L,
+                    sharing
+                );
+                running.Add((message, file.Entry.L));
             }
             yield return null;
 
@@ -177,6 +189,8 @@ internal sealed class ResourceUpdate
         // Stored before the first file is touched, so that after a kill only this version or a newer one settles them.
         if (!updater.IsError && GP_Util.CompareVersion(GP_Util.Prefs.NewestResVersion, updater.NewVersion) > 0)
             GP_Util.Prefs.NewestResVersion = updater.NewVersion;
+        if (!updater.IsError)
+            yield return RunTasks([() => NewestResVersion.Raise(updater.NewVersion)]);
         foreach (var step in steps)
             if (!updater.IsError)
                 yield return RunTasks([step]);

@@ -19,6 +19,7 @@ public sealed class RadialBlur : Component, IImageEffect
     {
         _mat ??= new Material(_shader);
         var (width, height) = (source.Width >> downSampleFactor, source.Height >> downSampleFactor);
+        using var _ = PictureBudget.ForTheFrame();
         var small = RenderTexture.Temporary(width, height, 0, source.Format);
         var blurred = RenderTexture.Temporary(width, height, 0, source.Format);
         Graphics.Blit(source, small);

@@ -26,6 +26,7 @@ public sealed class ScreenRepresent : Component, ICameraListener
     private void MakeTarget()
     {
         _renderTarget?.Destroy();
+        using var _ = PictureBudget.ForTheFrame();
         _renderTarget = new(Screen.Width, Screen.Height) { Filter = TextureFilter.Point };
         _renderCamera?.Target = _renderTarget;
     }

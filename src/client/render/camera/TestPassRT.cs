@@ -5,7 +5,11 @@ public sealed class TestPassRT : Component, IImageEffect
 
     void IImageEffect.OnImage(RenderTexture source, RenderTexture output)
     {
-        grabbed ??= RenderTexture.Temporary(Screen.Width, Screen.Height, 24);
+        if (grabbed is null)
+        {
+            using var _ = PictureBudget.ForTheFrame();
+            grabbed = RenderTexture.Temporary(Screen.Width, Screen.Height, 24);
+        }
         Graphics.Blit(source, output);
         Graphics.Blit(source, grabbed);
         Shader.Globals.SetTexture("_GrabTextureMobile", grabbed);

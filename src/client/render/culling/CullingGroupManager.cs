@@ -7,9 +7,11 @@ public sealed class CullingGroupManager : Component
 
     private const int NoId = -1;
 
-    public static LuaFunction? luaFuncOnCullingGroupInvisible;
-    public static LuaFunction? luaFuncOnCullingGroupVisible;
-    public static LuaFunction? luaFuncOnCullingGroupDistanceChanged;
+    private static readonly ScriptFunction Invisible = ScriptFunction.Kept("ActorManager.OnCullingGroupInvisible");
+    private static readonly ScriptFunction Visible = ScriptFunction.Kept("ActorManager.OnCullingGroupVisible");
+    private static readonly ScriptFunction DistanceChanged = ScriptFunction.Kept(
+        "ActorManager.OnCullingGroupDistanceChanged"
+    );
 
     /// <summary>The limits of the distance bands; read once, on waking.</summary>
     public float[] distances = [5, 20, 22, 25, 50];
@@ -27,9 +29,20 @@ public sealed class CullingGroupManager : Component
 
     static CullingGroupManager() =>
         Application.Stopped += () =>
-            luaFuncOnCullingGroupInvisible = luaFuncOnCullingGroupVisible = luaFuncOnCullingGroupDistanceChanged = null;
+        {
+            Invisible.Forget();
+            Visible.Forget();
+            DistanceChanged.Forget();
+        };
 
     public static CullingGroupManager? Instance { get; private set; }
+
+    /// <summary>The functions that hear the events, for scripts to read; each is looked up until it is found.</summary>
+    public static LuaFunction? luaFuncOnCullingGroupInvisible => Invisible.Function;
+
+    public static LuaFunction? luaFuncOnCullingGroupVisible => Visible.Function;
+
+    public static LuaFunction? luaFuncOnCullingGroupDistanceChanged => DistanceChanged.Function;
 
     public static Camera? ViewCamera => Camera.Main;
 
@@ -121,11 +134,9 @@ public sealed class CullingGroupManager : Component
             Instance = null;
     }
 
-    private static void Tell(ref LuaFunction? function, string name, int id, in CullingEvent change)
+    private static void Tell(ScriptFunction function, int id, in CullingEvent change)
     {
-        if (function is not { IsValid: true })
-            function = LuaScriptMgr.Instance.GetLuaFunction(name);
-        using var call = ScriptFunction.Begin(function);
+        using var call = ScriptFunction.Begin(function.Function);
         ScriptFunction.Run(
             call.Push(id)
                 .Push(change.Band)
@@ -146,10 +157,10 @@ public sealed class CullingGroupManager : Component
         if (_cullingIndex2ID.GetValueOrDefault(change.Index, NoId) is not (>= 0 and var id))
             return;
         if (change.HasBecomeInvisible)
-            Tell(ref luaFuncOnCullingGroupInvisible, "ActorManager.OnCullingGroupInvisible", id, change);
+            Tell(Invisible, id, change);
         if (change.HasBecomeVisible)
-            Tell(ref luaFuncOnCullingGroupVisible, "ActorManager.OnCullingGroupVisible", id, change);
+            Tell(Visible, id, change);
         if (change.Band != change.PreviousBand)
-            Tell(ref luaFuncOnCullingGroupDistanceChanged, "ActorManager.OnCullingGroupDistanceChanged", id, change);
+            Tell(DistanceChanged, id, change);
     }
 }

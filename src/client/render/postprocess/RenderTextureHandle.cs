@@ -21,7 +21,13 @@ internal sealed class RenderTextureHandle(string name, int downSample)
             return;
         Release();
         (Size, DepthBuffer, Format) = (size, depthBuffer, format);
-        Texture = RenderTexture.Temporary((int)size.X >> DownSample, (int)size.Y >> DownSample, depthBuffer, format);
+        using (PictureBudget.ForTheFrame())
+            Texture = RenderTexture.Temporary(
+                (int)size.X >> DownSample,
+                (int)size.Y >> DownSample,
+                depthBuffer,
+                format
+            );
         Texture.Name = $"{Name}  {Texture.Width}x{Texture.Height}";
         Texture.Filter = DownSample > 0 ? TextureFilter.Bilinear : TextureFilter.Point;
         Shader.Globals.SetTexture(NameID, Texture);

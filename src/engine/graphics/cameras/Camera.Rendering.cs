@@ -86,10 +86,13 @@ public sealed partial class Camera
         RenderTexture.ReturnTemporary(depth);
     }
 
-    private RenderTexture? BorrowBuffers() =>
-        AllowMsaa && Graphics.AntiAliasing > 1 && ClearsColor && !Target.IsAlive()
-            ? RenderTexture.Temporary(PixelWidth, PixelHeight, 24, PixelFormat.Rgba8, Graphics.AntiAliasing)
-            : null;
+    private RenderTexture? BorrowBuffers()
+    {
+        if (!AllowMsaa || Graphics.AntiAliasing <= 1 || !ClearsColor || Target.IsAlive())
+            return null;
+        using var _ = PictureBudget.ForTheFrame();
+        return RenderTexture.Temporary(PixelWidth, PixelHeight, 24, PixelFormat.Rgba8, Graphics.AntiAliasing);
+    }
 
     private bool IsDepthNeededLater()
     {
@@ -110,7 +113,7 @@ public sealed partial class Camera
 
     private RenderTexture PublishDepth(RenderTexture buffers)
     {
-        var depth = RenderTexture.Temporary(buffers.Width, buffers.Height, 0, PixelFormat.RHalf);
+        var depth = ForTheFrame(buffers.Width, buffers.Height, 0, PixelFormat.RHalf);
         Graphics.CopyDepth(buffers, depth);
         Shader.Globals.SetTexture(ShaderIds.CameraDepthTexture, depth);
         return depth;
@@ -149,7 +152,7 @@ public sealed partial class Camera
             {
                 if (!effect.ChangesImage)
                     return;
-                var source = RenderTexture.Temporary(picture.Width, picture.Height, 0, picture.Format);
+                var source = ForTheFrame(picture.Width, picture.Height, 0, picture.Format);
                 try
                 {
                     Graphics.Blit(picture, source);
@@ -161,6 +164,12 @@ public sealed partial class Camera
                 }
             }
         );
+
+    private static RenderTexture ForTheFrame(int width, int height, int depthBits, PixelFormat format)
+    {
+        using var _ = PictureBudget.ForTheFrame();
+        return RenderTexture.Temporary(width, height, depthBits, format);
+    }
 
     private void Replay(CameraEvent moment)
     {

@@ -25,6 +25,7 @@ internal sealed class Framebuffer : IDisposable
         device.GL.FramebufferTexture2D(Bound, ColorSlot, TextureTarget.Texture2D, colorTexture, 0);
         if (Depth != null)
             device.GL.FramebufferTexture2D(Bound, DepthSlot, TextureTarget.Texture2D, Depth.Prepare(device), 0);
+        Problem = Incompleteness(device);
         device.Clear(Color.Clear);
 
         if (Math.Min(owner.Samples, device.MaximumSamples) is > 1 and var samples)
@@ -33,10 +34,14 @@ internal sealed class Framebuffer : IDisposable
             AttachMultisampled(ColorSlot, owner.Format.ToOpenGL().Stored, samples);
             if (Depth != null)
                 AttachMultisampled(DepthSlot, GraphicsDevice.DepthFormat(Depth.HasStencil), samples);
+            Problem ??= Incompleteness(device);
             device.Clear(Color.Clear);
         }
         device.UseFramebuffer(before);
     }
+
+    /// <summary>Why it cannot be drawn into, as when the driver could not get the memory for it; null when it can.</summary>
+    public string? Problem { get; }
 
     /// <summary>Up to date after <see cref="Resolve"/>.</summary>
     public DepthTexture? Depth { get; }
@@ -100,6 +105,14 @@ internal sealed class Framebuffer : IDisposable
         Resolve();
         device.CopyPixels(resolved, size, target, targetSize, ClearBufferMask.ColorBufferBit);
     }
+
+    private static string? Incompleteness(GraphicsDevice device) =>
+        device.TakeError()
+        ?? (
+            device.GL.CheckFramebufferStatus(Bound) is var status && status != GLEnum.FramebufferComplete
+                ? status.ToString()
+                : null
+        );
 
     private uint Create(DeviceObjectKind kind)
     {

@@ -8,6 +8,9 @@ internal sealed partial class GraphicsDevice
 {
     public GraphicsStatistics Statistics;
 
+    // OpenGL keeps one flag a kind of error, of which there are a handful.
+    private const int MostErrors = 16;
+
     private readonly ConcurrentQueue<(DeviceObjectKind Kind, uint Handle)> forgotten = new();
 
     public GraphicsDevice(Func<string, nint> findFunction)
@@ -75,6 +78,21 @@ internal sealed partial class GraphicsDevice
                 GL.DeleteProgram(handle);
                 break;
         }
+    }
+
+    /// <summary>Forgets the errors so far, so that <see cref="TakeError"/> tells only of what follows.</summary>
+    public void ForgetErrors()
+    {
+        // A lost context repeats its error for ever, so the errors are read a bounded number of times.
+        for (var i = 0; i < MostErrors && GL.GetError() != GLEnum.NoError; i++) { }
+    }
+
+    /// <summary>The first error since they were last read, such as memory that the driver could not get; null for none.</summary>
+    public string? TakeError()
+    {
+        var error = GL.GetError();
+        ForgetErrors();
+        return error == GLEnum.NoError ? null : error.ToString();
     }
 
     /// <summary>May be called from any thread.</summary>

@@ -36,6 +36,7 @@ public sealed class Bloom() : ImageEffect("Engine/Bloom")
 
     public override void OnImage(RenderTexture source, RenderTexture output)
     {
+        using var _ = PictureBudget.ForTheFrame();
         var glow = RenderTexture.Temporary(source.Width / Shrink, source.Height / Shrink, 0, source.Format);
         var spare = RenderTexture.Temporary(glow.Width, glow.Height, 0, glow.Format);
         Material.SetFloat(ThresholdId, Threshold);

@@ -98,7 +98,7 @@ public sealed class PixelTexture : Texture
             return;
         BindForEditing(device);
         if (isNew || resized)
-            Store(device, 0, bytes);
+            StoreWhole(device);
         else
             StoreRows(device, changedRows.From, changedRows.To - changedRows.From);
         if (isNew && Format == PixelFormat.Alpha8)
@@ -106,6 +106,18 @@ public sealed class PixelTexture : Texture
         if (HasMipMaps)
             device.MakeMipMaps(Shape);
         (changedRows, resized) = (default, false);
+    }
+
+    private void StoreWhole(GraphicsDevice device)
+    {
+        device.ForgetErrors();
+        Store(device, 0, bytes);
+        if (device.TakeError() is not { } problem)
+            return;
+        ReleaseStorage();
+        throw new InvalidOperationException(
+            $"The graphics driver could not make a texture of {Width} x {Height} pixels ({problem})."
+        );
     }
 
     private void StoreRows(GraphicsDevice device, int first, int count) =>

@@ -82,9 +82,17 @@ public sealed class RenderTexture : Texture
     {
         if (isNew)
         {
+            device.ForgetErrors();
             BindForEditing(device);
             Store(device, 0, default);
             framebuffer = new Framebuffer(device, this, Storage!.Handle);
+            if (framebuffer.Problem is { } problem)
+            {
+                ReleaseStorage();
+                throw new InvalidOperationException(
+                    $"The graphics driver could not make a render texture of {Width} x {Height} pixels ({problem})."
+                );
+            }
         }
         framebuffer!.Resolve();
     }

@@ -15,7 +15,12 @@ internal static class RenderTexturePool
         {
             var texture = free[i].Texture;
             var shape = (texture.Width, texture.Height, texture.DepthBits, texture.Format, texture.Samples);
-            if (shape != (width, height, depthBits, format, samples) || !texture.IsAlive())
+            // The frame's own and the game's are charged to budgets of their own, so neither lends to the other.
+            if (
+                shape != (width, height, depthBits, format, samples)
+                || texture.IsFramesOwn != PictureBudget.IsForTheFrame
+                || !texture.IsAlive()
+            )
                 continue;
             free.RemoveAt(i);
             (texture.Filter, texture.Wrap) = (TextureFilter.Bilinear, TextureWrap.Clamp);

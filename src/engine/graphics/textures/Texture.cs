@@ -29,6 +29,9 @@ public abstract class Texture : EngineObject
 
     private protected DeviceObject? Storage { get; private set; }
 
+    /// <summary>Whether it is one of the frame's own render targets, which the game's pictures do not crowd out.</summary>
+    internal bool IsFramesOwn => charge?.IsFrames == true;
+
     /// <summary>Brings the copy on the graphics card up to date, and returns its name there.</summary>
     internal uint Prepare(GraphicsDevice device)
     {

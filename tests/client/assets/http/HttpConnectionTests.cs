@@ -19,6 +19,7 @@ public sealed class HttpConnectionTests : IDisposable
 
     public void Dispose()
     {
+        AnswerDeadline.Start = AnswerDeadline.DefaultStart;
         connection.Dispose();
         site.Dispose();
     }
@@ -66,6 +67,37 @@ public sealed class HttpConnectionTests : IDisposable
         Assert.True(message.IsCompleted && message.IsFaulted && source.IsCancellationRequested);
         Assert.StartsWith($"{site.Url}/f\n", message.Exception);
         Assert.Equal(leavesFile ?? message.rsp.ProgressX > 0, File.Exists(target));
+    }
+
+    [Theory]
+    [InlineData("announced", 200_000, "the file may hold no more than 200000")]
+    [InlineData("unannounced", 200_000, "the file may hold no more than 200000")]
+    [InlineData("dripped", 40_000, "did not arrive whole within 1.7 seconds")]
+    public void An_answer_beyond_its_bound_or_its_deadline_fails_and_leaves_no_more_than_the_bound(
+        string answer,
+        int maxLength,
+        string detail
+    )
+    {
+        string path = answer == "dripped" ? "small" : "f";
+        site.Put("small", Body[..maxLength]);
+        site.Faults[path] = answer switch
+        {
+            "announced" => (context, serve) => serve(context),
+            "unannounced" => Answers.With(Body),
+            _ => Answers.Throttled(bytesPerSecond: 20_000),
+        };
+        AnswerDeadline.Start = TimeSpan.FromSeconds(0.5);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+
+        using var message = connection.DownloadFile(path, target, false, maxLength: maxLength).Wait();
+
+        Assert.True(message.IsCompleted && message.IsFaulted);
+        Assert.Contains(detail, message.Exception);
+        Assert.InRange(File.Exists(target) ? new FileInfo(target).Length : 0, 0, maxLength);
+        Assert.InRange(message.rsp.ProgressX, answer == "announced" ? 0 : 1, maxLength);
+        if (answer == "dripped")
+            Assert.InRange(watch.Elapsed.TotalSeconds, 1.7, 4);
     }
 
     [Fact]

@@ -41,6 +41,11 @@ public sealed partial class BindingFuzzTests(ITestOutputHelper output)
         int[] seeds = Environment.GetEnvironmentVariable("TESSALINE_FUZZ_SEEDS") is { } given
             ? [.. given.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries).Select(int.Parse)]
             : Seeds;
+        // A list that names no seed is a mistake, never a way to pass without a call.
+        Assert.True(
+            seeds.Length > 0,
+            "TESSALINE_FUZZ_SEEDS is set, but names no seed; unset it to try the usual ones."
+        );
         var faults = new string?[seeds.Length];
 
         Parallel.For(

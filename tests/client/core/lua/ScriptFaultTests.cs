@@ -21,7 +21,10 @@ public sealed class ScriptFaultTests
     [InlineData("Engine.SceneObject.New():AddComponent(Engine.Bloom).Rounds = 2^31 - 1", "Bloom.Rounds")]
     [InlineData("Engine.RenderTexture.New(16384, 16384, 24):Create()", "RenderTexture.New")]
     [InlineData("Engine.PixelTexture.New(16384, 16384)", "PixelTexture.New")]
-    [InlineData("for i = 1, 3 do Engine.RenderTexture.New(8192, 8192, 24) end", "RenderTexture.New")]
+    [InlineData(
+        "kept = {}; for i = 1, 3 do kept[i] = Engine.RenderTexture.New(8192, 8192, 24) end",
+        "RenderTexture.New"
+    )]
     [InlineData("Engine.PixelTexture.New(1, 1):Resize(16384, 16384)", "PixelTexture.Resize")]
     [InlineData("Engine.Time.Scale = 1e9", "Time.Scale")]
     [InlineData("Engine.Time.Scale = 0 / 0", "Time.Scale")]
@@ -81,11 +84,9 @@ public sealed class ScriptFaultTests
         using var game = new Game();
         game.ClearLog();
 
-        var error = Assert.Throws<LuaException>(() =>
-            game.Run("Tessaline.LuaHelper.OnCallLuaFunc('ab\\0c', function(bytes) error('got ' .. #bytes) end)")
-        );
+        game.Run("Tessaline.LuaHelper.OnCallLuaFunc('ab\\0c', function(bytes) error('got ' .. #bytes) end)");
 
-        Assert.Contains("got 4", error.Message);
+        Assert.Contains("got 4", Assert.Single(game.Errors));
         Assert.Equal(["OnCallLuaFunc buffer:>>ab\0c lenght:>>4"], game.Warnings);
     }
 

@@ -41,7 +41,8 @@ public static class BurstProcess
             for (var i = 0; i < Frames; i++)
                 server.Send(frame);
         });
-        Thread.Sleep(3000);
+        // The game stalls until the whole burst waits in its ring, which is its height.
+        AwaitWaiting(Frames);
         var highest = Resident();
         game.StepUntil(() => game.Read<int>("received") == Frames, patience: 60);
 
@@ -62,12 +63,18 @@ public static class BurstProcess
     {
         var small = new Frame(1, 0, []).ToBytes();
         server.Send([.. Enumerable.Repeat(small, WarmUpFrames).SelectMany(bytes => bytes)]);
-        Thread.Sleep(500);
+        AwaitWaiting(WarmUpFrames);
         game.StepUntil(() => game.Read<int>("received") == WarmUpFrames);
         game.Run("received = 0");
         game.StepUntil(() => BurstCollector.IsReclaiming);
         while (BurstCollector.IsReclaiming)
             Step(game);
+    }
+
+    private static void AwaitWaiting(int events)
+    {
+        if (!SpinWait.SpinUntil(() => NetworkManager.WaitingEvents == events, TimeSpan.FromSeconds(Patience * 3)))
+            throw new TimeoutException($"only {NetworkManager.WaitingEvents} of {events} events came");
     }
 
     private static void Step(OnlineGame game)

@@ -148,6 +148,68 @@ public class TcpTests
     }
 
     [Theory, MemberData(nameof(BothClients))]
+    public void A_server_that_reads_nothing_is_lost_before_the_unsent_bytes_pass_their_bound(bool threaded)
+    {
+        const int Message = 64 << 10;
+        using var game = new OnlineGame(threaded);
+        using var server = game.Connect();
+        game.Run("sent = 0");
+
+        game.StepUntil(() =>
+        {
+            game.Run(
+                """
+                for _ = 1, 50 do
+                    local buffer = NetworkManager.AllocSendByteBuffer()
+                    buffer:WriteRawBuffer(...)
+                    net:SendMessage(buffer, false)
+                    sent = sent + 1
+                end
+                """,
+                new LuaBytes(new byte[Message])
+            );
+            return game.Events.Count > 0;
+        });
+
+        game.Expect(Failed);
+        // Besides the bound, only what the kernel's buffers of both ends hold has gone.
+        Assert.InRange(game.Read<long>("sent") * Message, 0, 2L * SocketClient.MostUnsentBytes);
+    }
+
+    [Fact]
+    public void A_large_frame_leaves_no_storage_with_the_client_and_steady_ones_allocate_none()
+    {
+        using var game = new OnlineGame();
+        using var server = game.Connect();
+        game.Run("received = 0 function Network.OnNetMessage() received = received + 1 end");
+        byte[] pair =
+        [
+            .. new Frame(1, 0, []).ToBytes(),
+            .. new Frame(2, 0, new byte[(4 << 20) - Frame.HeaderSize]).ToBytes(),
+        ];
+        var huge = new Frame(3, 0, new byte[(64 << 20) - Frame.HeaderSize]).ToBytes();
+        void Receive(byte[] frames, int count)
+        {
+            var goal = game.Read<int>("received") + count;
+            server.Send(frames);
+            game.StepUntil(() => game.Read<int>("received") == goal);
+        }
+
+        Receive(pair, 2);
+        Receive(pair, 2);
+        var allocated = GC.GetTotalAllocatedBytes(precise: true);
+        for (var i = 0; i < 10; i++)
+            Receive(pair, 2);
+        Assert.InRange(GC.GetTotalAllocatedBytes(precise: true) - allocated, 0, 1 << 20);
+
+        var held = GC.GetTotalMemory(forceFullCollection: true);
+        Receive(huge, 1);
+        // The storage that the frame grew through stays pooled, a bounded share of each size, until a reclaim trims it.
+        FrameStorage.Trim();
+        Assert.InRange(GC.GetTotalMemory(forceFullCollection: true) - held, long.MinValue, huge.Length / 4);
+    }
+
+    [Theory, MemberData(nameof(BothClients))]
     public void A_closed_client_says_nothing_more_and_leaves_no_thread_or_socket(bool threaded)
     {
         using var game = new OnlineGame(threaded);

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using App.Network;
 using GamePatcher;
 
 namespace Client.Tests;
@@ -156,6 +157,50 @@ public sealed class SmallClientTests : LauncherFixture
         Assert.Equal(isGivenUp, times.Length == pauses.Length + 1);
         Assert.Equal(isGivenUp ? 1 : 0, launch.Errors.Count(line => line.Contains("res/aa/kept.ab was refused")));
         Assert.Null(Cached("res/aa/kept.ab"));
+    }
+
+    [Theory]
+    [InlineData("forged", "differs from the file that the publisher signed")]
+    [InlineData("long", "the file may hold no more than 28")]
+    [InlineData(nameof(Answers.Cut), "")]
+    [InlineData("dripped", "did not arrive whole within 4.2 seconds")]
+    public void A_base_file_that_cannot_be_had_stops_the_start_at_the_update_box_until_it_can(
+        string fault,
+        string detail
+    )
+    {
+        if (fault == "dripped")
+            AnswerDeadline.Start = TimeSpan.FromSeconds(0.2);
+        // Dripped, it is long enough to show that its time is shared only with the one other file missing, not with
+        // all the transfers that the start allows.
+        string bundle = fault == "dripped" ? new string('b', 64 * 1024) : "a bundle that the game needs";
+        edition.Key = Publishers.Key;
+        edition.Set("res/00/base.ab", bundle).InBaseResource = true;
+        edition.Ship("1.0.0");
+        byte[] signed = File.ReadAllBytes($"{site.Root}/1.0.0/res/00/base.ab");
+        site.Faults["base"] = fault switch
+        {
+            "forged" => Answers.With(Forgery.SameChecksum(signed, "forged")),
+            "long" => Answers.With(Edition.Noise(1 << 20)),
+            "dripped" => Answers.Throttled(bytesPerSecond: 50),
+            _ => Answers.Named(fault),
+        };
+        using var launch = new Launch(site);
+
+        string box = launch.UntilBox(30105);
+        Assert.Contains("res/00/base.ab cannot be had", box);
+        // An answer that ran out of time is not waited for again before the player is asked.
+        if (fault == "dripped")
+            Assert.InRange(site.Requests.Count(request => request.Contains("base.ab")), 1, 2);
+        Assert.Contains(detail, box);
+        Assert.Equal(("Quit", "OK"), (launch.UI.MessageBox.ButtonLabel1.Text, launch.UI.MessageBox.ButtonLabel2.Text));
+        Assert.Equal((null, null), (Cached("res/00/base.ab"), Cached(".staging/res/00/base.ab")));
+
+        site.Faults.Clear();
+        AnswerDeadline.Start = AnswerDeadline.DefaultStart;
+        launch.Confirm();
+        launch.UntilLogin();
+        Assert.Equal(bundle, Cached("res/00/base.ab"));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using App.Network;
 using GamePatcher;
 
 namespace Client.Tests;
@@ -106,12 +107,14 @@ public sealed class StartTests : LauncherFixture
 
         using var launch = new Launch(site);
         string box = launch.UntilBox(30106);
-        Assert.Contains(
+
+        // A forgery a little longer than the signed file is refused by its length, before it is read at all.
+        Assert.Matches(
             fault switch
             {
                 "unlisted" => "No file list names it",
                 "not found" => "404",
-                _ => "game/l64.pak differs from the file that the publisher signed",
+                _ => "game/l64.pak differs from the file that the publisher signed|l64.pak\n.*may hold no more than",
             },
             box
         );
@@ -155,6 +158,34 @@ public sealed class StartTests : LauncherFixture
         launch.Confirm();
         launch.UntilLogin();
         Assert.Equal("second news", Cached("game/news.txt"));
+    }
+
+    [Theory]
+    [InlineData("long", "the file may hold no more than 65536")]
+    [InlineData("dripped", "did not arrive whole within 2.5 seconds")]
+    public void A_version_file_too_long_or_too_slow_stops_the_start_at_its_box_at_once(string fault, string detail)
+    {
+        edition.Ship("1.0.0");
+        string sound = File.ReadAllText($"{site.Root}/version.json");
+        site.Faults["version.json"] =
+            fault == "long"
+                ? Answers.With(
+                    System.Text.Encoding.UTF8.GetBytes(
+                        sound.Replace("{", $"{{\"Pad\": \"{new string('a', 1 << 20)}\",")
+                    )
+                )
+                : Answers.Throttled(bytesPerSecond: 50);
+        using var launch = new Launch(site);
+        AnswerDeadline.Start = TimeSpan.FromSeconds(0.5);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+
+        Assert.Contains(detail, launch.UntilBox(30103));
+        Assert.InRange(watch.Elapsed.TotalSeconds, 0, 8);
+
+        site.Faults.Clear();
+        AnswerDeadline.Start = AnswerDeadline.DefaultStart;
+        launch.Confirm();
+        launch.UntilLogin();
     }
 
     [Fact]

@@ -8,6 +8,19 @@ public sealed class ResourceUpdateTests : LauncherFixture
     private const string Table = "CREATE TABLE item(name TEXT)\nINSERT INTO item VALUES('sword')";
     private static readonly byte[] Forged = "return 3"u8.ToArray();
 
+    /// <summary>
+    /// An answer that runs on past its bound, and the pace at which it is sent: a client that reads it whole takes
+    /// seconds, while one that hangs up at the bound has been sent little by the time it says why. The pace, and not
+    /// how soon the server notices the hang-up, bounds what it counts meanwhile.
+    /// </summary>
+    private const int LongAnswer = 8 << 20;
+
+    private const int AnswerPace = 512 << 10;
+    private const int Piece = 64 << 10;
+
+    /// <summary>What the server has sent of the answer that runs on, before the client hung up.</summary>
+    private long sentOfTheLong;
+
     [Fact]
     public void An_update_fetches_exactly_what_changed_and_patches_scripts_and_tables()
     {
@@ -67,7 +80,9 @@ public sealed class ResourceUpdateTests : LauncherFixture
     [InlineData("stranger's signature", GP_CODE.Inner_Untrusted)]
     [InlineData("earlier version", GP_CODE.Inner_Untrusted)]
     [InlineData("unsigned package", GP_CODE.Inner_Common)]
-    [InlineData("long digests", GP_CODE.Inner_Untrusted, "may hold no more than")]
+    [InlineData("long digests", GP_CODE.Inner_Untrusted, "may hold no more than 16777216")]
+    [InlineData("long list", GP_CODE.Inner_Common, "may hold no more than 8388608")]
+    [InlineData("long file", GP_CODE.Inner_Common, "may hold no more than 61.")]
     [InlineData("long signature", GP_CODE.Inner_Untrusted, "may hold no more than 72")]
     [InlineData("folded script", GP_CODE.Inner_Common, "l64/system/MAIN.lua and l64/system/main.lua are one script")]
     public void A_failed_update_shows_its_box_changes_nothing_and_succeeds_on_retry(
@@ -93,6 +108,8 @@ public sealed class ResourceUpdateTests : LauncherFixture
 
         Assert.Contains(detail, launch.UntilBox(30105));
         Assert.Equal(code, GP_Launcher.Platform.ErrorCode);
+        // A client that hangs up at the bound has been sent little of an answer that runs on past it.
+        Assert.InRange(Interlocked.Read(ref sentOfTheLong), 0, LongAnswer / 4);
 
         var button = Stage.ScreenPointOf(launch.UI.MessageBox.Button2);
         launch.Pixel((int)button.X - 35, (int)button.Y).ShouldBe(new Color(0.95f, 0.76f, 0.41f, 1));
@@ -109,6 +126,21 @@ public sealed class ResourceUpdateTests : LauncherFixture
             ("second news", null, "1.0.1"),
             (Cached("game/news.txt"), Cached("game/dropped.txt"), GP_Util.Prefs.ResVersion)
         );
+    }
+
+    [Fact]
+    public void A_file_dripped_alone_is_given_up_in_the_time_that_it_takes_alone()
+    {
+        Install();
+        edition.Set("game/news.txt", Edition.Noise(64 * 1024));
+        edition.Publish("1.0.1");
+        site.Faults["news.txt"] = Answers.Throttled(bytesPerSecond: 1000);
+        AnswerDeadline.Start = TimeSpan.FromSeconds(0.5);
+        using var launch = new Launch(site);
+
+        // Its start, and 64 KiB over the whole of the slowest link, not over a sixteenth of it.
+        Assert.Contains("did not arrive whole within 2.5 seconds", launch.UntilBox(30105));
+        AnswerDeadline.Start = AnswerDeadline.DefaultStart;
     }
 
     [Fact]
@@ -160,6 +192,56 @@ public sealed class ResourceUpdateTests : LauncherFixture
             edition.Set("cfg/item.sql", Table);
             edition.Set("l64/main.lua", "return 1");
             edition.Publish(name);
+        }
+    }
+
+    [Theory]
+    [InlineData("deleted")]
+    [InlineData("damaged")]
+    [InlineData("deleted, as an installation older than the record")]
+    public void Preferences_that_are_lost_let_in_no_version_older_than_the_newest_installed(string loss)
+    {
+        Install();
+        edition.Set("l64/main.lua", "return 1");
+        edition.Publish("1.0.1");
+        edition.Set("l64/main.lua", "return 2");
+        edition.Publish("1.0.2");
+        Launch.Complete(site);
+
+        // Twice, since the start after a loss writes the preferences afresh. The saved list tells an installation
+        // that has no record of its newest version.
+        edition.Offer("1.0.1");
+        if (loss.Contains("record"))
+            File.Delete($"{site.Data}/{NewestResVersion.FileName}");
+        for (int round = 0; round < 2; round++)
+        {
+            LosePreferences();
+            site.ClearLog();
+            using (var launch = new Launch(site))
+            {
+                launch.UntilLogin();
+                Assert.Contains(
+                    "The server offers version 1.0.1, which is older than 1.0.2 and is not installed.",
+                    launch.Lines
+                );
+            }
+            Assert.Equal(["version.json"], site.Paths);
+        }
+
+        edition.Offer("1.0.2");
+        LosePreferences();
+        Launch.Complete(site);
+        Assert.EndsWith("1.0.2", Installed[^1]);
+        using var scripts = new FilePackage($"{site.Data}/game/l64.pak", FileAccess.Read);
+        Assert.Equal("return 2"u8.ToArray(), scripts.ReadFile("main.lua"));
+
+        void LosePreferences()
+        {
+            string preferences = $"{site.Data}/preferences.json";
+            if (loss.StartsWith("deleted"))
+                File.Delete(preferences);
+            else
+                File.WriteAllText(preferences, "{ \"L_ResVersion\": ");
         }
     }
 
@@ -326,15 +408,18 @@ public sealed class ResourceUpdateTests : LauncherFixture
             return;
         if (fault == "long digests")
         {
-            // The signed lines over and over, served with their length.
+            // The signed lines over and over, served with their length, beyond the fixed bound.
             byte[] digests = Published("digests.txt");
-            site.Put("1.0.1/digests.txt", [.. digests, .. Enumerable.Repeat(digests, 1000).SelectMany(line => line)]);
+            int repeats = (int)(SignedDigests.MaxLength / digests.Length) + 1;
+            var longer = Counted([.. Enumerable.Repeat(digests, repeats).SelectMany(line => line)]);
+            site.Faults["digests.txt"] = (context, serve) =>
+                context.Request.Path.Value!.EndsWith(".sig") ? serve(context) : longer(context, serve);
             return;
         }
 
         var (path, answer) = fault switch
         {
-            "bad LZMA" => ("news.txt", Answers.With(Edition.Noise(100))),
+            "bad LZMA" => ("news.txt", Answers.With(Edition.Noise(10))),
             "wrong CRC" or "unsigned package" => ("main.lua", Answers.With(Forged)),
             "cut list" => ("filelist.json", Answers.With(Published("filelist.json")[..^3])),
             "forged script" => (
@@ -348,7 +433,9 @@ public sealed class ResourceUpdateTests : LauncherFixture
                 Answers.With(SignedDigests.Sign(Published("digests.txt"), Publishers.Stranger))
             ),
             "earlier version" => ("1.0.1/", ServeFrom("1.0.0")),
-            "long signature" => ("digests.txt.sig", Answers.With(Edition.Noise(1 << 20))),
+            "long signature" => ("digests.txt.sig", Counted(Edition.Noise(LongAnswer))),
+            "long list" => ("filelist.json", Counted(Edition.Noise((int)GP_FileListHandle.Ceiling + 1))),
+            "long file" => ("item.sql", Counted(Edition.Noise(LongAnswer))),
             _ => ("news.txt", Answers.Named(fault)),
         };
         site.Faults[path] = answer;
@@ -356,6 +443,25 @@ public sealed class ResourceUpdateTests : LauncherFixture
             site.Faults["main.lua"] = Answers.With(Forged);
 
         byte[] Published(string name) => File.ReadAllBytes($"{site.Root}/1.0.1/{name}");
+
+        // Sends the body with its length, a piece at a time, and counts what went out until the client hung up.
+        Answer Counted(byte[] body) =>
+            async (context, _) =>
+            {
+                context.Response.ContentLength = body.Length;
+                try
+                {
+                    for (var sent = 0; sent < body.Length; sent += Piece)
+                    {
+                        var piece = body.AsMemory(sent, Math.Min(Piece, body.Length - sent));
+                        await context.Response.Body.WriteAsync(piece, context.RequestAborted);
+                        await context.Response.Body.FlushAsync(context.RequestAborted);
+                        Interlocked.Add(ref sentOfTheLong, piece.Length);
+                        await Task.Delay(TimeSpan.FromSeconds((double)Piece / AnswerPace), context.RequestAborted);
+                    }
+                }
+                catch (Exception) when (context.RequestAborted.IsCancellationRequested) { }
+            };
 
         // All that the publisher signed of that version, in the place of the new one.
         static Answer ServeFrom(string version) =>

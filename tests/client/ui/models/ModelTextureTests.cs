@@ -135,6 +135,26 @@ public class ModelTextureTests
     }
 
     [Fact]
+    public void A_screen_that_a_script_makes_larger_than_the_display_lifts_neither_the_budget_nor_a_views_textures()
+    {
+        using var game = new PanelScene(("Bag", Child("Model", 0, 2000, View)));
+        var view = game.Open("Bag").FindInChildren<UIModelView>()!;
+        view.SetRenderModelByPath("models", "Green", new(0, 0, 3), default, 1);
+        game.StepUntil(() => game.At(0).IsNear(Color.Green));
+        var ceiling = PictureBudget.Ceiling;
+
+        game.Run("Engine.Screen.Resize(4096, 4096)");
+        game.Step(2);
+
+        var texture = view.GetComponent<RawImage>()!.Texture!;
+        Assert.Equal(ceiling, PictureBudget.Ceiling);
+        Assert.True(
+            texture.Width <= Screen.DisplayWidth && texture.Height <= Screen.DisplayHeight,
+            $"{texture.Width} x {texture.Height}"
+        );
+    }
+
+    [Fact]
     public void A_view_shrunk_to_show_whole_but_larger_than_the_screen_keeps_the_shape_of_its_model()
     {
         using var game = new PanelScene(("Bag", Child("Model", 0, 2000, View)));

@@ -70,9 +70,16 @@ public sealed partial class DebugManager
         if (Input.WentUp(Key.F4))
             FlipLayer("Player");
         if (Input.WentUp(Key.F5))
-            LuaManager?.DoString("require('mobdebug').start()", ChunkName);
+            StartScriptDebugger();
         if (Input.WentUp(Key.F6))
             FlipLayer("Default");
+    }
+
+    // The remote debugger is a module of the scripts; a failure to start it is reported as every call's is.
+    private void StartScriptDebugger()
+    {
+        using var start = LuaManager?.GetLuaState()?.Load("require('mobdebug').start()", ChunkName);
+        start.Call();
     }
 
     private void FlipUI()

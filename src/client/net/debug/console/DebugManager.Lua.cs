@@ -65,8 +65,10 @@ public sealed partial class DebugManager
         try
         {
             var state = LuaManager?.GetLuaState() ?? throw new InvalidOperationException("The Lua host has no state.");
+            // Its error is shown in the console, not reported.
             using var chunk = state.Load(content, "DebugTools");
-            return (chunk.LazyCall(), "");
+            using var call = chunk.BeginCall();
+            return (call.RunForAll(), "");
         }
         catch (Exception failure)
         {

@@ -7,6 +7,9 @@ public sealed partial class DebugManager : View
     private const string ChunkName = "LuaScriptManager";
     private const string Nothing = "None";
 
+    private static readonly ScriptFunction TogglePanel = ScriptFunction.ByName("TogglePanel");
+    private static readonly ScriptFunction GetDebugData = ScriptFunction.ByName("_Debug_GetData");
+
     private static DebugManager? _instance;
 
     public Image? backImage;
@@ -45,7 +48,7 @@ public sealed partial class DebugManager : View
 
     public void ShowDebugPanel() => ShowMainPanel(true);
 
-    public void OpenMasterTools() => LuaManager?.DoString("TogglePanel('MasterTool')", ChunkName);
+    public void OpenMasterTools() => TogglePanel.Call("MasterTool");
 
     public void ChangeState()
     {
@@ -146,7 +149,6 @@ public sealed partial class DebugManager : View
 
     private void UpdateDebugData()
     {
-        var data = LuaManager?.DoString<object>(" return _Debug_GetData()", ChunkName);
-        DebugOutput?.Text = data?.ToString() ?? Nothing;
+        DebugOutput?.Text = GetDebugData.Invoke<object>()?.ToString() ?? Nothing;
     }
 }

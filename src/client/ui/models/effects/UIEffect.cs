@@ -47,8 +47,8 @@ public sealed class UIEffect : UIComponent
 
     protected override void OnWake()
     {
-        // No larger than the screen, whose pixels are all that an effect ever shows of it.
-        var size = Vector2.Clamp(Rectangle.Rect.Size, Vector2.One, new(Screen.Width, Screen.Height));
+        // No larger than the screen that the display shows, whose pixels are all that an effect ever shows of it.
+        var size = Vector2.Clamp(Rectangle.Rect.Size, Vector2.One, new(Screen.ShownWidth, Screen.ShownHeight));
         _renderTexture = new((int)size.X, (int)size.Y, UIModels.DepthBits);
         SceneObject.GetOrAddComponent<RawImage>().Texture = _renderTexture;
         _renderCam = UIModels.NewParkedCamera($"{Name}_Model_cam", EffectLayer, cameraCount++);

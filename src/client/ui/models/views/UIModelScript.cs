@@ -222,8 +222,8 @@ public sealed class UIModelScript : UIComponent
     private void PrepareTexture()
     {
         var size = Rectangle.Rect.Size;
-        // No larger than the screen, whose pixels are all that a view ever shows of it.
-        var (width, height) = (Math.Min((int)size.X, Screen.Width), Math.Min((int)size.Y, Screen.Height));
+        // No larger than the screen that the display shows, whose pixels are all that a view ever shows of it.
+        var (width, height) = (Math.Min((int)size.X, Screen.ShownWidth), Math.Min((int)size.Y, Screen.ShownHeight));
         _renderTex ??= new(Util.IntToPowerOfTwo(width), Util.IntToPowerOfTwo(height), UIModels.DepthBits);
         _renderTex.Create();
         GetComponent<RawImage>()?.Texture = _renderTex;

@@ -127,9 +127,11 @@ public sealed partial class UIModelView
     {
         var size = Rectangle.Rect.Size * Screen.Height / AppConst.ReferenceScreenHeight;
         var part = DrawnPart(size);
-        // Lowered alike on both axes, so that the textures keep the shape of the part, as the cameras draw it.
-        var fit = MathF.Min(1, MathF.Min(Screen.Width / part.Width, Screen.Height / part.Height));
-        var (width, height) = (Pixels(part.Width * fit, Screen.Width), Pixels(part.Height * fit, Screen.Height));
+        // Lowered alike on both axes, so that the textures keep the shape of the part, as the cameras draw it. No
+        // larger than the screen that the display shows, whatever size a script gave the screen.
+        var (most, mostHigh) = (Screen.ShownWidth, Screen.ShownHeight);
+        var fit = MathF.Min(1, MathF.Min(most / part.Width, mostHigh / part.Height));
+        var (width, height) = (Pixels(part.Width * fit, most), Pixels(part.Height * fit, mostHigh));
         var share = part == new Rect(Vector2.Zero, size) ? Whole : new Rect(part.Min / size, part.Size / size);
         if (share != Whole || _drawsPart)
         {

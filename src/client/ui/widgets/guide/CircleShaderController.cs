@@ -105,7 +105,7 @@ public class CircleShaderController : Component
     private bool CanLetInputThrough()
     {
         if (!ev.IsAlive())
-            Util.CallMethodCacheFunc("NewerGuideManager.OnGuideEnd");
+            Util.CallMethod("NewerGuideManager.OnGuideEnd");
         return ev.IsAlive();
     }
 

@@ -47,6 +47,5 @@ public class UITouchEffectComponent : Component
 
     private static bool IsOverUI(int pointerId) => PointerSystem.Current?.IsOverUI(pointerId) ?? true;
 
-    private static void Report(Vector2 position) =>
-        Util.CallMethodCacheFunc("PromptPanel.ScreenClick", position.WithZ());
+    private static void Report(Vector2 position) => Util.CallMethod("PromptPanel.ScreenClick", position.WithZ());
 }
