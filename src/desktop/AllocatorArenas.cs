@@ -41,15 +41,31 @@ internal static class AllocatorArenas
     // signals; it comes back only when that fails.
     private static void StartAgainWithTheSetting()
     {
-        string[] arguments;
+        byte[] commandLine;
         try
         {
-            arguments = File.ReadAllText("/proc/self/cmdline").TrimEnd('\0').Split('\0');
+            commandLine = File.ReadAllBytes("/proc/self/cmdline");
         }
         catch (IOException)
         {
             return;
         }
+        // Each argument ends in a null, and only the last null is the end: an empty last argument is an argument too.
+        // They go as the bytes they were, which need not be UTF-8.
+        if (commandLine.Length == 0)
+            return;
+        var arguments = new List<nint>();
+        for (int start = 0, end; start < commandLine.Length; start = end + 1)
+        {
+            end = Array.IndexOf(commandLine, (byte)0, start);
+            if (end < 0)
+                end = commandLine.Length;
+            var argument = Marshal.AllocCoTaskMem(end - start + 1);
+            Marshal.Copy(commandLine, start, argument, end - start);
+            Marshal.WriteByte(argument, end - start, 0);
+            arguments.Add(argument);
+        }
+        arguments.Add(0);
         string[] environment =
         [
             .. Environment
@@ -58,7 +74,7 @@ internal static class AllocatorArenas
                 .Select(variable => $"{variable.Key}={variable.Value}"),
             $"{Setting}={ArenasUnderALimit}",
         ];
-        _ = execve("/proc/self/exe", Native(arguments), Native(environment));
+        _ = execve("/proc/self/exe", [.. arguments], Native(environment));
     }
 
     // Each text in UTF-8, and a null after the last. They are the new program's, so they are never freed.

@@ -50,6 +50,25 @@ public sealed class CompiledLoopTests : ScriptedClientTests
         Assert.DoesNotContain(client.Lines, line => line.StartsWith("tessaline:"));
     }
 
+    // Started again for its arenas, it is given what it was given, down to an empty last argument.
+    [Fact]
+    public void Under_an_address_space_limit_the_client_keeps_its_arguments_exactly()
+    {
+        Ship("function Play() Application.Quit() end");
+
+        using var client = ClientProcess.WithAddressLimit(
+            8_192_000_000L,
+            site.Package,
+            site.Data,
+            false,
+            "--screenshot",
+            ""
+        );
+
+        Assert.Equal(1, client.WaitForExit());
+        Assert.Contains(client.Lines, line => line.StartsWith("tessaline: The screenshot  cannot be saved"));
+    }
+
     [Fact]
     public void An_address_space_limit_too_small_to_play_is_named_in_one_line()
     {

@@ -98,11 +98,12 @@ public sealed class ClientProcess : IDisposable
         long bytes,
         string package,
         string data,
-        bool asTheRunScript = false
+        bool asTheRunScript = false,
+        params string[] options
     ) =>
         new(
             ["-u", "LP_NUM_THREADS", .. asTheRunScript ? ["MALLOC_ARENA_MAX=2"] : (string[])["-u", "MALLOC_ARENA_MAX"]],
-            ["prlimit", $"--as={bytes}", "--", .. Command(package, data, ["--headless"])],
+            ["prlimit", $"--as={bytes}", "--", .. Command(package, data, ["--headless", .. options])],
             folder: null,
             DefaultPatience
         );
