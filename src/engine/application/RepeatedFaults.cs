@@ -87,11 +87,11 @@ internal sealed partial class RepeatedFaults
 
     /// <summary>
     /// The text with its numbers left out, but for those of a place: a line after a colon, as in "main:12:", or
-    /// after "line ".
+    /// after "line ", and a number in a name or a path, as in "ui/bag2" or "maps/2/".
     /// </summary>
     private static string Shape(string text) => Numbers().Replace(text, "#");
 
-    [GeneratedRegex(@"0x[0-9a-fA-F]+|(?<![:\d]|line )\d+")]
+    [GeneratedRegex(@"0x[0-9a-fA-F]+|(?<![\w:/\\]|line )\d+(?![\d/\\])")]
     private static partial Regex Numbers();
 
     private static Frame[] Frames(string stack) =>

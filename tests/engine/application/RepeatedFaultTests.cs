@@ -38,6 +38,9 @@ public sealed class RepeatedFaultTests
     [InlineData(LogKind.Exception, "broken", InX, LogKind.Exception, "lost", InX, true)]
     [InlineData(LogKind.Error, "main:11: 5 left", "", LogKind.Error, "main:12: 5 left", "", true)]
     [InlineData(LogKind.Exception, "5 left", InX, LogKind.Exception, "6 left", ElsewhereInX, true)]
+    // Files whose names or folders differ in a number are other places.
+    [InlineData(LogKind.Error, "ui/bag1:12: broken", "", LogKind.Error, "ui/bag2:12: broken", "", true)]
+    [InlineData(LogKind.Error, "maps/1/init:12: broken", "", LogKind.Error, "maps/2/init:12: broken", "", true)]
     [InlineData(LogKind.Warning, "broken", "", LogKind.Error, "broken", "", true)]
     [InlineData(LogKind.Info, "said", "", LogKind.Info, "said", "", true)]
     public void A_second_entry_is_written_whole_unless_it_repeats_the_first(
