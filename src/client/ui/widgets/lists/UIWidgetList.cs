@@ -142,8 +142,9 @@ public class UIWidgetList : UIComponent
     {
         SceneObject oldest = _widgetList[0];
         _widgetList.RemoveAt(0);
-        // Ahead of any items cached from before the maximum was lowered, so that the active ones stay first.
-        _widgetList.Insert(_activeItemNum - 1, oldest);
+        // Ahead of any items cached from before the maximum was lowered, so that the active ones stay first; a count
+        // that a script wrote past the items puts it last.
+        _widgetList.Insert(Math.Min(_activeItemNum - 1, _widgetList.Count), oldest);
         oldest.Transform.MoveToLast();
         return oldest.Transform;
     }
