@@ -47,7 +47,9 @@ public sealed class LogFile(string path)
             length = File.Exists(path) ? new FileInfo(path).Length : 0;
         if (length > 0 && length + bytes > MaximumBytes)
         {
-            File.Move(path, path + OlderSuffix, overwrite: true);
+            // Another may have taken the file away, as the upload of the logs does with those it sent.
+            if (File.Exists(path))
+                File.Move(path, path + OlderSuffix, overwrite: true);
             length = 0;
         }
         File.AppendAllText(path, text);

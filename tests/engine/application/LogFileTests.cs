@@ -27,6 +27,22 @@ public sealed class LogFileTests
         Assert.Equal(["network.log"], Directory.GetFiles(folder["logs"]).Select(Path.GetFileName));
     }
 
+    // As the upload of the logs does, once they arrived.
+    [Fact]
+    public void A_log_whose_file_was_deleted_near_its_budget_goes_on_afresh()
+    {
+        using var folder = new TempFolder();
+        var log = new LogFile(folder["network.log"]);
+        log.Start("header\n");
+        for (var i = 0; i < 17; i++)
+            log.Append(new string('x', 60_000) + "\n");
+
+        File.Delete(log.Path);
+        log.Append(new string('y', 40_000) + "the last\n");
+
+        Assert.EndsWith("the last\n", File.ReadAllText(log.Path));
+    }
+
     [Fact]
     public void A_log_that_cannot_be_written_is_dropped_and_said_once()
     {
