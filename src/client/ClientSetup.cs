@@ -39,6 +39,9 @@ public static class ClientSetup
     /// <summary>Of a start that failed near the address-space limit, says that the limit is to blame; else null.</summary>
     public static string? BlameTheLimit() => AddressSpace.ShortfallAfterFailure();
 
+    /// <summary>Whether the process has an address-space limit (ulimit -v).</summary>
+    public static bool HasAddressLimit => AddressSpace.Limit is not null;
+
     /// <summary>Makes the client's layers, classes and built-in files known, which is all that loading content needs.</summary>
     public static void Install()
     {

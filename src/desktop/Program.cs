@@ -1,3 +1,4 @@
 using Desktop;
 
+AllocatorArenas.LimitUnderALimit();
 return CommandLine.Parse(args, DesktopClient.Run);

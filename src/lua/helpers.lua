@@ -96,11 +96,12 @@ return {
     find = find,
     dofile = dofile,
     collect = collectgarbage,
-    -- An error value whose text cannot be made would fail here, and the failure would lose where the error was.
+    -- An error value whose __tostring fails is told by its type, so that the traceback still shows where it was raised.
     traceback = function(problem)
         local ok, text = pcall(tostring, problem)
         if not ok or type(text) ~= "string" then
-            text = "(error object is a " .. type(problem) .. " value)"
+            local why = type(text) == "string" and text or "it gave a " .. type(text)
+            text = "a " .. type(problem) .. " was raised as an error, and its __tostring failed: " .. why
         end
         return text:find("\nstack traceback:", 1, true) and text or traceback(text, 2)
     end,

@@ -34,10 +34,12 @@ public sealed class CompiledLoopTests : ScriptedClientTests
     }
 
     // The runtime reserves a share of the limit at its start, so the room for the compiler takes what is left, if any.
+    // The allocator's arenas are the client's to set.
     [Theory]
     [InlineData(3_584_000_000L)]
     [InlineData(4_096_000_000L)]
     [InlineData(6_144_000_000L)]
+    [InlineData(8_192_000_000L)]
     public void Under_an_address_space_limit_the_game_plays_in_what_the_runtime_leaves(long limit)
     {
         Ship("function Play() tell 'played' Application.Quit() end");
@@ -48,12 +50,32 @@ public sealed class CompiledLoopTests : ScriptedClientTests
         Assert.DoesNotContain(client.Lines, line => line.StartsWith("tessaline:"));
     }
 
+    // Started again for its arenas, it is given what it was given, down to an empty last argument.
+    [Fact]
+    public void Under_an_address_space_limit_the_client_keeps_its_arguments_exactly()
+    {
+        Ship("function Play() Application.Quit() end");
+
+        using var client = ClientProcess.WithAddressLimit(
+            8_192_000_000L,
+            site.Package,
+            site.Data,
+            false,
+            "--screenshot",
+            ""
+        );
+
+        Assert.Equal(1, client.WaitForExit());
+        Assert.Contains(client.Lines, line => line.StartsWith("tessaline: The screenshot  cannot be saved"));
+    }
+
     [Fact]
     public void An_address_space_limit_too_small_to_play_is_named_in_one_line()
     {
         Ship("function Play() end");
 
-        using var client = ClientProcess.WithAddressLimit(1_000_000_000, site.Package, site.Data);
+        // So far below, the runtime starts only with the few arenas that the run script sets.
+        using var client = ClientProcess.WithAddressLimit(1_000_000_000, site.Package, site.Data, asTheRunScript: true);
 
         Assert.Equal(1, client.WaitForExit());
         Assert.StartsWith("tessaline: The address-space limit (ulimit -v) of 953 MB", Assert.Single(client.Lines));

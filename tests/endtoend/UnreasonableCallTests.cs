@@ -10,6 +10,11 @@ public sealed class UnreasonableCallTests : ScriptedClientTests
             return tonumber(status:match("VmRSS:%s*(%d+)")) / 1024
         end
         local function object() return Engine.SceneObject.New("thing") end
+        local function list()
+            local made = object():AddComponent(UIWidgetList)
+            made._uiTemplate = object()
+            return made
+        end
         local calls = {
             function() Engine.Screen.Resize(65535, 255) end,
             function() Engine.Vector3.LoadUnsafe(0, -2147483648) end,
@@ -23,6 +28,9 @@ public sealed class UnreasonableCallTests : ScriptedClientTests
             function() Tessaline.Manager.GameManager.New() end,
             function() local buffer = Tessaline.ByteBuffer.New(); buffer:Close(); buffer:WriteInt(1) end,
             function() Engine.RenderTexture.New(16384, 16384, 24):Create() end,
+            function() list():DoSetActiveItemNum(1e9) end,
+            function() list():SetActiveItemNumEx(1e9) end,
+            function() local made = list(); made._activeItemNum = 1e9; made.maxItemNum = 2e9 end,
         }
         local before, frames = 0, 0
         function Play()
@@ -72,6 +80,9 @@ public sealed class UnreasonableCallTests : ScriptedClientTests
             "'New'",
             "ByteBuffer.WriteInt",
             "RenderTexture.New",
+            "UIWidgetList.DoSetActiveItemNum",
+            "UIWidgetList.SetActiveItemNumEx",
+            "UIWidgetList.maxItemNum",
         ];
         Assert.Equal(members.Length, refusals.Length);
         Assert.All(members.Zip(refusals), pair => Assert.Contains(pair.First, pair.Second));

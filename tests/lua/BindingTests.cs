@@ -257,9 +257,12 @@ public sealed class BindingTests : IDisposable
     [InlineData("{}", @"^table: \S+")]
     [InlineData(
         "setmetatable({}, { __tostring = function() error('no text') end })",
-        @"^\(error object is a table value\)"
+        @"^a table was raised as an error, and its __tostring failed: raise:1: no text"
     )]
-    [InlineData("setmetatable({}, { __tostring = function() return {} end })", @"^\(error object is a table value\)")]
+    [InlineData(
+        "setmetatable({}, { __tostring = function() return {} end })",
+        @"^a table was raised as an error, and its __tostring failed: it gave a table"
+    )]
     public void An_error_of_any_value_says_where_it_was_raised(string value, string text)
     {
         using var raise = lua.Load($"local value = {value}\nerror(value)", "raise");

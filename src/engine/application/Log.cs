@@ -2,8 +2,9 @@ namespace Engine;
 
 /// <summary>The engine log, which any thread may write to.</summary>
 /// <remarks>
-/// A fault, an entry more serious than information, is written whole the first time; its exact repeats are counted
-/// and written now and then as one line, so that a fault in every frame cannot fill the disk.
+/// A fault, an entry more serious than information, is written whole the first time; its repeats, whose texts may
+/// differ in their numbers, are counted and written now and then as one line, so that a fault in every frame cannot
+/// fill the disk. An output that cannot be written is dropped, and said so once on the error stream: the game goes on.
 /// </remarks>
 public static class Log
 {
@@ -51,8 +52,14 @@ public static class Log
     /// <remarks>Last of the stop, so that the repeats of a fault in any step of it are written too.</remarks>
     internal static void Stop()
     {
-        WriteOpenCounts();
-        Written = WrittenOnMainThread = null;
+        try
+        {
+            WriteOpenCounts();
+        }
+        finally
+        {
+            Written = WrittenOnMainThread = null;
+        }
     }
 
     private static bool IsNewFault(RepeatedFaults.Fault fault)
@@ -103,7 +110,36 @@ public static class Log
             LogKind.Warning => "warning: ",
             _ => "error: ",
         };
-        Output?.WriteLine(stack.Length == 0 ? title + text : $"{title}{text}\n{stack}");
+        if (Output is not { } output)
+            return;
+        try
+        {
+            output.WriteLine(stack.Length == 0 ? title + text : $"{title}{text}\n{stack}");
+        }
+        catch (Exception failure)
+        {
+            Drop(output, failure);
+        }
+    }
+
+    // Any writer may be set, so any failure of one drops it; the log must never end the game.
+    private static void Drop(TextWriter output, Exception failure)
+    {
+        lock (Faults)
+        {
+            if (Output != output)
+                return;
+            Output = null;
+        }
+        var why = $"{failure.GetType().Name}: {failure.Message.ReplaceLineEndings(" ")}";
+        try
+        {
+            Console.Error.WriteLine($"tessaline: the log cannot be written ({why}), so it is dropped");
+        }
+        catch (Exception)
+        {
+            // The error stream is gone too: there is nowhere left to say it.
+        }
     }
 
     // What a listener logs is printed, but not handed to the listeners again.

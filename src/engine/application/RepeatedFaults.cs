@@ -1,11 +1,15 @@
+using System.Text.RegularExpressions;
+
 namespace Engine;
 
 /// <summary>Remembers the faults that the log wrote lately, and counts their repeats so that each is written whole once.</summary>
 /// <remarks>
 /// The count of a fault is written a few seconds after it was first written, then after twice as long each time, up to
-/// a few minutes: an hour of one fault in every frame comes to a few lines.
+/// a few minutes: an hour of one fault in every frame comes to a few lines. A fault that tells a counter, a size or an
+/// address is the same fault whatever the number, as long as it comes from the same place; the count's line gives
+/// the latest text.
 /// </remarks>
-internal sealed class RepeatedFaults
+internal sealed partial class RepeatedFaults
 {
     private const double FirstPause = 5;
     private const double LongestPause = 300;
@@ -25,9 +29,11 @@ internal sealed class RepeatedFaults
     {
         var now = Time.Timestamp;
         var frames = Frames(fault.Stack);
-        known.TryGetValue((fault.Kind, fault.Text), out var alike);
+        var shape = Shape(fault.Text);
+        known.TryGetValue((fault.Kind, shape), out var alike);
         if (alike?.Find(tally => tally.IsMetBy(frames)) is { } tally)
         {
+            tally.Fault = fault;
             tally.Count++;
             tally.SeenAt = now;
             if (now >= tally.DueAt)
@@ -42,9 +48,9 @@ internal sealed class RepeatedFaults
         if (count == Remembered)
             ForgetTheOldest(ref due);
         if (alike is null)
-            known[(fault.Kind, fault.Text)] = alike = [];
+            known[(fault.Kind, shape)] = alike = [];
         alike.Add(
-            new(fault, frames)
+            new(fault, shape, frames)
             {
                 SeenAt = now,
                 Pause = FirstPause,
@@ -70,14 +76,23 @@ internal sealed class RepeatedFaults
     private void ForgetTheOldest(ref List<(Fault Fault, int Count)>? due)
     {
         var oldest = known.Values.SelectMany(alike => alike).MinBy(tally => tally.SeenAt)!;
-        var alike = known[(oldest.Fault.Kind, oldest.Fault.Text)];
+        var alike = known[(oldest.Fault.Kind, oldest.Shape)];
         alike.Remove(oldest);
         if (alike.Count == 0)
-            known.Remove((oldest.Fault.Kind, oldest.Fault.Text));
+            known.Remove((oldest.Fault.Kind, oldest.Shape));
         count--;
         if (oldest.Count > 0)
             (due ??= []).Add((oldest.Fault, oldest.Count));
     }
+
+    /// <summary>
+    /// The text with its numbers left out, but for those of a place: a line after a colon, as in "main:12:", or
+    /// after "line ", and a number in a name or a path, as in "ui/bag2" or "maps/2/".
+    /// </summary>
+    private static string Shape(string text) => Numbers().Replace(text, "#");
+
+    [GeneratedRegex(@"0x[0-9a-fA-F]+|(?<![\w:/\\]|line )\d+(?![\d/\\])")]
+    private static partial Regex Numbers();
 
     private static Frame[] Frames(string stack) =>
         [.. stack.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Select(Frame.Of)];
@@ -96,9 +111,11 @@ internal sealed class RepeatedFaults
             line.IndexOf(')') is var close and >= 0 ? new(line[..(close + 1)], line[(close + 1)..]) : new(line, "");
     }
 
-    private sealed class Tally(Fault fault, Frame[] frames)
+    private sealed class Tally(Fault fault, string shape, Frame[] frames)
     {
-        public Fault Fault => fault;
+        /// <summary>The latest of the fault's texts.</summary>
+        public Fault Fault = fault;
+        public string Shape => shape;
         public int Count;
         public long SeenAt;
         public long DueAt;

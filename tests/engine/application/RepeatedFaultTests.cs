@@ -25,6 +25,10 @@ public sealed class RepeatedFaultTests
     [InlineData(LogKind.Exception, "broken", RaiseInlined, LogKind.Exception, "broken", RunInlined, false)]
     [InlineData(LogKind.Exception, "broken", Whole, LogKind.Exception, "broken", AllInlined, false)]
     [InlineData(LogKind.Error, "broken", "", LogKind.Error, "broken", "", false)]
+    // The same place telling another counter, size or address.
+    [InlineData(LogKind.Error, "main:11: 5 left", "", LogKind.Error, "main:11: 6 left", "", false)]
+    [InlineData(LogKind.Exception, "took 5.67 MB", InX, LogKind.Exception, "took 12.5 MB", InX, false)]
+    [InlineData(LogKind.Error, "a table: 0x7f3a10", "", LogKind.Error, "a table: 0x55d4c8", "", false)]
     // Raised by another class, by another method that the same line calls (as one of two handlers), at another line,
     // caught elsewhere; another fault, another kind, or no fault at all.
     [InlineData(LogKind.Exception, "broken", InX, LogKind.Exception, "broken", InY, true)]
@@ -32,6 +36,11 @@ public sealed class RepeatedFaultTests
     [InlineData(LogKind.Exception, "broken", InX, LogKind.Exception, "broken", ElsewhereInX, true)]
     [InlineData(LogKind.Exception, "broken", InX, LogKind.Exception, "broken", CaughtElsewhere, true)]
     [InlineData(LogKind.Exception, "broken", InX, LogKind.Exception, "lost", InX, true)]
+    [InlineData(LogKind.Error, "main:11: 5 left", "", LogKind.Error, "main:12: 5 left", "", true)]
+    [InlineData(LogKind.Exception, "5 left", InX, LogKind.Exception, "6 left", ElsewhereInX, true)]
+    // Files whose names or folders differ in a number are other places.
+    [InlineData(LogKind.Error, "ui/bag1:12: broken", "", LogKind.Error, "ui/bag2:12: broken", "", true)]
+    [InlineData(LogKind.Error, "maps/1/init:12: broken", "", LogKind.Error, "maps/2/init:12: broken", "", true)]
     [InlineData(LogKind.Warning, "broken", "", LogKind.Error, "broken", "", true)]
     [InlineData(LogKind.Info, "said", "", LogKind.Info, "said", "", true)]
     public void A_second_entry_is_written_whole_unless_it_repeats_the_first(
@@ -59,8 +68,9 @@ public sealed class RepeatedFaultTests
         Log.Error("first");
         Log.Error("first");
 
+        // Told apart by their words, for faults that differ only in their numbers are one.
         for (var fault = 0; fault < 256; fault++)
-            Log.Error($"fault {fault}");
+            Log.Error($"fault {string.Concat(fault.ToString("D3").Select(digit => (char)('a' + digit - '0')))}");
         Log.Error("first");
 
         Assert.Equal(["first", "first (repeated 1 time)", "first"], stage.Errors.Where(e => e.StartsWith("first")));

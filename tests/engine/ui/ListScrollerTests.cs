@@ -16,7 +16,9 @@ public sealed class ListScrollerTests : IListSource, IDisposable
 
     public void Dispose() => stage.Dispose();
 
-    int IListSource.GetNumberOfCells(ListScroller scroller) => 5;
+    private int entries = 5;
+
+    int IListSource.GetNumberOfCells(ListScroller scroller) => entries;
 
     float IListSource.GetCellViewSize(ListScroller scroller, int dataIndex) => 30;
 
@@ -63,5 +65,15 @@ public sealed class ListScrollerTests : IListSource, IDisposable
         Assert.Equal([1, 2, 3], Shown);
         Assert.Equal(50, list.VisibleCells[0].Rectangle.BoundsIn(list.Transform).Top, 0.01f);
         Assert.InRange(list.ScrollView!.Content!.ChildCount, 3, 4);
+    }
+
+    [Fact]
+    public void A_source_of_more_entries_than_a_list_can_place_is_refused_before_memory_is_taken()
+    {
+        list.Reload();
+        entries = 1_000_000_000;
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => list.Reload());
+        Assert.InRange(GC.GetTotalMemory(false), 0, 1L << 30);
     }
 }

@@ -90,13 +90,20 @@ public sealed class ClientProcess : IDisposable
     ) => new(environment, command, folder, patience);
 
     /// <summary>
-    /// Starts it headless under an address-space limit in bytes, as a user does: with few allocator arenas, and with
-    /// the software renderer's threads, whose stacks take address space too.
+    /// Starts it headless under an address-space limit in bytes, as a user does: with the software renderer's threads,
+    /// whose stacks take address space too, and with the allocator's arenas left to the client, or few, as the run
+    /// script sets them.
     /// </summary>
-    public static ClientProcess WithAddressLimit(long bytes, string package, string data) =>
+    public static ClientProcess WithAddressLimit(
+        long bytes,
+        string package,
+        string data,
+        bool asTheRunScript = false,
+        params string[] options
+    ) =>
         new(
-            ["-u", "LP_NUM_THREADS", "MALLOC_ARENA_MAX=2"],
-            ["prlimit", $"--as={bytes}", "--", .. Command(package, data, ["--headless"])],
+            ["-u", "LP_NUM_THREADS", .. asTheRunScript ? ["MALLOC_ARENA_MAX=2"] : (string[])["-u", "MALLOC_ARENA_MAX"]],
+            ["prlimit", $"--as={bytes}", "--", .. Command(package, data, ["--headless", .. options])],
             folder: null,
             DefaultPatience
         );

@@ -7,9 +7,10 @@ local NetworkManager = Tessaline.Manager.NetworkManager
 
 local HEADER_SIZE, ENCRYPTED = 12, 1
 local CONNECT_FAILED, LOST_CONNECT = 100000105, 100000107
-local PING_SECONDS, RETRY_SECONDS = 1, 1
+local PING_SECONDS, FIRST_RETRY_SECONDS, LONGEST_RETRY_SECONDS = 1, 1, 30
 
-local handlers, key, lost = {}, nil, false
+-- While the server stays away, each try waits twice as long as the last, so that it is not asked every second.
+local handlers, key, lost, retry = {}, nil, false, FIRST_RETRY_SECONDS
 
 local function connect()
     LuaHelper.GetNetManager():SendConnect()
@@ -64,7 +65,7 @@ function Network.SetKeyInfo(info, length)
     key = info:ToBytes()
     NetworkManager.SetXXTEAKey(info:ReadRawBuffer(length))
     if lost then Notice.Show("Connected again.") end
-    lost = false
+    lost, retry = false, FIRST_RETRY_SECONDS
     LoginManager.OnConnected()
 end
 
@@ -72,6 +73,7 @@ function Network.OnSocket(event)
     if event == CONNECT_FAILED or event == LOST_CONNECT then
         key, lost = nil, true
         Notice.Show("No connection to the server. Trying again...")
-        Timer.After(RETRY_SECONDS, connect)
+        Timer.After(retry, connect)
+        retry = math.min(retry * 2, LONGEST_RETRY_SECONDS)
     end
 end

@@ -20,7 +20,13 @@ public static partial class GP_Debug
     {
         Initialize();
         string device = DeviceInfo.Identifier;
-        string[] kept = [DebugFileName, Path.GetFileName(AbRecordsPath)];
+        string[] kept =
+        [
+            DebugFileName,
+            DebugFileName + LogFile.OlderSuffix,
+            Path.GetFileName(AbRecordsPath),
+            Path.GetFileName(AbRecordsPath) + LogFile.OlderSuffix,
+        ];
         string[] current =
         [
             .. GP_Util

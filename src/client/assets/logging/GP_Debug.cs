@@ -18,6 +18,7 @@ public static partial class GP_Debug
     private static readonly Dictionary<int, LogSettings> ThreadLogSettings = [];
     private static LogSettings MainThreadLogSettings = new(isMainThread: true, "");
     private static string SceneName = "";
+    private static LogFile? Records;
 
     static GP_Debug() => Application.Stopped += Clear;
 
@@ -54,15 +55,10 @@ public static partial class GP_Debug
         RunStamp = $"{DateTime.Now:yyyyMMddHHmmss}";
         DebugFilePath = folder + DebugFileName;
         AbRecordsPath = $"{folder}ABRecord_{RunStamp}.log";
-        LogSettings.TryWrite(() =>
-        {
-            EmptyAllButUnsent(folder);
-            File.WriteAllText(
-                DebugFilePath,
-                $"DebugVersion: {DebugVersion}\nUniqueIdentifier: {DeviceInfo.Identifier}\n"
-            );
-        });
+        LogSettings.TryWrite(() => EmptyAllButUnsent(folder));
         MainThreadLogSettings = new LogSettings(isMainThread: true, DebugFilePath);
+        MainThreadLogSettings.Start($"DebugVersion: {DebugVersion}\nUniqueIdentifier: {DeviceInfo.Identifier}\n");
+        Records = new LogFile(AbRecordsPath);
         MainThreadId = Environment.CurrentManagedThreadId;
         OutPutFolder = folder;
 
@@ -112,7 +108,7 @@ public static partial class GP_Debug
         if (!GP_Launcher.Instance.RecordBundles)
             return;
         Initialize();
-        File.AppendAllText(AbRecordsPath, $"{MathF.Round(Time.Real)}\t{bundlePath}\t{assetName}\t{SceneName}\n");
+        Records?.Append($"{MathF.Round(Time.Real)}\t{bundlePath}\t{assetName}\t{SceneName}\n");
     }
 
     public static Stopwatch StartStopWatch() => Stopwatch.StartNew();
@@ -131,8 +127,9 @@ public static partial class GP_Debug
             if (ThreadLogSettings.TryGetValue(threadId, out var settings) || OutPutFolder.Length == 0)
                 return settings;
             string path = $"{OutPutFolder}/GameUpdate_Thread_{threadId}.log";
-            LogSettings.TryWrite(() => File.WriteAllText(path, ""));
-            return ThreadLogSettings[threadId] = new LogSettings(isMainThread: false, path);
+            settings = new LogSettings(isMainThread: false, path);
+            settings.Start("");
+            return ThreadLogSettings[threadId] = settings;
         }
     }
 
@@ -170,6 +167,7 @@ public static partial class GP_Debug
         {
             ThreadLogSettings.Clear();
             OutPutFolder = DebugFilePath = AbRecordsPath = SceneName = RunStamp = "";
+            Records = null;
         }
         MainThreadLogSettings = new LogSettings(isMainThread: true, "");
         LogLevel = DefaultLevel;

@@ -10,15 +10,21 @@ internal sealed class LogSettings(bool isMainThread, string outPath)
 
     private readonly StringBuilder stringBuilder = new();
 
+    // Within its budget on disk; on a full disk the log is lost, but the launcher must live to tell the player.
+    private readonly LogFile? file = outPath.Length == 0 ? null : new LogFile(outPath);
+
+    /// <summary>Starts the file afresh with the text.</summary>
+    public void Start(string text) => file?.Start(text);
+
     /// <summary>Appends one time-stamped line; lines of different threads never mix.</summary>
     public void Append(string title, string message)
     {
-        if (outPath.Length == 0)
+        if (file is null)
             return;
         lock (stringBuilder)
         {
             stringBuilder.Clear().Append(DateTime.Now).Append(' ').Append(title).AppendLine(message);
-            TryWrite(() => File.AppendAllText(outPath, stringBuilder.ToString()));
+            file.Append(stringBuilder.ToString());
         }
     }
 

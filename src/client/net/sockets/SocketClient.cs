@@ -14,7 +14,7 @@ public sealed class SocketClient : ISocketClient
     internal const int MostUnsentBytes = 16 << 20;
 
     private static readonly Lock m_LockObj = new();
-    private static string? m_NetLogPath;
+    private static LogFile? m_NetLog;
 
     private readonly ISocketClient m_SocketClientInstance;
 
@@ -22,23 +22,21 @@ public sealed class SocketClient : ISocketClient
     public SocketClient(ISocketEventSink sink) =>
         m_SocketClientInstance = UseNewNetwork ? new SocketClientInternal_V2(sink) : new SocketClientInternal(sink);
 
-    static SocketClient() => Application.Stopped += () => (m_NetLogPath, UseNewNetwork) = (null, true);
+    static SocketClient() => Application.Stopped += () => (m_NetLog, UseNewNetwork) = (null, true);
 
     /// <summary>The network log, which the first use in a run starts afresh.</summary>
-    public static string NetLogPath
+    public static string NetLogPath => NetLog.Path;
+
+    private static LogFile NetLog
     {
         get
         {
             lock (m_LockObj)
-                return m_NetLogPath ??= StartLog();
+                return m_NetLog ??= StartLog();
         }
     }
 
-    public static void WriteLog(string info)
-    {
-        lock (m_LockObj)
-            File.AppendAllText(NetLogPath, $"{DateTime.Now} {info}");
-    }
+    public static void WriteLog(string info) => NetLog.Append($"{DateTime.Now} {info}");
 
     public static void WriteLogFormat(string info, params object[] args) => WriteLog(string.Format(info, args));
 
@@ -74,13 +72,12 @@ public sealed class SocketClient : ISocketClient
         }
     }
 
-    private static string StartLog()
+    private static LogFile StartLog()
     {
         var folder = (Application.IsEditor ? Environment.CurrentDirectory : Application.PersistentPath) + "/Log/";
-        Directory.CreateDirectory(folder);
-        var path = folder + "network.log";
-        File.WriteAllText(path, $"{DateTime.Now} DebugVersion: {DebugVersion}\n");
-        return path;
+        var log = new LogFile(folder + "network.log");
+        log.Start($"{DateTime.Now} DebugVersion: {DebugVersion}\n");
+        return log;
     }
 
     private static void LogFailure(Exception failure, [CallerMemberName] string operation = "") =>

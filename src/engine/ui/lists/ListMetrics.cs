@@ -27,6 +27,7 @@ internal sealed class ListMetrics
         trailing = scroller.Padding.Total(scroller.Direction) - leading;
         Count = 0;
         var count = Math.Max(0, source?.GetNumberOfCells(scroller) ?? 0);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(count, ListScroller.MaximumEntries);
         if (starts.Length <= count)
             starts = new double[count + 1];
         for (var i = 0; i < count; i++)

@@ -8,6 +8,9 @@ public sealed class ListScroller : UIComponent, IDragStartListener, IWheelListen
     /// <summary>A cell that reaches into the view by less than this is rounding, and does not count as visible.</summary>
     private const float Sliver = 0.01f;
 
+    /// <summary>Every entry's place is kept, and every size asked for at each reload; a longer list is a mistake.</summary>
+    public const int MaximumEntries = 1 << 20;
+
     public Axis Direction = Axis.Vertical;
     public float Spacing;
     public Insets Padding;

@@ -39,6 +39,60 @@ public sealed partial class FaultLogTests
         Assert.InRange(text.Length, 0, 6 << 10);
     }
 
+    // Two places raise the same text, each with a number that changes in every frame.
+    [Theory]
+    [InlineData("'the counter is now ' .. Engine.Time.Frame")]
+    [InlineData("('%.2f MB in use'):format(Engine.Time.Frame / 3)")]
+    [InlineData("'a table at ' .. tostring({})")]
+    public void A_fault_whose_numbers_change_in_every_frame_is_written_whole_once_for_each_place(string text)
+    {
+        var log = new StringWriter();
+        using (
+            var game = new Game(
+                $"""
+                local function raiser(name, raise)
+                    Engine.SceneObject.New(name):AddComponent(LuaComponent):SetLuaFrameFunc(raise)
+                end
+                raiser("one", function() error({text}) end)
+                raiser("two", function() error({text}) end)
+                """,
+                start: false
+            )
+        )
+        {
+            Log.Output = log;
+            game.Start();
+            game.Step(2_000);
+        }
+
+        var entries = log.ToString();
+        Assert.Equal(2, Regex.Matches(entries, "stack traceback").Count);
+        Assert.InRange(entries.Length, 0, 4 << 10);
+    }
+
+    [Fact]
+    public void An_output_that_cannot_be_written_is_dropped_and_the_game_and_its_stop_go_on()
+    {
+        var closed = new StringWriter();
+        closed.Dispose();
+        using var game = new Game(
+            """
+            frames = 0
+            local thing = Engine.SceneObject.New("faulty"):AddComponent(LuaComponent)
+            thing:SetLuaFrameFunc(function() frames = frames + 1; error("a fault in frame " .. frames) end)
+            """,
+            start: false
+        );
+        Log.Output = closed;
+        game.Start();
+        var before = game.Read<int>("frames");
+
+        game.Step(3);
+
+        Assert.Null(Log.Output);
+        Assert.Equal(before + 3, game.Read<int>("frames"));
+    }
+
     [GeneratedRegex(@"'broken'.*\(repeated (\d+) times?\)")]
     private static partial Regex Count();
 }

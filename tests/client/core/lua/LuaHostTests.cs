@@ -53,9 +53,9 @@ public sealed class LuaHostTests
     [Fact]
     public void Every_call_by_name_logs_a_failure_alike_and_goes_on()
     {
-        // Each failure differs from the one before, as the log writes a repeated one only once.
+        // Each failure differs from the one before in its words, as the log writes a repeated one only once.
         using var game = new Game(
-            "failures = 0 Hero = { Fail = function() failures = failures + 1 error('boom ' .. failures) end }"
+            "failures = 0 Hero = { Fail = function() failures = failures + 1 error('boom ' .. ('x'):rep(failures)) end }"
         );
         var reports = game.Record("Logs.Report");
         game.Run("Tessaline.Util.RegisterLogCallBack('Logs.Report')");
@@ -67,7 +67,7 @@ public sealed class LuaHostTests
         ScriptFunction.Kept("Hero.Fail").Call(1, "two");
 
         Assert.Equal(4, game.Errors.Length);
-        Assert.All(game.Errors, error => Assert.Matches(@"^LuaException: .*boom \d\nstack traceback:", error));
+        Assert.All(game.Errors, error => Assert.Matches(@"^LuaException: .*boom x+\nstack traceback:", error));
         Assert.Equal(4, reports.Count);
     }
 

@@ -392,7 +392,7 @@ public class TcpTests
 
         Assert.Equal([FrameServerProcess.Frames[4], Hello], game.Frames);
         Assert.Single(game.Errors, error => error.Contains("bad handler"));
-        Assert.Contains(game.Errors, error => error.Contains("network log"));
+        Assert.Single(game.Errors, error => error.Contains("network.log cannot be written"));
     }
 
     [Theory, MemberData(nameof(BothClients))]

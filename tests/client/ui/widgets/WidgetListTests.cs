@@ -51,6 +51,21 @@ public sealed class WidgetListTests : IDisposable
         );
     }
 
+    // The active count is a field that a script may write, here beyond the items and past the ceiling.
+    [Fact]
+    public void A_full_list_whose_count_a_script_wrote_past_its_items_keeps_every_item()
+    {
+        game.Run("for _ = 1, 3 do list:DoIncreaseActiveItemNum() end list._activeItemNum = 20000");
+
+        game.Run("pcall(list.DoIncreaseActiveItemNum, list)");
+
+        Assert.Equal(3, list.WidgeList.Count);
+        Assert.Equal(
+            list.WidgeList.Select(item => item.Transform),
+            Enumerable.Range(0, list.Transform.ChildCount).Select(list.Transform.GetChild)
+        );
+    }
+
     [Fact]
     public void A_request_made_while_an_item_is_filled_ends_the_filling()
     {

@@ -4,6 +4,9 @@ using Tessaline.Manager;
 /// <summary>A list whose items are copies of one template; the panel manager fills it over several frames.</summary>
 public class UIWidgetList : UIComponent
 {
+    /// <summary>Each item is a whole copy of the template; a longer list is a virtualised one's work, so more is a mistake.</summary>
+    public const int MaxItems = 10_000;
+
     public SceneObject? _uiTemplate;
 
     /// <summary>Surplus items are switched off and kept, instead of all being made anew.</summary>
@@ -82,7 +85,7 @@ public class UIWidgetList : UIComponent
     {
         if (!_uiTemplate.IsAlive())
             throw new InvalidOperationException("Error null UIWidget Template! name = " + Name);
-        if (_activeItemNum >= _maxItemNum)
+        if (_activeItemNum >= Math.Min(_maxItemNum, MaxItems))
             return _activeItemNum > 0 ? RecycleOldest() : null;
         var index = _activeItemNum++;
         SceneObject item = index < _widgetList.Count ? _widgetList[index] : AddItem(_uiTemplate);
@@ -119,7 +122,13 @@ public class UIWidgetList : UIComponent
         Clear();
     }
 
-    private int Allowed(int num) => Math.Max(0, Math.Min(num, _maxItemNum));
+    // The active count is a field that scripts may write, so it is checked here, where items are made for it.
+    private int Allowed(int num)
+    {
+        num = Math.Max(0, Math.Min(num, _maxItemNum));
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(num, MaxItems);
+        return num;
+    }
 
     private SceneObject AddItem(SceneObject template)
     {
@@ -133,8 +142,9 @@ public class UIWidgetList : UIComponent
     {
         SceneObject oldest = _widgetList[0];
         _widgetList.RemoveAt(0);
-        // Ahead of any items cached from before the maximum was lowered, so that the active ones stay first.
-        _widgetList.Insert(_activeItemNum - 1, oldest);
+        // Ahead of any items cached from before the maximum was lowered, so that the active ones stay first; a count
+        // that a script wrote past the items puts it last.
+        _widgetList.Insert(Math.Min(_activeItemNum - 1, _widgetList.Count), oldest);
         oldest.Transform.MoveToLast();
         return oldest.Transform;
     }
