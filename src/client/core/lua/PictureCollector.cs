@@ -13,9 +13,6 @@ using Tessaline.Manager;
 /// </remarks>
 internal static class PictureCollector
 {
-    /// <summary>The Lua collector's work in one step, in kilobytes: well under a millisecond however the heap is made.</summary>
-    private const int LuaStepKilobytes = 64;
-
     /// <summary>The share of a frame that the reclaim takes when it begins.</summary>
     private const double FrameShare = 0.25;
 
@@ -75,10 +72,7 @@ internal static class PictureCollector
     /// <summary>Steps the Lua collector until the reclaim's cycles have ended or the time is up; true when they have.</summary>
     private static bool Step(LuaState? lua, Deadline end)
     {
-        while (reclaiming && lua is { IsOpen: true } && !end.HasPassed)
-            if (lua.StepCollector(LuaStepKilobytes) && --cyclesLeft == 0)
-                reclaiming = false;
-        if (reclaiming && lua is { IsOpen: true })
+        if (reclaiming && lua is { IsOpen: true } && !lua.StepCycles(ref cyclesLeft, end))
             return false;
         reclaiming = false;
         lua?.ReleaseDropped();

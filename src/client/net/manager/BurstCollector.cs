@@ -19,9 +19,6 @@ internal static class BurstCollector
     private const double SecondsBetweenCollections = 10;
     private const double CountedSeconds = 10;
 
-    /// <summary>The Lua collector's work in one step, in kilobytes: well under a millisecond however the heap is made.</summary>
-    private const int LuaStepKilobytes = 64;
-
     /// <summary>
     /// The cycle that is under way when the reclaim begins may have marked the burst's garbage as live already, so
     /// the reclaim lasts until it and one more have ended.
@@ -94,8 +91,7 @@ internal static class BurstCollector
             return;
         if (lua is { IsOpen: true } && luaCyclesLeft > 0)
         {
-            StepLua(lua, end);
-            if (luaCyclesLeft > 0)
+            if (!lua.StepCycles(ref luaCyclesLeft, end))
                 return;
             // As after every collector step: what C# dropped meanwhile can go in the scripts' collector's next cycle.
             lua.ReleaseDropped();
@@ -117,13 +113,6 @@ internal static class BurstCollector
         Log.Info(
             $"A burst of traffic is over; the memory that it took is handed back ({reclaimedBytes >> 20} MB of large frames)."
         );
-    }
-
-    private static void StepLua(LuaState lua, Deadline end)
-    {
-        while (luaCyclesLeft > 0 && !end.HasPassed)
-            if (lua.StepCollector(LuaStepKilobytes))
-                luaCyclesLeft--;
     }
 
     private static void Forget()
