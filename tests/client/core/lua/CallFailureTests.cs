@@ -65,19 +65,19 @@ public sealed class CallFailureTests
         },
         ["the master tools' key"] = game =>
         {
-            AddConsole(game);
+            DebugConsoleTests.AddConsole(game);
             game.Run("TogglePanel = fail");
             game.Hit(Key.F1);
         },
         ["the script debugger's key"] = game =>
         {
-            AddConsole(game);
+            DebugConsoleTests.AddConsole(game);
             game.Run("package.loaded.mobdebug = { start = fail }");
             game.Hit(Key.F5);
         },
         ["the console's script data"] = game =>
         {
-            var console = AddConsole(game);
+            var console = DebugConsoleTests.AddConsole(game);
             game.Run("_Debug_GetData = fail");
             console.ChangeDebugState();
             game.StepUntil(() => game.Read<int>("failures") > 0);
@@ -110,14 +110,5 @@ public sealed class CallFailureTests
         Assert.DoesNotContain("   at ", text);
         Assert.Equal("", stack);
         Assert.Equal(frames + 3, game.Read<int>("frames"));
-    }
-
-    private static DebugManager AddConsole(Game game)
-    {
-        _ = game.Canvas;
-        var console = game.Load("""{ "from": "builtin/debug/DebugConsole.template.json" }""")
-            .GetComponent<DebugManager>()!;
-        game.Step();
-        return console;
     }
 }

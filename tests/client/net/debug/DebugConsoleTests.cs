@@ -139,7 +139,8 @@ public class DebugConsoleTests
         Assert.False(console.ExceptionPanel.Active);
     }
 
-    private static DebugManager AddConsole(Game game)
+    /// <summary>The debug console on the game's canvas, woken and stepped once.</summary>
+    internal static DebugManager AddConsole(Game game)
     {
         _ = game.Canvas;
         var console = game.Load("""{ "from": "builtin/debug/DebugConsole.template.json" }""")
