@@ -166,17 +166,8 @@ public sealed class ResourceUpdateTests : LauncherFixture
 
         Array.ForEach(["game/added.txt", "res/zz/last.ab"], edition.Remove);
         PublishTheOldFiles("1.0.1");
-        site.ClearLog();
-        using (var launch = new Launch(site))
-        {
-            launch.UntilLogin();
-            Assert.Contains(
-                "The server offers version 1.0.1, which is older than 1.0.2 and is not installed.",
-                launch.Lines
-            );
-        }
+        StartRefusingTheOlderOffer();
         Assert.Equal(broken, Installed);
-        Assert.Equal(["version.json"], site.Paths);
 
         PublishTheOldFiles("1.0.3");
         Launch.Complete(site);
@@ -216,16 +207,7 @@ public sealed class ResourceUpdateTests : LauncherFixture
         for (int round = 0; round < 2; round++)
         {
             LosePreferences();
-            site.ClearLog();
-            using (var launch = new Launch(site))
-            {
-                launch.UntilLogin();
-                Assert.Contains(
-                    "The server offers version 1.0.1, which is older than 1.0.2 and is not installed.",
-                    launch.Lines
-                );
-            }
-            Assert.Equal(["version.json"], site.Paths);
+            StartRefusingTheOlderOffer();
         }
 
         edition.Offer("1.0.2");
@@ -470,5 +452,20 @@ public sealed class ResourceUpdateTests : LauncherFixture
                 context.Request.Path = context.Request.Path.Value!.Replace("/1.0.1/", $"/{version}/");
                 return serve(context);
             };
+    }
+
+    /// <summary>A start that reaches the log-in, having refused the offer of 1.0.1 below 1.0.2 and fetched nothing of it.</summary>
+    private void StartRefusingTheOlderOffer()
+    {
+        site.ClearLog();
+        using (var launch = new Launch(site))
+        {
+            launch.UntilLogin();
+            Assert.Contains(
+                "The server offers version 1.0.1, which is older than 1.0.2 and is not installed.",
+                launch.Lines
+            );
+        }
+        Assert.Equal(["version.json"], site.Paths);
     }
 }
